@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Tarnwick.Platform;
+
+/// <summary>
+/// The raw input of one frame as a host sees it: which keys are held, where the pointer is and whether
+/// it is held, and the touches. The engine turns consecutive frames into went-down and went-up events.
+/// </summary>
+public sealed class InputFrame
+{
+    public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    public bool[] HeldKeys { get; } = new bool[KeyCount];
+    public Vector2 Pointer { get; set; }
+    public bool PointerHeld { get; set; }
+    public List<Touch> Touches { get; } = [];
+
+    public void SetKey(Key key, bool held) => HeldKeys[(int)key] = held;
+    public bool IsHeld(Key key) => HeldKeys[(int)key];
+
+    public void ClearKeys() => Array.Clear(HeldKeys);
+}

@@ -1,0 +1,8 @@
+namespace Tarnwick.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,15 @@
+namespace Tarnwick.Platform;
+
+public sealed record EngineOptions
+{
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>The data folder: preferences, saved data and the log live here.</summary>
+    public string DataFolder { get; init; } = Platform.DataFolder.Resolve(null);
+
+    /// <summary>Headless runs and tests: scene loads finish within the frame that polls them.</summary>
+    public bool Deterministic { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
