@@ -46,6 +46,9 @@ public sealed class Scene
     public float BuildProgress { get; set; }
 
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>The live canvases in draw order (kept by <see cref="Canvas"/> itself).</summary>
+    internal List<Canvas> Canvases { get; } = [];
     public IReadOnlyList<Component> Components => _components;
 
     public SceneObject CreateObject(string name, Transform? parent = null)

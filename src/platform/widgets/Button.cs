@@ -1,0 +1,54 @@
+namespace Tarnwick.Platform;
+
+/// <summary>
+/// A pressable widget with a label. Pressed and Released follow the pointer; Clicked fires when a press
+/// is released over the button. A button that is not interactable ignores the pointer and draws dimmed.
+/// </summary>
+public sealed class Button : Widget, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public Button()
+    {
+        RaycastTarget = true;
+        Size = new(200, 64);
+    }
+
+    public string Label { get; set; } = "";
+    public float FontSize { get; set; } = 26f;
+    public Color Color { get; set; } = Color.FromHex(0x2E86DE);
+    public Color TextColor { get; set; } = Color.White;
+    public ImageShape Shape { get; set; } = ImageShape.Rounded;
+    public float CornerRadius { get; set; } = 16f;
+    public bool Interactable { get; set; } = true;
+    public bool IsPressed { get; private set; }
+
+    public event Action Clicked = delegate { };
+    public event Action Pressed = delegate { };
+    public event Action Released = delegate { };
+
+    /// <summary>Runs the click as if the player had tapped the button (keyboard shortcuts, tests).</summary>
+    public void Click()
+    {
+        if (Interactable) Clicked();
+    }
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (!Interactable) return;
+        IsPressed = true;
+        Pressed();
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released();
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable) Clicked();
+    }
+
+    protected internal override void OnDisable() => IsPressed = false;
+}

@@ -1,0 +1,8 @@
+namespace Tarnwick.Platform;
+
+public enum ImageShape
+{
+    Rectangle,
+    Rounded,
+    Circle,
+}

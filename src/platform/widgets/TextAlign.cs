@@ -1,0 +1,8 @@
+namespace Tarnwick.Platform;
+
+public enum TextAlign
+{
+    Start,
+    Center,
+    End,
+}
