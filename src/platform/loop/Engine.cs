@@ -58,6 +58,9 @@ public sealed class Engine
         QuitRequested = true;
     }
 
+    /// <summary>Ends the run: the active scene is unloaded so that its components can store what they keep.</summary>
+    public void Shutdown() => Scenes.UnloadActive();
+
     public void Step(float deltaTime, InputFrame input)
     {
         Time.Advance(deltaTime);

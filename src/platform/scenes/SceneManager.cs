@@ -48,6 +48,14 @@ public sealed class SceneManager(Engine engine)
         return load;
     }
 
+    /// <summary>Ends the active scene (the application is closing): its components hear OnDisable and OnDestroy.</summary>
+    internal void UnloadActive()
+    {
+        var old = Active;
+        Active = null;
+        old?.Unload();
+    }
+
     internal void Poll()
     {
         for (var i = 0; i < _pending.Count; i++)
