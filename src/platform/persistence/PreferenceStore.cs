@@ -1,17 +1,149 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Tarnwick.Platform;
 
-// Placeholder, replaced by the persistence work: ints and floats by key in prefs.json.
-public sealed class PreferenceStore(string folder, Log log)
+/// <summary>
+/// The persistent key/value store of ints and floats, kept in "prefs.json" in the data folder.
+/// Each key holds one type: asking for the other type gives the default, as if the key were
+/// absent. Every set writes the whole file at once, atomically. The store never throws for its
+/// file: a broken file is moved aside and the store starts empty; a file that cannot be written
+/// leaves the values in memory and logs an error.
+/// </summary>
+public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, int> _ints = [];
-    private readonly Dictionary<string, float> _floats = [];
-    public string Folder { get; } = folder;
-    internal Log Log { get; } = log;
+    public const string FileName = "prefs.json";
+
+    // Named literals let NaN and the infinities round-trip as "NaN", "Infinity" and "-Infinity".
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        WriteIndented = true,
+        // A null where a map or a number belongs is a broken file, not an empty one.
+        RespectNullableAnnotations = true,
+    };
+
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Log _log;
+
+    public PreferenceStore(string folder, Log log)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        _log = log;
+        LoadFile();
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+
     public int GetInt(string key, int defaultValue = 0) => _ints.GetValueOrDefault(key, defaultValue);
+
     public float GetFloat(string key, float defaultValue = 0f) => _floats.GetValueOrDefault(key, defaultValue);
-    public void SetInt(string key, int value) { _floats.Remove(key); _ints[key] = value; }
-    public void SetFloat(string key, float value) { _ints.Remove(key); _floats[key] = value; }
+
+    public void SetInt(string key, int value)
+    {
+        _floats.Remove(key);
+        _ints[key] = value;
+        SaveFile();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        _ints.Remove(key);
+        _floats[key] = value;
+        SaveFile();
+    }
+
+    /// <summary>Every key with its value (a boxed int or float), in ordinal key order.</summary>
     public IEnumerable<KeyValuePair<string, object>> All() =>
-        _ints.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)).Concat(_floats.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)));
+        _ints.Select(p => KeyValuePair.Create(p.Key, (object)p.Value))
+            .Concat(_floats.Select(p => KeyValuePair.Create(p.Key, (object)p.Value)))
+            .OrderBy(p => p.Key, StringComparer.Ordinal);
+
+    private void LoadFile()
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // a first run
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences: could not read {FilePath} ({e.Message}); starting from defaults");
+            return;
+        }
+        var contents = Parse(bytes);
+        if (contents == null)
+        {
+            SetBrokenFileAside();
+            return;
+        }
+        foreach (var (key, value) in contents.Ints) _ints[key] = value;
+        foreach (var (key, value) in contents.Floats) _floats[key] = value;
+    }
+
+    // Null for anything but our own shape, including a key stored with both types.
+    private static Contents? Parse(byte[] bytes)
+    {
+        try
+        {
+            var contents = JsonSerializer.Deserialize<Contents>(bytes, JsonOptions);
+            if (contents == null || contents.Ints.Keys.Any(contents.Floats.ContainsKey)) return null;
+            return contents;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    // Kept rather than deleted, so whatever the player had can still be recovered by hand.
+    private void SetBrokenFileAside()
+    {
+        var aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            File.Move(FilePath, aside);
+            _log.Warning($"Preferences: {FilePath} is not a valid preference file; moved it to {aside} and started from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Preferences: {FilePath} is not a valid preference file and could not be moved aside ({e.Message}); started from defaults");
+        }
+    }
+
+    private void SaveFile()
+    {
+        var contents = new Contents
+        {
+            Ints = new SortedDictionary<string, int>(_ints, StringComparer.Ordinal),
+            Floats = new SortedDictionary<string, float>(_floats, StringComparer.Ordinal),
+        };
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, contents, JsonOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences: could not save {FilePath} ({e.Message}); the values stay in memory for this run");
+        }
+    }
+
+    private sealed class Contents
+    {
+        [JsonPropertyName("ints")]
+        public IDictionary<string, int> Ints { get; init; } = new Dictionary<string, int>();
+
+        [JsonPropertyName("floats")]
+        public IDictionary<string, float> Floats { get; init; } = new Dictionary<string, float>();
+    }
 }

@@ -1,0 +1,127 @@
+using Tarnwick.Diagnostics;
+using Tarnwick.Platform;
+using Tarnwick.Scenes;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>The tarnwick command: parses the options, builds the engine and runs the game, a script or a benchmark.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"tarnwick: {ex.Message}");
+            Console.Error.WriteLine("Try 'tarnwick --help'.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.BenchPlatform) return PlatformBench.Run(Console.Out);
+        return Run(options);
+    }
+
+    private static int Run(CommandLine options)
+    {
+        List<ScriptCommand>? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = ScriptCommand.ParseScript(File.ReadAllText(options.ScriptPath));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"tarnwick: cannot read script '{options.ScriptPath}': {ex.Message}");
+                return 2;
+            }
+            catch (ScriptException ex)
+            {
+                Console.Error.WriteLine($"tarnwick: {options.ScriptPath}: {ex.Message}");
+                return 1;
+            }
+        }
+
+        if (!options.Headless && !WindowHost.DisplayAvailable(out var why))
+        {
+            Console.Error.WriteLine($"tarnwick: no display to open a window on ({why}); run with --headless to play without one.");
+            return 1;
+        }
+
+        var engine = CreateEngine(options);
+        using var logFile = LogFile.Attach(engine);
+        using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices: script == null);
+        try
+        {
+            if (options.BenchFrames is { } frames) return TownBench.Run(host, frames, Console.Out);
+            if (script != null) return RunScript(host, script, options, engine);
+            while (host.RunFrame()) { }
+            return 0;
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    private static Engine CreateEngine(CommandLine options)
+    {
+        // A benchmark must not touch the player's own progress: without --data-dir it runs in a scratch folder.
+        var folder = options.BenchFrames != null && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("tarnwick-bench-").FullName
+            : DataFolder.Resolve(options.DataDir);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            DataFolder = folder,
+            Deterministic = options.Headless,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        });
+        Console.Error.WriteLine($"tarnwick: data folder {folder}");
+        GameScenes.Register(engine);
+        if (options.BenchFrames != null) TownBench.Prepare(engine);
+        else engine.Scenes.LoadNow(TitleScene.BuildIndex);
+        return engine;
+    }
+
+    private static int RunScript(IGameHost host, List<ScriptCommand> script, CommandLine options, Engine engine)
+    {
+        TextWriter stateOut = Console.Out;
+        StreamWriter? file = null;
+        if (options.StateOut != null)
+        {
+            try
+            {
+                file = new StreamWriter(options.StateOut, append: false);
+                stateOut = file;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"tarnwick: cannot write state to '{options.StateOut}': {ex.Message}");
+                return 2;
+            }
+        }
+        using (file)
+        {
+            try
+            {
+                new ScriptRunner(host, () => GameState.Capture(engine), stateOut).Run(script);
+                return 0;
+            }
+            catch (ScriptException ex)
+            {
+                Console.Error.WriteLine($"tarnwick: {options.ScriptPath}: {ex.Message}");
+                return 1;
+            }
+        }
+    }
+}

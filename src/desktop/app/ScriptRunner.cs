@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>
+/// Plays a script against a host, frame by frame, as a player would: keys, clicks on named widgets,
+/// the joystick, drags on the look field, touches; and reads the game's state to check expectations.
+/// </summary>
+public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWriter stateOut)
+{
+    // Scripted fingers use ids no real touch screen hands out, so they never collide.
+    private const int StickFinger = 90;
+    private const int TouchFinger = 0;
+
+    private readonly List<Key> _releaseNextFrame = [];
+    private Vector2? _stickCenter;
+
+    private Engine Engine => host.Engine;
+    private InputFrame Input => host.Input;
+
+    /// <summary>Runs the commands; throws <see cref="ScriptException"/> at the first bad step.</summary>
+    public void Run(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            if (Engine.QuitRequested) return;
+            if (command.Verb == "quit") { Engine.Quit(); return; }
+            Execute(command);
+        }
+    }
+
+    private void Execute(ScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case "wait": RunFor(c.Numbers[0]); break;
+            case "frames": Frames((int)c.Numbers[0]); break;
+            case "key": Input.SetKey(c.Key, true); _releaseNextFrame.Add(c.Key); Frames(1); break;
+            case "keydown": Input.SetKey(c.Key, true); break;
+            case "keyup": Input.SetKey(c.Key, false); break;
+            case "click": PointAt(c); Input.PointerHeld = true; Frames(1); Input.PointerHeld = false; Frames(1); break;
+            case "press": PointAt(c); Input.PointerHeld = true; Frames(1); break;
+            case "release": PointAt(c); Input.PointerHeld = false; Frames(1); break;
+            case "stick": Stick(c, new Vector2(c.Numbers[0], c.Numbers[1])); break;
+            case "drag": Drag(c, new Vector2(c.Numbers[0], c.Numbers[1])); break;
+            case "touch": SetTouch(TouchFinger, new Vector2(c.Numbers[0], c.Numbers[1])); break;
+            case "untouch": RemoveTouch(TouchFinger); break;
+            case "teleport": Teleport(c, new Vector3(c.Numbers[0], c.Numbers[1], c.Numbers[2])); break;
+            case "state": stateOut.WriteLine(state().ToJsonString()); stateOut.Flush(); break;
+            case "screenshot": host.SaveScreenshot(Path.GetFullPath(c.Text)); break;
+            case "expect":
+                var failure = Expectation.Parse(c.Line, c.Text).Check(state());
+                if (failure != null) throw new ScriptException(c.Line, failure);
+                break;
+        }
+    }
+
+    private void RunFor(float seconds)
+    {
+        var until = Engine.Time.NowPrecise + seconds - 1e-6;
+        while (Engine.Time.NowPrecise < until && Frame()) { }
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count && Frame(); i++) { }
+    }
+
+    private bool Frame()
+    {
+        var running = host.RunFrame();
+        foreach (var key in _releaseNextFrame) Input.SetKey(key, false);
+        _releaseNextFrame.Clear();
+        return running && !Engine.QuitRequested;
+    }
+
+    private void PointAt(ScriptCommand c)
+    {
+        var widget = FindWidget(c.Text) ?? throw new ScriptException(c.Line, $"no visible, interactable widget named '{c.Text}'");
+        Input.Pointer = widget.ScreenRect.Center;
+    }
+
+    private Widget? FindWidget(string name)
+    {
+        var scene = Engine.ActiveScene;
+        if (scene == null) return null;
+        var widgets = new List<Widget>();
+        WidgetTree.Collect(scene, widgets);
+        for (var i = widgets.Count - 1; i >= 0; i--)
+        {
+            var w = widgets[i];
+            if (!w.RaycastTarget || !w.ReceivesPointer || w.EffectiveAlpha <= 0.01f) continue;
+            if (w is Button { Interactable: false }) continue;
+            if (w.SceneObject.Name == name || w is Button b && b.Label == name) return w;
+        }
+        return null;
+    }
+
+    private void Stick(ScriptCommand c, Vector2 value)
+    {
+        if (value == Vector2.Zero)
+        {
+            RemoveTouch(StickFinger);
+            _stickCenter = null;
+            Frames(1);
+            return;
+        }
+        if (_stickCenter == null)
+        {
+            var scene = Engine.ActiveScene;
+            var stick = scene?.FindComponent<Joystick>();
+            if (stick == null || !stick.IsActiveAndEnabled) throw new ScriptException(c.Line, "no joystick on screen");
+            _stickCenter = stick.ScreenRect.Center;
+            SetTouch(StickFinger, _stickCenter.Value);
+            Frames(1);
+        }
+        var joystick = Engine.ActiveScene!.FindComponent<Joystick>()!;
+        var reach = joystick.HandleRange * Engine.Screen.UiScale;
+        var clamped = value.Length() > 1 ? Vector2.Normalize(value) : value;
+        SetTouch(StickFinger, _stickCenter.Value + new Vector2(clamped.X, -clamped.Y) * reach);
+        Frames(1);
+    }
+
+    private void Drag(ScriptCommand c, Vector2 delta)
+    {
+        var start = FindLookFieldPoint() ?? throw new ScriptException(c.Line, "no touch-look field on screen");
+        Input.Pointer = start;
+        Input.PointerHeld = true;
+        Frames(1);
+        // The look field measures in y-up screen units, like the drag.
+        Input.Pointer = start + new Vector2(delta.X, -delta.Y);
+        Frames(1);
+        Input.PointerHeld = false;
+        Frames(1);
+    }
+
+    private Vector2? FindLookFieldPoint()
+    {
+        var scene = Engine.ActiveScene;
+        if (scene == null) return null;
+        var field = scene.FindComponent<FixedTouchField>();
+        if (field == null || !field.IsActiveAndEnabled) return null;
+        var rect = field.GetComponent<Widget>()!.ScreenRect;
+        for (var fy = 0.5f; fy < 0.95f; fy += 0.1f)
+            for (var fx = 0.5f; fx < 0.95f; fx += 0.1f)
+            {
+                var p = new Vector2(rect.X + rect.Width * fx, rect.Y + rect.Height * fy);
+                if (Engine.Events.HitTest(scene, p)?.SceneObject == field.SceneObject) return p;
+            }
+        return null;
+    }
+
+    private void SetTouch(int id, Vector2 position)
+    {
+        RemoveTouch(id);
+        Input.Touches.Add(new Touch(id, position));
+    }
+
+    private void RemoveTouch(int id) => Input.Touches.RemoveAll(t => t.Id == id);
+
+    private void Teleport(ScriptCommand c, Vector3 position)
+    {
+        var player = Engine.ActiveScene?.Objects.FirstOrDefault(o => o.Tag == "Player" && !o.IsDestroyed)
+            ?? throw new ScriptException(c.Line, "there is no player in this scene");
+        var controller = player.GetComponent<CharacterController>();
+        if (controller != null) controller.Enabled = false;
+        player.Transform.Position = position;
+        if (controller != null) controller.Enabled = true;
+    }
+}

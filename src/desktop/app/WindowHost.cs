@@ -1,0 +1,105 @@
+using Raylib_cs;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>
+/// The game in a resizable window: the real frame time, the keyboard and the mouse (which stands in
+/// for the first finger), the renderer and the sound device when there is one.
+/// </summary>
+public sealed class WindowHost : IGameHost
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudioBackend? _audio;
+    private readonly bool _readDevices;
+    private int _appliedFrameRate = -1;
+
+    public WindowHost(Engine engine, bool readDevices = true)
+    {
+        Engine = engine;
+        _readDevices = readDevices;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, "Tarnwick");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _renderer = new SceneRenderer(engine);
+        _audio = RaylibAudioBackend.TryCreate(engine.Log);
+        if (_audio != null) engine.Audio.Backend = _audio;
+    }
+
+    public Engine Engine { get; }
+    public InputFrame Input { get; } = new();
+    public int LastDrawCalls => _renderer.LastDrawCalls;
+
+    /// <summary>Whether a window can be opened here, and if not, why.</summary>
+    public static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        why = "neither DISPLAY nor WAYLAND_DISPLAY is set";
+        return false;
+    }
+
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_readDevices) ReadDevices();
+        ApplyFrameRate();
+        Engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f), Input);
+        _renderer.Draw(Engine.ActiveScene);
+        return !Engine.QuitRequested;
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        _renderer.SaveScreenshot(path);
+        Engine.Log.Info($"Screenshot saved to {path}");
+    }
+
+    public void Dispose()
+    {
+        Engine.Audio.Backend = null;
+        _audio?.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void ReadDevices()
+    {
+        foreach (var (key, raylib) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylib));
+        Input.Pointer = Raylib.GetMousePosition();
+        Input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Input.Touches.Clear();
+        var touches = Raylib.GetTouchPointCount();
+        for (var i = 0; i < touches; i++) Input.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+    }
+
+    private void ApplyFrameRate()
+    {
+        if (_appliedFrameRate == Engine.TargetFrameRate) return;
+        _appliedFrameRate = Engine.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++) map.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.D0; k <= Key.D9; k++) map.Add((k, KeyboardKey.Zero + (k - Key.D0)));
+        for (var k = Key.F1; k <= Key.F12; k++) map.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        map.AddRange([
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        ]);
+        return [.. map];
+    }
+}

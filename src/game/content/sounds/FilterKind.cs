@@ -1,0 +1,9 @@
+namespace Tarnwick.Content;
+
+internal enum FilterKind
+{
+    LowPass,
+    HighPass,
+    /// <summary>Band-pass with its peak at unity gain.</summary>
+    BandPass,
+}

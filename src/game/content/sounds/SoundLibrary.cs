@@ -1,0 +1,95 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Content;
+
+/// <summary>
+/// Every sound of the game, synthesized in code: one clip per name, mono at <see cref="SampleRate"/>.
+/// The clips are made once, on first use, and shared; synthesis is deterministic, so every run (and
+/// every machine) hears the same sounds. <see cref="CatalogueEntries"/> gives the play scene's sound
+/// catalogue its entries.
+/// </summary>
+public static class SoundLibrary
+{
+    public const int SampleRate = 22050;
+
+    private static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
+    {
+        ["Jump Up"] = CatalogueSounds.JumpUp,
+        ["Jump Down"] = CatalogueSounds.JumpDown,
+        ["Whirlcap"] = CatalogueSounds.Whirlcap,
+        ["Air Gun Shoot"] = CatalogueSounds.AirGunShoot,
+        ["Bell arp"] = CatalogueSounds.BellArp,
+        ["Farlatch"] = CatalogueSounds.Farlatch,
+        ["Item Collect"] = CatalogueSounds.ItemCollect,
+        ["Mission Complete"] = CatalogueSounds.MissionComplete,
+        ["Tavuki Scream"] = VoiceSounds.TavukiScream,
+        ["Pelomaru"] = VoiceSounds.PelomaruChirp,
+        ["Run"] = WorldSounds.Run,
+        ["Footstep"] = WorldSounds.Footstep,
+        ["Punch"] = WorldSounds.Punch,
+        ["Cry"] = () => VoiceSounds.Cry(260f, Vowel.Ah, Vowel.Oo, seed: 34),
+        ["Cry 2"] = () => VoiceSounds.Cry(210f, Vowel.Eh, Vowel.Ah, seed: 35),
+        ["Car Engine"] = WorldSounds.CarEngine,
+        ["Horn"] = WorldSounds.Horn,
+        ["Bullet Hit"] = WorldSounds.BulletHit,
+        ["Bruzan"] = VoiceSounds.Bruzan,
+        ["Pelomaru Voice"] = () => VoiceSounds.PelomaruVoice(36),
+        ["Pelomaru Voice 2"] = () => VoiceSounds.PelomaruVoice(37),
+        ["Pelomaru Voice 3"] = () => VoiceSounds.PelomaruVoice(38),
+        ["Music"] = TownTune.Compose,
+    };
+
+    /// <summary>What the catalogue plays, and how. Everything else is played by its owner's own source.</summary>
+    private static readonly (string Name, float Volume, float SpatialBlend, bool Loop)[] Catalogue =
+    [
+        // The player's own sounds are half positional: they pan and fade a little with where the
+        // catalogue's object stands, yet stay clearly heard from the follow camera wherever that is.
+        ("Jump Up", 0.7f, 0.5f, false),
+        ("Jump Down", 0.8f, 0.5f, false),
+        ("Whirlcap", 0.55f, 0.5f, true),
+        ("Air Gun Shoot", 0.8f, 0.5f, false),
+        ("Bell arp", 0.6f, 0.5f, true),
+        ("Farlatch", 0.8f, 0.5f, false),
+        // Rewards, the intro's scream in the dark and the ending's chirp belong to the screen, not to a place.
+        ("Item Collect", 0.8f, 0f, false),
+        ("Mission Complete", 0.9f, 0f, false),
+        ("Tavuki Scream", 0.9f, 0f, false),
+        ("Pelomaru", 0.85f, 0f, false),
+    ];
+
+    private static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(SynthesizeAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every name the library has a clip for.</summary>
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
+
+    /// <summary>Names of the clips made to repeat seamlessly.</summary>
+    public static IReadOnlyList<string> Loops { get; } = ["Whirlcap", "Bell arp", "Run", "Car Engine", "Music"];
+
+    /// <summary>Makes every clip now (for instance while a scene loads) rather than on first use.</summary>
+    public static void Prepare() => _ = Clips.Value;
+
+    /// <summary>The shared clip of this name.</summary>
+    public static AudioClip Get(string name) =>
+        Clips.Value.TryGetValue(name, out var clip) ? clip : throw new ArgumentException($"No sound named '{name}'.", nameof(name));
+
+    /// <summary>Makes a fresh clip of this name, bypassing the shared ones.</summary>
+    public static AudioClip Synthesize(string name) =>
+        Recipes.TryGetValue(name, out var recipe)
+            ? new AudioClip(name, recipe(), SampleRate)
+            : throw new ArgumentException($"No sound named '{name}'.", nameof(name));
+
+    /// <summary>New catalogue entries, in a fixed order, sharing the library's clips.</summary>
+    public static Sound[] CatalogueEntries() =>
+        [.. Catalogue.Select(entry => new Sound
+        {
+            name = entry.Name,
+            clip = Get(entry.Name),
+            volume = entry.Volume,
+            spatialBlend = entry.SpatialBlend,
+            loop = entry.Loop,
+        })];
+
+    // Recipes are independent and deterministic, so they may run side by side.
+    private static Dictionary<string, AudioClip> SynthesizeAll() =>
+        Recipes.Keys.AsParallel().Select(Synthesize).ToDictionary(clip => clip.Name, StringComparer.Ordinal);
+}

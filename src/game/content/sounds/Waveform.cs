@@ -1,0 +1,9 @@
+namespace Tarnwick.Content;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,22 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Content;
+
+/// <summary>The physics layers the town and its inhabitants live on, and the masks queries use.</summary>
+public static class Layers
+{
+    public const int Ground = 0;
+    public const int Trigger = 2;
+    public const int Player = 8;
+    public const int Pedestrian = 9;
+    public const int Car = 10;
+
+    /// <summary>What counts as standing ground: the town's floor, pavements and buildings.</summary>
+    public static LayerMask GroundMask => LayerMask.Of(Ground);
+    public static LayerMask PlayerMask => LayerMask.Of(Player);
+    public static LayerMask PedestrianMask => LayerMask.Of(Pedestrian);
+    public static LayerMask CarMask => LayerMask.Of(Car);
+
+    /// <summary>Everything solid a body can bump into: the town, people and cars, but no trigger.</summary>
+    public static LayerMask SolidMask => LayerMask.Of(Ground, Player, Pedestrian, Car);
+}

@@ -1,0 +1,75 @@
+using System.Text.Json.Nodes;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Diagnostics;
+
+/// <summary>
+/// The game's state as one JSON object, for scripts and tests: time, scene, which screens and buttons
+/// show, the stored preferences and saved data, and the last log lines. Later sections (player,
+/// mission, gadgets, counts) appear as their parts of the game arrive.
+/// </summary>
+public static class GameState
+{
+    public const int LogLines = 50;
+
+    public static JsonObject Capture(Engine engine)
+    {
+        var scene = engine.ActiveScene;
+        var state = new JsonObject
+        {
+            ["time"] = Math.Round(engine.Time.NowPrecise, 4),
+            ["frame"] = engine.Time.Frame,
+            ["scene"] = scene?.BuildIndex ?? -1,
+            ["screens"] = Strings(Screens(scene)),
+            ["buttons"] = Strings(VisibleButtons(scene)),
+            ["prefs"] = Preferences(engine),
+            ["saved"] = SavedData(),
+            ["log"] = Strings(engine.Log.Last(LogLines).Select(l => l.ToString())),
+        };
+        return state;
+    }
+
+    private static IEnumerable<string> Screens(Scene? scene)
+    {
+        if (scene == null) yield break;
+        var menus = new List<Menu>();
+        scene.CollectComponents(menus);
+        foreach (var menu in menus)
+            if (menu.SceneObject.ActiveInHierarchy) yield return menu.menuName;
+    }
+
+    private static IEnumerable<string> VisibleButtons(Scene? scene)
+    {
+        if (scene == null) yield break;
+        var widgets = new List<Widget>();
+        WidgetTree.Collect(scene, widgets);
+        foreach (var w in widgets)
+            if (w is Button { Interactable: true } b && b.ReceivesPointer && b.EffectiveAlpha > 0.01f)
+                yield return b.Label.Length > 0 ? b.Label : b.SceneObject.Name;
+    }
+
+    private static JsonObject Preferences(Engine engine)
+    {
+        var prefs = new JsonObject();
+        foreach (var (key, value) in engine.Preferences.All().OrderBy(p => p.Key, StringComparer.Ordinal))
+            prefs[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create(Convert.ToDouble(value));
+        return prefs;
+    }
+
+    private static JsonObject SavedData()
+    {
+        var saved = new JsonObject();
+        foreach (var (key, value) in Systems.GameDatabase.ReadAll())
+            saved[key] = value switch
+            {
+                bool b => JsonValue.Create(b),
+                int i => JsonValue.Create(i),
+                float f when float.IsFinite(f) => JsonValue.Create(f),
+                float f => JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                _ => JsonValue.Create(value?.ToString() ?? "unreadable"),
+            };
+        return saved;
+    }
+
+    private static JsonArray Strings(IEnumerable<string> items) => new([.. items.Select(s => (JsonNode)JsonValue.Create(s))]);
+}

@@ -1,0 +1,89 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Systems;
+
+/// <summary>
+/// The saved-data files: one file per key under the data folder's "Saved Gamedata" directory,
+/// each holding one bool, int or float as an NRBF stream. Every operation goes straight to the
+/// disk; file, format and type errors reach the caller. A save replaces its file atomically, so a
+/// failed save keeps the old value.
+/// </summary>
+public static class GameDatabase
+{
+    private const string _fileName = ".tnw";
+    private const string _directoryName = "/Saved Gamedata/";
+
+    /// <summary>Where the success lines go; whoever creates the engine points this at its log.</summary>
+    public static Log Log { get; set; } = new();
+
+    // Plain concatenation: the directory name brings both separators.
+    private static string DirectoryPath => DataFolder.Current + _directoryName;
+
+    private static string FilePath(string key) => DirectoryPath + key + _fileName;
+
+    /// <summary>Stores <paramref name="objectToSave"/> (bool, int or float) under <paramref name="key"/>.</summary>
+    public static void Save<T>(T objectToSave, string key)
+    {
+        var bytes = PrimitiveNrbf.Encode(objectToSave);
+        Directory.CreateDirectory(DirectoryPath);
+        AtomicFile.Write(FilePath(key), stream => stream.Write(bytes));
+        Log.Info("Game Database : Succesefully Saved The Data");
+    }
+
+    /// <summary>
+    /// The value stored under <paramref name="key"/>: <see cref="FileNotFoundException"/> without
+    /// a file, <see cref="System.Runtime.Serialization.SerializationException"/> for a broken one,
+    /// <see cref="InvalidCastException"/> when it holds another type than <typeparamref name="T"/>.
+    /// </summary>
+    public static T Load<T>(string key)
+    {
+        var path = FilePath(key);
+        // Also when the directory is missing: callers catch one error for "never saved".
+        if (!File.Exists(path)) throw new FileNotFoundException($"No saved data for \"{key}\"", path);
+        var value = PrimitiveNrbf.Decode<T>(File.ReadAllBytes(path), $"Saved data \"{key}\"");
+        Log.Info("Game Database : Found The Saved Data");
+        return value;
+    }
+
+    public static bool HaveData(string key) => File.Exists(FilePath(key));
+
+    /// <summary>Removes the key's file; a missing file or directory is no error.</summary>
+    public static void DeleteKey(string key)
+    {
+        var path = FilePath(key);
+        if (File.Exists(path)) File.Delete(path);
+    }
+
+    /// <summary>
+    /// Every saved key with its value, in ordinal key order, for diagnostics: no log lines, and a
+    /// file that cannot be read as a bool, int or float gives null instead of an error.
+    /// </summary>
+    public static IEnumerable<KeyValuePair<string, object?>> ReadAll()
+    {
+        if (!Directory.Exists(DirectoryPath)) return [];
+        return Directory.GetFiles(DirectoryPath, "*" + _fileName)
+            .Order(StringComparer.Ordinal)
+            .Select(path => KeyValuePair.Create(Path.GetFileNameWithoutExtension(path), ReadQuietly(path)))
+            .ToList();
+    }
+
+    private static object? ReadQuietly(string path)
+    {
+        try
+        {
+            return PrimitiveNrbf.DecodeAny(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Removes every saved-data file and leaves the directory there, empty.</summary>
+    public static void PermanentlyDeleteGameData()
+    {
+        if (Directory.Exists(DirectoryPath)) Directory.Delete(DirectoryPath, recursive: true);
+        Directory.CreateDirectory(DirectoryPath);
+        Log.Info("Game Database : Succesefully Deleted The Saved Data");
+    }
+}

@@ -1,0 +1,72 @@
+using Tarnwick.Platform;
+using Tarnwick.Systems;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Decides on the play scene's first frame whether this is a new game, and if so wipes the saved data
+/// and runs the intro: a black screen and a scream, the opening cutscene under it, then the play camera
+/// and Pelomaru's dialogue. During play the T key switches between the inventory and the play screen.
+/// </summary>
+public class GameManager : Component
+{
+    private const string _timelinePlayed = "TIMELINE";
+    private const string _currentMissionKey = "CURRENT_MISSION";
+
+    public MenuManager? _menuManager;
+    public AudioManager? _audioManager;
+    public SceneObject? _dialogueManager;
+    public SceneObject? _timeline;
+    public Image? _blackScrean;
+    public SceneObject? _mainCam;
+    private bool _isTimelineFinished;
+    private bool _isInventoryOpen;
+
+    public bool IsInventoryOpen => _isInventoryOpen;
+
+    protected override void Start()
+    {
+        var prefs = Engine.Preferences;
+        if (prefs.HasKey(_timelinePlayed)) _isTimelineFinished = prefs.GetInt(_timelinePlayed) != 0;
+        var mission = prefs.HasKey(_currentMissionKey) ? prefs.GetInt(_currentMissionKey) : 0;
+        var overlay = _blackScrean?.Transform.Parent?.SceneObject;
+        if (mission >= 1 || _isTimelineFinished)
+        {
+            overlay?.SetActive(false);
+            return;
+        }
+        GameDatabase.PermanentlyDeleteGameData();
+        Begin();
+        overlay?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.IsKeyDown(Key.T)) return;
+        var wasOpen = _isInventoryOpen;
+        _isInventoryOpen = !_isInventoryOpen;
+        _menuManager?.OpenMenu(wasOpen ? "Player" : "Inventory");
+    }
+
+    private void Begin() => StartRoutine(SetBackground());
+
+    private IEnumerator<object?> SetBackground()
+    {
+        _blackScrean?.SceneObject.SetActive(true);
+        _dialogueManager?.SetActive(false);
+        if (_blackScrean != null)
+        {
+            _blackScrean.Alpha = 1f;
+            _blackScrean.DoFade(0f, 2f).SetDelay(4f);
+        }
+        _timeline?.SetActive(false);
+        _mainCam?.SetActive(false);
+        _audioManager?.PlayOneShot("Tavuki Scream");
+        yield return new WaitForSeconds(3f);
+        _timeline?.SetActive(true);
+        yield return new WaitForSeconds(3f);
+        _blackScrean?.SceneObject.SetActive(false);
+        _mainCam?.SetActive(true);
+        _dialogueManager?.SetActive(true);
+    }
+}

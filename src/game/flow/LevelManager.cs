@@ -1,0 +1,82 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Drives the title scene and every change of scene: picks the first title screen, starts a new or
+/// the saved game, loads a scene by build index behind the "Loading" screen and its fader, and quits.
+/// </summary>
+public class LevelManager : Component
+{
+    public static LevelManager? instance;
+
+    public MenuManager? _menuManager;
+    public Group? _sceneFader;
+    public Image? _progressFill;
+
+    private const string _timelinePlayed = "TIMELINE";
+    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const float FreshLaunchSeconds = 10f;
+    private const float FadeSeconds = 2f;
+
+    protected override void Awake()
+    {
+        if (instance is { IsDestroyed: false })
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void Start() => OpenAbout();
+
+    public void LoadNewGame()
+    {
+        var prefs = Engine.Preferences;
+        prefs.SetInt(_timelinePlayed, 0);
+        prefs.SetInt(_currentMissionKey, 0);
+        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_X");
+        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_Y");
+        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_Z");
+        StartRoutine(DelayLoad(1));
+    }
+
+    public void LoadSavedGame() => StartRoutine(DelayLoad(1));
+
+    public void LoadLevel(int scene) => StartRoutine(DelayLoad(scene));
+
+    public void Exit() => Engine.Quit();
+
+    private void OpenAbout()
+    {
+        if (Scene.BuildIndex > 0) return;
+        _menuManager?.OpenMenu(Time.Now < FreshLaunchSeconds ? "About" : "Interface");
+    }
+
+    private IEnumerator<object?> DelayLoad(int scene)
+    {
+        _menuManager?.OpenMenu("Loading");
+        if (_sceneFader != null)
+        {
+            _sceneFader.Alpha = 0f;
+            _sceneFader.DoFade(1f, FadeSeconds);
+        }
+        yield return new WaitForSeconds(FadeSeconds);
+        if (scene == 1) StartRoutine(IE_LoadLevel(scene));
+        else Engine.Scenes.LoadAsync(scene);
+    }
+
+    private IEnumerator<object?> IE_LoadLevel(int scene)
+    {
+        var load = Engine.Scenes.LoadAsync(scene);
+        if (_progressFill == null) yield break;
+        while (!load.IsDone && !load.Failed)
+        {
+            var progress = Math.Clamp(load.Progress, 0f, 1f) / 0.9f;
+            _progressFill.FillAmount = progress;
+            Log.Info(progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Tarnwick.Platform;
+
+/// <summary>
+/// The touch-look field: reports how far the press that began on it moved since the last frame, in
+/// screen pixels with y up (so dragging up is positive). A mouse press follows the mouse pointer.
+/// </summary>
+public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public Vector2 TouchDist;
+    public Vector2 PointerOld;
+    protected int PointerId;
+    public bool Pressed;
+
+    public void OnPointerDown(PointerEvent eventData)
+    {
+        Pressed = true;
+        PointerId = eventData.PointerId;
+        PointerOld = YUp(eventData.Position);
+    }
+
+    public void OnPointerUp(PointerEvent eventData) => Pressed = false;
+
+    protected override void Update()
+    {
+        if (!Pressed)
+        {
+            TouchDist = Vector2.Zero;
+            return;
+        }
+        var p = PointerId >= 0 && PointerId < Input.TouchCount
+            ? YUp(Input.GetTouch(PointerId).Position)
+            : YUp(Input.PointerPosition);
+        TouchDist = p - PointerOld;
+        PointerOld = p;
+    }
+
+    private Vector2 YUp(Vector2 screen) => new(screen.X, Engine.Screen.Height - screen.Y);
+}

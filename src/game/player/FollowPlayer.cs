@@ -1,0 +1,19 @@
+using System.Numerics;
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>Keeps its object at the player's position after every frame's movement.</summary>
+public class FollowPlayer : Component
+{
+    public SceneObject? _target;
+    public Vector3 _offset;
+    public bool _yOverride;
+
+    protected override void LateUpdate()
+    {
+        if (_target == null) return;
+        var target = _target.Transform.Position;
+        Transform.Position = _yOverride ? target + _offset : new Vector3(target.X, Transform.Position.Y, target.Z);
+    }
+}

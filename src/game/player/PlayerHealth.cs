@@ -1,0 +1,44 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>The player's hit points: blows subtract, 30 quiet seconds restore them all, zero kills.</summary>
+public class PlayerHealth : Component
+{
+    public static event Action OnPlayerDead = delegate { };
+
+    private const float RecoverySeconds = 30f;
+
+    private readonly int _maxHealth = 100;
+    private int _currentHealth;
+    private RoutineHandle? _lastRoutine;
+
+    public bool IsDead { get; private set; }
+    public int CurrentHealth => _currentHealth;
+
+    protected override void Start() => _currentHealth = _maxHealth;
+
+    public void TakeDamage(int damage)
+    {
+        _currentHealth -= damage;
+        _lastRoutine?.Stop();
+        _lastRoutine = StartRoutine(ResetPlayerHealth());
+        if (_currentHealth > 0) return;
+        Die();
+        IsDead = true;
+        _lastRoutine.Stop();
+    }
+
+    public void Die()
+    {
+        OnPlayerDead();
+        var animator = GetComponent<Animator>();
+        if (animator != null) animator.Enabled = false;
+    }
+
+    private IEnumerator<object?> ResetPlayerHealth()
+    {
+        yield return new WaitForSeconds(RecoverySeconds);
+        _currentHealth = _maxHealth;
+    }
+}

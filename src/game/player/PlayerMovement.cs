@@ -1,0 +1,290 @@
+using System.Numerics;
+using Tarnwick.Platform;
+using Tarnwick.Systems;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Moves the player: runs toward the stick's direction relative to the camera's heading, checks the
+/// ground, jumps and lands, falls under gravity or climbs with the Whirlcap, and notices a fall from so
+/// high that it kills. Stores the position when the play scene ends and restores it at the next start.
+/// </summary>
+public class PlayerMovement : Component
+{
+    public static event Action OnPlayerDead = delegate { };
+    public static event Action<bool> OnWhirlcapGrounded = delegate { };
+
+    private const string _lastPlayerPositionX = "LAST_PLAYER_POSITION_X";
+    private const string _lastPlayerPositionY = "LAST_PLAYER_POSITION_Y";
+    private const string _lastPlayerPositionZ = "LAST_PLAYER_POSITION_Z";
+    private const float DeathDelaySeconds = 2f;
+    private const float FallRayLength = 201f;
+
+    private Animator? _animator;
+    private CharacterController? _controller;
+    public Joystick? _joystick;
+    public SceneObject? _cam;
+    public float _speed = 6f;
+    public float _smoothVelocity = 0.1f;
+    private float _currentVelocity;
+    private BigAndSmallLight? _bigsmallLight;
+    public float _gravity = -9.81f;
+    public float _flyGravitry = -5f;
+    public float _staticGravity = -9.81f;
+    public float _jumpForce = 4f;
+    public float _groundCheckRadius = 0.05f;
+    public float _deathFallDistance = 40f;
+    public LayerMask _groundMask = LayerMask.All;
+    public SceneObject? _groundPoint;
+    public SceneObject? _armaturePoint;
+    private bool _isJumping;
+    private bool _jumpPressed;
+    private bool _gotJumpImpact;
+    private bool _inAirCheck;
+    private bool _isGrounded;
+    private bool _isDeathFall;
+    private bool _isGroundDead;
+    private Vector3 _velocityY;
+    public float _maxFlyLimitY = 30f;
+    public float _flyPickUp = 4f;
+    private bool _isWhirlcapActive;
+    private bool _isWhirlcapWorking;
+    private bool _doFly;
+    private bool _fallDistanceFound;
+    public AudioManager? _audioManager;
+    public AudioSource? _run;
+    public ParticleEffect? _walk;
+    public ParticleEffect? _jump;
+    private bool _canMove;
+    public SceneObject? _pocketButton;
+
+    public bool IsGrounded => _isGrounded;
+    public bool IsFlying => _doFly;
+    public bool CanMove => _canMove;
+
+    protected override void OnEnable()
+    {
+        PlayerGadgetManager.OnWhirlcapEquip += HandleWhirlcapEquip;
+        Whirlcap.OnFlying += HandleWhirlcapFly;
+        PlayerHealth.OnPlayerDead += Die;
+        MenuManager.OnPlayerScreenOn += HandlePlayerMove;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerGadgetManager.OnWhirlcapEquip -= HandleWhirlcapEquip;
+        Whirlcap.OnFlying -= HandleWhirlcapFly;
+        PlayerHealth.OnPlayerDead -= Die;
+        MenuManager.OnPlayerScreenOn -= HandlePlayerMove;
+    }
+
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        _controller = GetComponent<CharacterController>();
+        _bigsmallLight = GetComponent<BigAndSmallLight>();
+        RestorePosition();
+    }
+
+    protected override void Update() => Movement_Character();
+
+    protected override void OnDestroy()
+    {
+        if (!_isGrounded) return;
+        var p = Transform.Position;
+        GameDatabase.Save(p.X, _lastPlayerPositionX);
+        GameDatabase.Save(p.Y, _lastPlayerPositionY);
+        GameDatabase.Save(p.Z, _lastPlayerPositionZ);
+    }
+
+    public void Jump()
+    {
+        if (_jumpPressed || !_isGrounded) return;
+        _audioManager?.PlayOneShot("Jump Up");
+        _jumpPressed = true;
+    }
+
+    public void StopPlayer(int value) => _gotJumpImpact = value == 0;
+
+    public void Die() => StartRoutine(DelayDie());
+
+    public void PlayWalkParts() => _walk?.Play();
+
+    private void HandleWhirlcapEquip(bool value) => _isWhirlcapActive = value;
+
+    private void HandleWhirlcapFly(bool value)
+    {
+        _doFly = value;
+        if (value)
+        {
+            _audioManager?.Play("Whirlcap");
+            _isWhirlcapWorking = true;
+        }
+        else
+        {
+            _gravity = _flyGravitry;
+        }
+    }
+
+    private void HandlePlayerMove(bool value) => _canMove = value;
+
+    private void RestorePosition()
+    {
+        if (!GameDatabase.HaveData(_lastPlayerPositionX)) return;
+        Vector3 stored;
+        try
+        {
+            stored = new Vector3(
+                GameDatabase.Load<float>(_lastPlayerPositionX),
+                GameDatabase.Load<float>(_lastPlayerPositionY),
+                GameDatabase.Load<float>(_lastPlayerPositionZ));
+        }
+        catch (Exception ex) when (ex is IOException or InvalidCastException or System.Runtime.Serialization.SerializationException)
+        {
+            Log.Warning($"Player position not restored: {ex.Message}");
+            return;
+        }
+        // A damaged file must not fling the player out of the world.
+        if (!float.IsFinite(stored.X) || !float.IsFinite(stored.Y) || !float.IsFinite(stored.Z))
+        {
+            Log.Warning($"Player position not restored: the stored position {stored} is not finite");
+            return;
+        }
+        if (_controller != null) _controller.Enabled = false;
+        Transform.Position = stored;
+        if (_controller != null) _controller.Enabled = true;
+    }
+
+    private void Movement_Character()
+    {
+        var dt = Time.DeltaTime;
+        var stick = new Vector2(_joystick?.Horizontal ?? 0f, _joystick?.Vertical ?? 0f);
+        var dir = stick.LengthSquared() > 0f ? Vector2.Normalize(stick) : Vector2.Zero;
+        var moving = dir.Length() >= 0.1f;
+        if (moving && !_gotJumpImpact && !(_bigsmallLight?.IsLightActive ?? false)) Walk(dir, dt);
+        else
+        {
+            _run?.Stop();
+            _animator?.SetBool("Run", false);
+        }
+        _animator?.SetTrigger(moving ? "Jump Down Run" : "Jump Down Idle");
+
+        _isGrounded = _groundPoint != null &&
+            Scene.Physics.CheckSphere(_groundPoint.Transform.Position, _groundCheckRadius, _groundMask, QueryTriggers.Ignore);
+
+        LandOrTakeOff();
+        if (_isGrounded)
+        {
+            if (_isWhirlcapActive && _pocketButton is { ActiveSelf: false }) _pocketButton.SetActive(true);
+            _isWhirlcapWorking = false;
+        }
+        else
+        {
+            DeathFallCheck();
+            if (_isWhirlcapActive && _pocketButton is { ActiveSelf: true }) _pocketButton.SetActive(false);
+        }
+        MoveVertically(dt);
+    }
+
+    private void Walk(Vector2 dir, float dt)
+    {
+        var camYaw = _cam?.Transform.EulerAngles.Y ?? 0f;
+        var target = MathF.Atan2(dir.X, dir.Y) * 57.29578f + camYaw;
+        var yaw = Angles.SmoothDampAngle(Transform.EulerAngles.Y, target, ref _currentVelocity, _smoothVelocity, dt);
+        Transform.Rotation = Angles.Yaw(yaw);
+        var radians = target * Angles.Deg2Rad;
+        var moveDir = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        _animator?.SetBool("Run", true);
+        _controller?.Move(moveDir * _speed * dt);
+        if (_run is { IsPlaying: false } && _isGrounded) _run.Play();
+    }
+
+    private void LandOrTakeOff()
+    {
+        if (_isGrounded && (_isJumping || _inAirCheck))
+        {
+            _inAirCheck = false;
+            _audioManager?.PlayOneShot("Jump Down");
+            _jump?.Play();
+            _animator?.SetBool("Jump Down", true);
+            _animator?.SetBool("Fly", false);
+            StartRoutine(DelayAfterJump());
+            _audioManager?.Stop("Whirlcap");
+        }
+        if (!_isGrounded && !_inAirCheck)
+        {
+            _run?.Stop();
+            if (_doFly) return;
+            _inAirCheck = true;
+            _animator?.SetBool("Jump Down", false);
+            _animator?.SetTrigger("Jump Up");
+            StartRoutine(DelayAfterJump());
+        }
+    }
+
+    private void MoveVertically(float dt)
+    {
+        if (_isGrounded)
+        {
+            if (_velocityY.Y < 0f)
+            {
+                _isJumping = false;
+                _velocityY.Y = 0f;
+                _gravity = _staticGravity;
+                if (Input.IsKeyDown(Key.Space) || _jumpPressed)
+                {
+                    _velocityY.Y = MathF.Sqrt(_jumpForce - 2f * _gravity);
+                    _isJumping = true;
+                    _jumpPressed = false;
+                }
+            }
+            if (_isDeathFall && !_isGroundDead)
+            {
+                StartRoutine(DelayDie());
+                _isGroundDead = true;
+            }
+        }
+
+        if (_doFly)
+        {
+            if (Transform.Position.Y < _maxFlyLimitY) _controller?.Move(Vector3.UnitY * _flyPickUp * dt);
+            else _velocityY.Y = 0f;
+            _animator?.SetBool("Fly", true);
+            return;
+        }
+        _velocityY.Y = Math.Clamp(_velocityY.Y, -10f, 15f) + _gravity * dt;
+        _controller?.Move(_velocityY * dt);
+    }
+
+    private void DeathFallCheck()
+    {
+        if (_isDeathFall || _isWhirlcapWorking || _fallDistanceFound) return;
+        var origin = Transform.Position;
+        if (!Scene.Physics.Raycast(origin, -Vector3.UnitY, out var hit, FallRayLength, _groundMask)) return;
+        var d = Vector3.Distance(origin, hit.Point);
+        if (_doFly && d >= _deathFallDistance * 0.5f) _isWhirlcapWorking = true;
+        if (d < _deathFallDistance) return;
+        _isDeathFall = true;
+        _fallDistanceFound = true;
+        _groundPoint = _armaturePoint ?? _groundPoint;
+        _groundCheckRadius = 2.5f;
+        if (_animator != null) _animator.Enabled = false;
+        _speed = 1f;
+    }
+
+    private IEnumerator<object?> DelayAfterJump()
+    {
+        _gotJumpImpact = true;
+        yield return new WaitForSeconds(0.05f);
+        _gotJumpImpact = false;
+    }
+
+    /// <summary>The delayed death every road to defeat goes through.</summary>
+    public IEnumerator<object?> DelayDie()
+    {
+        yield return new WaitForSeconds(DeathDelaySeconds);
+        OnPlayerDead();
+        Enabled = false;
+        Log.Info("Duniya mese bht bada bojh kam hogya");
+    }
+}

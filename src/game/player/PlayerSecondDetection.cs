@@ -1,0 +1,18 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>The player's second detector: reports resizable things that begin or stop touching it.</summary>
+public class PlayerSecondDetection : Component
+{
+    public static event Action<bool, IResizer?> OnInteractFound = delegate { };
+
+    protected override void OnContactBegin(Collider other) => Report(other, true);
+
+    protected override void OnContactEnd(Collider other) => Report(other, false);
+
+    private static void Report(Collider other, bool entered)
+    {
+        if (other.SceneObject.Tag == "Interactable") OnInteractFound(entered, other.SceneObject.GetComponent<IResizer>());
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tarnwick.Content;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Scenes;
+
+/// <summary>
+/// The third-person camera: a pivot that follows the player and that the look field turns, a rig that
+/// trails behind the pivot and pulls in rather than clip into walls, and the main camera it drives.
+/// </summary>
+public static class CameraRig
+{
+    public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera);
+
+    public static Result Build(Scene scene, TavukiFigure.Result player)
+    {
+        var pivot = scene.CreateObject("Camera Pivot", player.Object.Transform.Position + new Vector3(0, 1.5f, 0));
+        var follow = pivot.AddComponent<FollowPlayer>();
+        follow._target = player.Object;
+        follow._yOverride = true;
+        follow._offset = new Vector3(0, 1.5f, 0);
+        var movement = pivot.AddComponent<CameraMovement>();
+        movement.cam = pivot;
+        player.Movement._cam = pivot;
+
+        var rigObject = scene.CreateObject("Follow Rig");
+        var rig = rigObject.AddComponent<VirtualCamera>();
+        rig.Follow = pivot.Transform;
+        rig.LookAt = pivot.Transform;
+        rig.FollowOffset = new Vector3(0, 0.6f, -6.5f);
+        rig.Damping = 0.08f;
+        rig.FieldOfView = 60f;
+        rig.FarClip = 400f;
+        rig.ObstacleMask = Layers.GroundMask;
+
+        var camera = scene.CreateObject("Main Camera", pivot.Transform.Position + new Vector3(0, 0.6f, -6.5f));
+        var cam = camera.AddComponent<Camera>();
+        cam.FarClip = 400f;
+        camera.AddComponent<CameraBrain>();
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<ImpulseListener>();
+        return new Result(movement, pivot, camera);
+    }
+}

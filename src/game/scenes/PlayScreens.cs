@@ -1,0 +1,196 @@
+using System.Numerics;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Scenes;
+
+/// <summary>
+/// The play scene's screens: "Player" (the touch controls and the mission bar), "Inventory",
+/// "Timeline", "Defeat", "End" and "Loading", and the intro's black overlay above them all.
+/// </summary>
+public static class PlayScreens
+{
+    public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus);
+
+    public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera)
+    {
+        var player = UiKit.Screen(canvas, "Player", visible: true);
+        var look = LookField(player);
+        var stick = Stick(player);
+        ActionButtons(player, ui, movement);
+        MissionBar(player, ui);
+        var slider = PausePanel(player, camera, levelManager);
+        var menus = new List<Menu>
+        {
+            player.GetComponent<Menu>()!,
+            Inventory(canvas).GetComponent<Menu>()!,
+            UiKit.Screen(canvas, "Timeline").GetComponent<Menu>()!,
+            Defeat(canvas, levelManager).GetComponent<Menu>()!,
+            End(canvas, levelManager).GetComponent<Menu>()!,
+        };
+        LoadingScreen.Build(canvas, levelManager);
+        menus.Add(canvas.Find("Loading")!.GetComponent<Menu>()!);
+        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus]);
+    }
+
+    private static FixedTouchField LookField(SceneObject screen)
+    {
+        var area = UiKit.FullScreen(screen, "Look Field", Color.Clear, blocksPointer: true);
+        return area.SceneObject.AddComponent<FixedTouchField>();
+    }
+
+    private static Joystick Stick(SceneObject screen)
+    {
+        var obj = screen.Scene.CreateObject("Joystick", screen.Transform);
+        var stick = obj.AddComponent<Joystick>();
+        stick.Place(UiKit.BottomLeft, Vector2.Zero, new Vector2(520, 460));
+        stick.HandleRange = 90f;
+        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 20, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 32),
+            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.55f));
+        return stick;
+    }
+
+    private static void ActionButtons(SceneObject screen, PlayerUi ui, PlayerMovement movement)
+    {
+        var jump = UiKit.Button(screen, "Jump", movement.Jump, UiKit.BottomRight, new Vector2(-60, -60), new Vector2(150, 150), UiKit.Accent);
+        jump.Shape = ImageShape.Circle;
+        jump.FontSize = 30;
+        ui._airgunButton = Hidden(RoundButton(screen, "Fire", new Vector2(-230, -70), UiKit.Danger));
+        ui._smallLightButton = Hidden(RoundButton(screen, "Shrink", new Vector2(-230, -70), Color.FromHex(0x8E44AD)));
+        ui._bigLightButton = Hidden(RoundButton(screen, "Grow", new Vector2(-230, -70), Color.FromHex(0x16A085)));
+        var fly = RoundButton(screen, "Fly", new Vector2(-70, -240), Color.FromHex(0x2980B9));
+        ui._flyButton = Hidden(fly);
+        ui._flyActivityText = UiKit.Text(fly.SceneObject, "Fly State", "Off", 20, UiKit.BottomCenter, new Vector2(0, 26), new Vector2(110, 28));
+        ui._pocketButton = Hidden(RoundButton(screen, "Pocket", new Vector2(-230, -240), Color.FromHex(0x7F8C8D)));
+        movement._pocketButton = ui._pocketButton;
+        ui._submitButton = Hidden(UiKit.Button(screen, "Submit", () => { }, UiKit.BottomCenter, new Vector2(0, -40), new Vector2(260, 76),
+            Color.FromHex(0x27AE60)));
+        ui._farlatchPickButton = Hidden(UiKit.Button(screen, "Pick Up Doors", () => { }, UiKit.BottomCenter, new Vector2(0, -130),
+            new Vector2(300, 70), Color.FromHex(0xD35400)));
+        ui._farlatchPlaceButton = Hidden(UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
+            new Vector2(300, 70), Color.FromHex(0xD35400)));
+        ui._gadgetButtons = GadgetStrip(screen);
+    }
+
+    private static Button RoundButton(SceneObject screen, string label, Vector2 offset, Color color)
+    {
+        var button = UiKit.Button(screen, label, () => { }, UiKit.BottomRight, offset, new Vector2(120, 120), color);
+        button.Shape = ImageShape.Circle;
+        return button;
+    }
+
+    private static SceneObject Hidden(Button button)
+    {
+        button.SceneObject.SetActive(false);
+        return button.SceneObject;
+    }
+
+    /// <summary>Quick slots for the five gadgets, in gadget-id order; the door's (id 1) dims while the doors stand.</summary>
+    private static Button[] GadgetStrip(SceneObject screen)
+    {
+        var names = new[] { "Whirlcap", "Farlatch", "Air Gun", "Small Light", "Big Light" };
+        var strip = screen.Scene.CreateObject("Gadget Strip", screen.Transform);
+        strip.AddComponent<Widget>().Place(UiKit.TopLeft, new Vector2(24, 24), new Vector2(5 * 96, 88));
+        var buttons = new Button[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            buttons[i] = UiKit.Button(strip, names[i], () => { }, UiKit.TopLeft, new Vector2(i * 96, 0), new Vector2(88, 88),
+                Color.FromHex(0x34495E, 0.85f), name: $"Gadget {names[i]}");
+            buttons[i].FontSize = 15;
+        }
+        strip.SetActive(false);
+        return buttons;
+    }
+
+    private static void MissionBar(SceneObject screen, PlayerUi ui)
+    {
+        var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
+        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 120));
+        var group = bar.AddComponent<Group>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        UiKit.Rect(bar, "Mission Bar Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 120));
+        ui._titleText = UiKit.Text(bar, "Mission Title", "", 28, UiKit.TopLeft, new Vector2(24, 12), new Vector2(712, 36), TextAlign.Start,
+            bold: true, color: UiKit.Accent);
+        ui._descriptionText = UiKit.Text(bar, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
+            TextAlign.Start);
+        ui._completedText = UiKit.Text(bar, "Mission Completed", "Mission complete!", 34, UiKit.Center, Vector2.Zero,
+            new Vector2(700, 60), bold: true, color: Color.FromHex(0x2ECC71)).SceneObject;
+        ui._completedText.SetActive(false);
+        ui._submitText = UiKit.Text(bar, "Submit Hint", "Done! Bring it to Pelomaru.", 22, UiKit.BottomCenter, new Vector2(0, 30),
+            new Vector2(700, 30), color: Color.FromHex(0x2ECC71)).SceneObject;
+        ui._submitText.SetActive(false);
+        ui._screenMissionShower = group;
+    }
+
+    private static Slider PausePanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
+    {
+        var panel = screen.Scene.CreateObject("Pause Panel", screen.Transform);
+        panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(640, 360));
+        UiKit.Rect(panel, "Pause Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 360), blocksPointer: true);
+        UiKit.Text(panel, "Pause Title", "Paused", 44, UiKit.TopCenter, new Vector2(0, 50), new Vector2(600, 60), bold: true);
+        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -40), new Vector2(300, 40),
+            TextAlign.Start);
+        var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
+        slider.Place(UiKit.Center, new Vector2(100, -40), new Vector2(300, 36));
+        slider.Min = 2f;
+        slider.Max = 30f;
+        slider.SetValueWithoutNotify(camera.sensitivity);
+        slider.ValueChanged += value =>
+        {
+            camera.Controll_Sensitivity(value);
+            camera.SaveValue();
+        };
+        UiKit.Button(panel, "Resume", () => panel.SetActive(false), UiKit.Center, new Vector2(-150, 90), new Vector2(260, 70), UiKit.Accent);
+        UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 90),
+            new Vector2(260, 70), Color.FromHex(0x566573));
+        panel.SetActive(false);
+        UiKit.Button(screen, "Pause", () => panel.SetActive(!panel.ActiveSelf), UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
+            Color.FromHex(0x34495E, 0.85f));
+        return slider;
+    }
+
+    private static SceneObject Inventory(SceneObject canvas)
+    {
+        var screen = UiKit.Screen(canvas, "Inventory");
+        UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
+        UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(900, 520), blocksPointer: true);
+        UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(800, 60), bold: true,
+            color: UiKit.Accent);
+        UiKit.Text(screen, "Inventory Hint", "Press T to go back to town.", 22, UiKit.Center, new Vector2(0, 220), new Vector2(800, 40));
+        return screen;
+    }
+
+    private static SceneObject Defeat(SceneObject canvas, LevelManager levelManager)
+    {
+        var screen = UiKit.Screen(canvas, "Defeat");
+        UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
+        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 64, UiKit.Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
+        UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
+            new Vector2(0, -40), new Vector2(1000, 40));
+        UiKit.Button(screen, "Try Again", () => levelManager.LoadLevel(PlayScene.BuildIndex), UiKit.Center, new Vector2(-170, 80),
+            new Vector2(300, 80), UiKit.Accent);
+        UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(170, 80),
+            new Vector2(300, 80), Color.FromHex(0x566573));
+        return screen;
+    }
+
+    private static SceneObject End(SceneObject canvas, LevelManager levelManager)
+    {
+        var screen = UiKit.Screen(canvas, "End");
+        UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
+        UiKit.Text(screen, "End Title", "Thank you for playing!", 64, UiKit.Center, new Vector2(0, -80), new Vector2(1000, 90), bold: true,
+            color: UiKit.Accent);
+        UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(0, 80),
+            new Vector2(320, 80));
+        return screen;
+    }
+
+    private static Image IntroOverlay(SceneObject canvas)
+    {
+        var overlay = canvas.Scene.CreateObject("Intro Overlay", canvas.Transform);
+        overlay.AddComponent<Widget>().Stretch();
+        var black = UiKit.FullScreen(overlay, "Black Screen", Color.Black, blocksPointer: true);
+        overlay.SetActive(false);
+        return black;
+    }
+}

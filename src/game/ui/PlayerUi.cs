@@ -1,0 +1,179 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Keeps the play screen in step with the game: shows and hides the gadget, flight, door and hand-in
+/// controls on their signals, fills and fades the mission bar, and switches to the cutscene, play and
+/// defeat screens. It owns no game rule.
+/// </summary>
+public class PlayerUi : Component
+{
+    private const float BarFadeSeconds = 1f;
+    private const float BarAutoHideSeconds = 10f;
+
+    public MenuManager? _menuManager;
+    public SceneObject? _submitButton;
+    public Button[] _gadgetButtons = [];
+    public SceneObject? _farlatchPickButton;
+    public SceneObject? _farlatchPlaceButton;
+    public Label? _flyActivityText;
+    public SceneObject? _flyButton;
+    public SceneObject? _smallLightButton;
+    public SceneObject? _bigLightButton;
+    public SceneObject? _airgunButton;
+    public SceneObject? _pocketButton;
+    public SceneObject? _defeatPanel;
+    public Group? _screenMissionShower;
+    public SceneObject? _completedText;
+    public SceneObject? _submitText;
+    public Label? _titleText;
+    public Label? _descriptionText;
+    private RoutineHandle? _lastMissionBarRoutine;
+    private bool _missionScreenActive = true;
+
+    public bool MissionBarShown => !_missionScreenActive;
+
+    protected override void OnEnable()
+    {
+        PlayerDetection.OnPelomaruTouch += HandleSubmitButton;
+        PlayerDetection.OnFarlatchFound += HandleFarlatchPickUp;
+        MissionTracker.OnMissionComplete += HandleMissionComplete;
+        MissionTracker.OnReadyToSubmit += HandleReadyToSubmit;
+        Farlatch.OnFirstDoorUse += HandleFarlatchOn;
+        Farlatch.OnDoorPickUp += HandleFarlatchOff;
+        Whirlcap.OnFlying += HandleWhirlcapFly;
+        PlayerGadgetManager.OnWhirlcapEquip += HandleWhirlcap;
+        PlayerGadgetManager.OnSmallLightEquip += HandleSmallLight;
+        PlayerGadgetManager.OnBigLightEquip += HandleBigLight;
+        PlayerGadgetManager.OnAirGunEquip += HandleAirGunEnable;
+        MissionManager.OnMissionStart += HandleStartMission;
+        MissionManager.OnMissionComplete += HandleCompleteMissionMain;
+        GameBeginTimeline.OnTimelineStarts += HandleGameStart;
+        GameBeginTimeline.OnTimelineEnds += HandleGameEndTimeline;
+        PlayerMovement.OnPlayerDead += HandleDefeat;
+        PlayerMovement.OnWhirlcapGrounded += HandlePocketButton;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerDetection.OnPelomaruTouch -= HandleSubmitButton;
+        PlayerDetection.OnFarlatchFound -= HandleFarlatchPickUp;
+        MissionTracker.OnMissionComplete -= HandleMissionComplete;
+        MissionTracker.OnReadyToSubmit -= HandleReadyToSubmit;
+        Farlatch.OnFirstDoorUse -= HandleFarlatchOn;
+        Farlatch.OnDoorPickUp -= HandleFarlatchOff;
+        Whirlcap.OnFlying -= HandleWhirlcapFly;
+        PlayerGadgetManager.OnWhirlcapEquip -= HandleWhirlcap;
+        PlayerGadgetManager.OnSmallLightEquip -= HandleSmallLight;
+        PlayerGadgetManager.OnBigLightEquip -= HandleBigLight;
+        PlayerGadgetManager.OnAirGunEquip -= HandleAirGunEnable;
+        MissionManager.OnMissionStart -= HandleStartMission;
+        MissionManager.OnMissionComplete -= HandleCompleteMissionMain;
+        GameBeginTimeline.OnTimelineStarts -= HandleGameStart;
+        GameBeginTimeline.OnTimelineEnds -= HandleGameEndTimeline;
+        PlayerMovement.OnPlayerDead -= HandleDefeat;
+        PlayerMovement.OnWhirlcapGrounded -= HandlePocketButton;
+    }
+
+    public void TurnOffPickUpButton() => _farlatchPickButton?.SetActive(false);
+
+    public void TurnOffSubmitButton() => _submitButton?.SetActive(false);
+
+    public void HandleFarlatchPlace() => _farlatchPlaceButton?.SetActive(true);
+
+    public void SetMissionBar(bool value)
+    {
+        if (value && _missionScreenActive)
+        {
+            _screenMissionShower?.DoFade(1f, BarFadeSeconds);
+            _lastMissionBarRoutine?.Stop();
+            _lastMissionBarRoutine = StartRoutine(AutoHide());
+            _missionScreenActive = false;
+            return;
+        }
+        if (value) _lastMissionBarRoutine?.Stop();
+        _screenMissionShower?.DoFade(0f, BarFadeSeconds);
+        _missionScreenActive = true;
+    }
+
+    public void HandleGadgetUI(int value, bool enable)
+    {
+        if (value >= 0 && value < _gadgetButtons.Length) _gadgetButtons[value].Interactable = enable;
+    }
+
+    internal void HandleSubmitButton(bool value)
+    {
+        _submitButton?.SetActive(value);
+        var tracker = GetComponent<MissionTracker>();
+        if (tracker != null) tracker.NowSubmit = value;
+    }
+
+    internal void HandleFarlatchPickUp(bool value)
+    {
+        _farlatchPickButton?.SetActive(value);
+        var farlatch = GetComponent<Farlatch>();
+        if (farlatch != null) farlatch.NowPickUp = value;
+    }
+
+    internal void HandleMissionComplete() => _submitButton?.SetActive(false);
+
+    internal void HandleReadyToSubmit() => _submitText?.SetActive(true);
+
+    internal void HandleFarlatchOn() => HandleGadgetUI(1, false);
+
+    internal void HandleFarlatchOff() => HandleGadgetUI(1, true);
+
+    internal void HandleWhirlcapFly(bool value)
+    {
+        if (_flyActivityText != null) _flyActivityText.Text = value ? "On" : "Off";
+    }
+
+    internal void HandleWhirlcap(bool value) => _flyButton?.SetActive(value);
+
+    internal void HandleSmallLight(bool value) => _smallLightButton?.SetActive(value);
+
+    internal void HandleBigLight(bool value) => _bigLightButton?.SetActive(value);
+
+    internal void HandleAirGunEnable(bool value) => _airgunButton?.SetActive(value);
+
+    internal void HandleStartMission(string title, string description)
+    {
+        if (_titleText != null) _titleText.Text = title + " :- ";
+        if (_descriptionText != null) _descriptionText.Text = description;
+        _missionScreenActive = true;
+        SetMissionBar(true);
+    }
+
+    internal void HandleCompleteMissionMain() => StartRoutine(CompleteMission());
+
+    internal void HandleGameStart() => _menuManager?.OpenMenu("Timeline");
+
+    internal void HandleGameEndTimeline() => _menuManager?.OpenMenu("Player");
+
+    internal void HandleDefeat() => _menuManager?.OpenMenu("Defeat");
+
+    internal void HandlePocketButton(bool value)
+    {
+        _pocketButton?.SetActive(value);
+        Log.Error(value ? "True" : "False");
+    }
+
+    private IEnumerator<object?> AutoHide()
+    {
+        yield return new WaitForSeconds(BarAutoHideSeconds);
+        SetMissionBar(false);
+    }
+
+    private IEnumerator<object?> CompleteMission()
+    {
+        _completedText?.SetActive(true);
+        _missionScreenActive = true;
+        SetMissionBar(true);
+        _submitText?.SetActive(false);
+        yield return new WaitForSeconds(2f);
+        SetMissionBar(false);
+        yield return new WaitForSeconds(1f);
+        _completedText?.SetActive(false);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tarnwick.Platform;
+
+internal enum AnimatorConditionMode
+{
+    IsTrue,
+    IsFalse,
+    Greater,
+    Less,
+    EqualTo,
+    NotEqualTo,
+}

@@ -1,0 +1,12 @@
+namespace Tarnwick.Platform;
+
+/// <summary>
+/// Holds a scene's navigation mesh where its agents can find it. A scene has one; agents look it up
+/// when they are enabled or given somewhere to go, and follow it if the mesh is replaced.
+/// </summary>
+public sealed class NavMeshSurface : Component
+{
+    public NavMesh? Mesh { get; set; }
+
+    internal static NavMeshSurface? Of(Scene scene) => scene.FindComponent<NavMeshSurface>();
+}

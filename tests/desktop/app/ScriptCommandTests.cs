@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+
+namespace Tarnwick.Desktop.Tests;
+
+public class ScriptCommandTests
+{
+    [Fact]
+    public void ReadsCommandsSkippingCommentsAndKeepingSpacesInNames()
+    {
+        var script = ScriptCommand.ParseScript("# start\nframes 3\n\nclick New Game  # the big one\nkey space\nstick 0 1\n");
+        Assert.Equal(["frames", "click", "key", "stick"], script.Select(c => c.Verb));
+        Assert.Equal("New Game", script[1].Text);
+        Assert.Equal(4, script[1].Line);
+        Assert.Equal(Tarnwick.Platform.Key.Space, script[2].Key);
+        Assert.Equal([0f, 1f], script[3].Numbers);
+    }
+
+    [Theory]
+    [InlineData("jmup", "line 2: unknown command 'jmup'")]
+    [InlineData("wait soon", "line 2: 'wait' expects numbers, got 'soon'")]
+    [InlineData("wait -1", "line 2: 'wait' cannot go back in time")]
+    [InlineData("teleport 1 2", "line 2: 'teleport' needs 3 numbers")]
+    [InlineData("key Hyper", "line 2: unknown key 'Hyper'")]
+    [InlineData("click", "line 2: 'click' needs an argument")]
+    [InlineData("expect scene ~ 1", "line 2: unknown operator '~' (use == != < > contains)")]
+    [InlineData("quit now", "line 2: 'quit' takes no argument")]
+    public void BadLinesNameTheirLine(string line, string message)
+    {
+        var ex = Assert.Throws<ScriptException>(() => ScriptCommand.ParseScript("frames 1\n" + line));
+        Assert.Equal(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("scene == 1", true)]
+    [InlineData("scene != 1", false)]
+    [InlineData("time > 0.5", true)]
+    [InlineData("time < 0.5", false)]
+    [InlineData("player.position.1 == 2.00001", true)]
+    [InlineData("screens contains Player", true)]
+    [InlineData("screens contains player", false)]
+    [InlineData("screens == [\"Player\"]", true)]
+    [InlineData("player.dead == false", true)]
+    [InlineData("mission.title contains Lost", true)]
+    [InlineData("prefs contains TIMELINE", true)]
+    public void ExpectationsCompareTheState(string text, bool holds)
+    {
+        var state = JsonNode.Parse("""
+            {"scene":1,"time":0.75,"screens":["Player"],"prefs":{"TIMELINE":0},
+             "player":{"position":[1,2,3],"dead":false},"mission":{"title":"Lost Parts"}}
+            """)!;
+        Assert.Equal(holds, Expectation.Parse(1, text).Check(state) == null);
+    }
+
+    [Fact]
+    public void AMissingPathIsReported()
+    {
+        var failure = Expectation.Parse(1, "player.health == 100").Check(JsonNode.Parse("{}")!);
+        Assert.Equal("the state has no 'player.health'", failure);
+    }
+}

@@ -1,0 +1,61 @@
+using Tarnwick.Platform;
+using Tarnwick.Systems;
+
+namespace Tarnwick.Game.Tests;
+
+public class GameManagerTests
+{
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData(0, 0, true)]
+    [InlineData(-2, 0, true)]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(5, 1, false)]
+    public void FirstFrameDecidesWhetherANewGameStarts(int? mission, int? timeline, bool isNewGame)
+    {
+        using var game = new GameFixture(1, engine =>
+        {
+            if (mission is { } m) engine.Preferences.SetInt("CURRENT_MISSION", m);
+            if (timeline is { } t) engine.Preferences.SetInt("TIMELINE", t);
+            GameDatabase.Save(false, "MUSIC");
+        });
+        game.Step();
+        Assert.Equal(isNewGame, game.Scene.Find("Intro Overlay")!.ActiveSelf);
+        Assert.Equal(!isNewGame, GameDatabase.HaveData("MUSIC"));
+    }
+
+    [Fact]
+    public void TheIntroRunsOnItsTimetable()
+    {
+        using var game = new GameFixture(1);
+        var timeline = game.Scene.Find("Opening Cutscene")!;
+        var camera = game.Scene.Find("Main Camera")!;
+        var dialogue = game.Scene.Find("Dialogue")!;
+        var black = game.Scene.Find("Black Screen")!.GetComponent<Image>()!;
+        game.Step();
+        Assert.False(timeline.ActiveSelf);
+        Assert.False(camera.ActiveSelf);
+        Assert.Equal(1f, black.Alpha);
+        Assert.Contains(AudioManager.RecentCalls, c => c.Operation == "PlayOneShot" && c.Name == "Tavuki Scream");
+        game.RunSeconds(3f);
+        Assert.True(timeline.ActiveSelf);
+        game.RunSeconds(1.5f);
+        Assert.InRange(black.Alpha, 0.05f, 0.95f);
+        game.RunSeconds(1.6f);
+        Assert.False(black.SceneObject.ActiveSelf);
+        Assert.True(camera.ActiveSelf);
+        Assert.True(dialogue.ActiveSelf);
+    }
+
+    [Fact]
+    public void TTogglesBetweenInventoryAndPlayer()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetInt("CURRENT_MISSION", 2));
+        game.Step();
+        game.Press(Key.T);
+        Assert.Equal(["Inventory"], game.Screens);
+        game.Press(Key.T);
+        Assert.Equal(["Player"], game.Screens);
+    }
+}

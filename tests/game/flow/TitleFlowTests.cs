@@ -1,0 +1,47 @@
+using Tarnwick.Systems;
+
+namespace Tarnwick.Game.Tests;
+
+public class TitleFlowTests
+{
+    [Fact]
+    public void NewGameFromAFreshLaunchLoadsThePlaySceneAndReturningShowsTheMainMenu()
+    {
+        using var game = new GameFixture();
+        game.Step();
+        Assert.Equal(["About"], game.Screens);
+        game.Button("Next").Click();
+        Assert.Equal(["Interface"], game.Screens);
+
+        GameDatabase.Save(3f, "LAST_PLAYER_POSITION_X");
+        game.Button("New Game").Click();
+        Assert.Equal(["Loading"], game.Screens);
+        Assert.Equal(0, game.Engine.Preferences.GetInt("TIMELINE", -1));
+        Assert.Equal(0, game.Engine.Preferences.GetInt("CURRENT_MISSION", -1));
+        Assert.False(GameDatabase.HaveData("LAST_PLAYER_POSITION_X"));
+        game.RunSeconds(1.9f);
+        Assert.Equal(0, game.Scene.BuildIndex);
+        game.RunSeconds(0.3f);
+        Assert.Equal(1, game.Scene.BuildIndex);
+
+        game.RunSeconds(10f);
+        game.Find<LevelManager>().LoadLevel(0);
+        game.RunSeconds(2.2f);
+        Assert.Equal(0, game.Scene.BuildIndex);
+        game.Step();
+        Assert.Equal(["Interface"], game.Screens);
+    }
+
+    [Fact]
+    public void TheProgressBarIsFullWhileTheLoadWaitsToActivate()
+    {
+        using var game = new GameFixture();
+        game.Step();
+        game.Find<LevelManager>().LoadSavedGame();
+        var fill = game.Scene.Find("Progress Fill")!.GetComponent<Tarnwick.Platform.Image>()!;
+        game.RunSeconds(2f);
+        game.Step();
+        Assert.Equal(1f, fill.FillAmount);
+        Assert.Contains(game.Engine.Log.Lines, l => l.Message == "1");
+    }
+}

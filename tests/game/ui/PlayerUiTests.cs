@@ -1,0 +1,66 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Game.Tests;
+
+public class PlayerUiTests
+{
+    private sealed record Rig(Fixture F, PlayerUi Ui, Group Bar, SceneObject Submit, SceneObject Completed);
+
+    private static Rig Make()
+    {
+        PlayerUi? ui = null;
+        var f = new Fixture(s =>
+        {
+            var player = s.CreateObject("Player");
+            ui = player.AddComponent<PlayerUi>();
+            player.AddComponent<MissionTracker>();
+            player.AddComponent<Farlatch>();
+            var bar = s.CreateObject("Bar");
+            ui._screenMissionShower = bar.AddComponent<Group>();
+            ui._screenMissionShower.Alpha = 0f;
+            ui._titleText = s.CreateObject("Title").AddComponent<Label>();
+            ui._descriptionText = s.CreateObject("Description").AddComponent<Label>();
+            ui._submitButton = s.CreateObject("Submit");
+            ui._completedText = s.CreateObject("Completed");
+            ui._submitText = s.CreateObject("Submit Text");
+            ui._submitButton.SetActive(false);
+            ui._completedText.SetActive(false);
+        });
+        f.Step();
+        return new Rig(f, ui!, ui!._screenMissionShower!, ui._submitButton!, ui._completedText!);
+    }
+
+    [Fact]
+    public void AMissionStartFillsAndShowsTheBarWhichHidesItselfTenSecondsLater()
+    {
+        var r = Make();
+        using var _ = r.F;
+        r.Ui.HandleStartMission("Lost Parts", "Find three gadget parts.");
+        Assert.Equal("Lost Parts :- ", r.Ui._titleText!.Text);
+        Assert.Equal("Find three gadget parts.", r.Ui._descriptionText!.Text);
+        r.F.RunSeconds(1.1f);
+        Assert.Equal(1f, r.Bar.Alpha, 3);
+        r.F.RunSeconds(8.5f);
+        r.Ui.HandleStartMission("Again", "Restarted");
+        r.F.RunSeconds(9.5f);
+        Assert.Equal(1f, r.Bar.Alpha, 3);
+        r.F.RunSeconds(1.6f);
+        Assert.Equal(0f, r.Bar.Alpha, 3);
+    }
+
+    [Fact]
+    public void SetMissionBarTrueTwiceShowsThenHidesAndNoAutoHideFiresLater()
+    {
+        var r = Make();
+        using var _ = r.F;
+        r.Ui.SetMissionBar(true);
+        r.F.RunSeconds(2f);
+        r.Ui.SetMissionBar(true);
+        r.F.RunSeconds(1.1f);
+        Assert.Equal(0f, r.Bar.Alpha, 3);
+        Assert.False(r.Ui.MissionBarShown);
+        r.Ui.SetMissionBar(true);
+        r.F.RunSeconds(8f);
+        Assert.True(r.Ui.MissionBarShown);
+    }
+}
