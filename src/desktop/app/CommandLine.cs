@@ -14,11 +14,12 @@ public sealed record CommandLine
     public bool BenchPlatform { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    public int? StartScene { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
         "usage: tarnwick [--headless] [--data-dir DIR] [--seed N] [--script FILE] [--state-out FILE]\n" +
-        "                [--bench FRAMES] [--bench-platform] [--width W --height H]";
+        "                [--bench FRAMES] [--bench-platform] [--scene INDEX] [--width W --height H]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -36,6 +37,7 @@ public sealed record CommandLine
                 "--state-out" => result with { StateOut = NonEmpty(option, Value()) },
                 "--bench" => result with { BenchFrames = Whole(option, Value(), 1) },
                 "--bench-platform" => result with { BenchPlatform = true },
+                "--scene" => result with { StartScene = Whole(option, Value(), 0) },
                 "--width" => result with { Width = Whole(option, Value(), 320, 7680) },
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320) },
                 "--help" or "-h" => result with { Help = true },

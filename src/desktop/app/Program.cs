@@ -56,7 +56,16 @@ public static class Program
             return 1;
         }
 
-        var engine = CreateEngine(options);
+        Engine engine;
+        try
+        {
+            engine = CreateEngine(options);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"tarnwick: {ex.Message}");
+            return 2;
+        }
         using var logFile = LogFile.Attach(engine);
         using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices: script == null);
         try
@@ -89,7 +98,9 @@ public static class Program
         Console.Error.WriteLine($"tarnwick: data folder {folder}");
         GameScenes.Register(engine);
         if (options.BenchFrames != null) TownBench.Prepare(engine);
-        else engine.Scenes.LoadNow(TitleScene.BuildIndex);
+        else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
+            throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");
+        else engine.Scenes.LoadNow(options.StartScene ?? TitleScene.BuildIndex);
         return engine;
     }
 

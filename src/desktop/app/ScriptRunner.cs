@@ -14,7 +14,6 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
     private const int StickFinger = 90;
     private const int TouchFinger = 0;
 
-    private readonly List<Key> _releaseNextFrame = [];
     private Vector2? _stickCenter;
 
     private Engine Engine => host.Engine;
@@ -37,7 +36,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
         {
             case "wait": RunFor(c.Numbers[0]); break;
             case "frames": Frames((int)c.Numbers[0]); break;
-            case "key": Input.SetKey(c.Key, true); _releaseNextFrame.Add(c.Key); Frames(1); break;
+            case "key": Input.SetKey(c.Key, true); Frames(1); Input.SetKey(c.Key, false); Frames(1); break;
             case "keydown": Input.SetKey(c.Key, true); break;
             case "keyup": Input.SetKey(c.Key, false); break;
             case "click": PointAt(c); Input.PointerHeld = true; Frames(1); Input.PointerHeld = false; Frames(1); break;
@@ -68,13 +67,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
         for (var i = 0; i < count && Frame(); i++) { }
     }
 
-    private bool Frame()
-    {
-        var running = host.RunFrame();
-        foreach (var key in _releaseNextFrame) Input.SetKey(key, false);
-        _releaseNextFrame.Clear();
-        return running && !Engine.QuitRequested;
-    }
+    private bool Frame() => host.RunFrame() && !Engine.QuitRequested;
 
     private void PointAt(ScriptCommand c)
     {

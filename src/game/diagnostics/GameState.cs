@@ -26,8 +26,43 @@ public static class GameState
             ["saved"] = SavedData(),
             ["log"] = Strings(engine.Log.Last(LogLines).Select(l => l.ToString())),
         };
+        if (scene != null) AddPlay(engine, scene, state);
         return state;
     }
+
+    /// <summary>The play scene's sections: the player, the mission bar, the camera and the sound catalogue's last calls.</summary>
+    private static void AddPlay(Engine engine, Scene scene, JsonObject state)
+    {
+        if (scene.FindComponent<PlayerMovement>() is { } movement)
+        {
+            var p = movement.Transform.Position;
+            var health = movement.GetComponent<PlayerHealth>();
+            state["player"] = new JsonObject
+            {
+                ["position"] = new JsonArray(Round(p.X), Round(p.Y), Round(p.Z)),
+                ["grounded"] = movement.IsGrounded,
+                ["health"] = health?.CurrentHealth ?? 0,
+                ["dead"] = health?.IsDead == true || !movement.Enabled,
+                ["flying"] = movement.IsFlying,
+            };
+        }
+        if (scene.FindComponent<PlayerUi>() is { } ui)
+        {
+            state["mission"] = new JsonObject
+            {
+                ["index"] = engine.Preferences.GetInt("CURRENT_MISSION"),
+                ["title"] = ui._titleText?.Text ?? "",
+                ["description"] = ui._descriptionText?.Text ?? "",
+                ["shown"] = ui.MissionBarShown,
+            };
+        }
+        if (scene.FindComponent<CameraMovement>() is { } camera)
+            state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = camera.sensitivity };
+        if (scene.FindComponent<AudioManager>() != null)
+            state["sounds"] = new JsonArray([.. AudioManager.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
+    }
+
+    private static double Round(float value) => float.IsFinite(value) ? Math.Round(value, 4) : double.NaN;
 
     private static IEnumerable<string> Screens(Scene? scene)
     {

@@ -10,5 +10,6 @@ public static class GameScenes
         Systems.GameDatabase.Log = engine.Log;
         engine.Scenes.Register(TitleScene.BuildIndex, "Title", TitleScene.Build);
         engine.Scenes.Register(PlayScene.BuildIndex, "Town", PlayScene.Build);
+        engine.Scenes.Register(ShowcaseScene.BuildIndex, "Showcase", ShowcaseScene.Build);
     }
 }

@@ -18,7 +18,7 @@ public static class PlayScreens
         var stick = Stick(player);
         ActionButtons(player, ui, movement);
         MissionBar(player, ui);
-        var slider = PausePanel(player, camera, levelManager);
+        var slider = MenuPanel(player, camera, levelManager);
         var menus = new List<Menu>
         {
             player.GetComponent<Menu>()!,
@@ -122,12 +122,12 @@ public static class PlayScreens
         ui._screenMissionShower = group;
     }
 
-    private static Slider PausePanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
+    private static Slider MenuPanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
     {
-        var panel = screen.Scene.CreateObject("Pause Panel", screen.Transform);
+        var panel = screen.Scene.CreateObject("Menu Panel", screen.Transform);
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(640, 360));
-        UiKit.Rect(panel, "Pause Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 360), blocksPointer: true);
-        UiKit.Text(panel, "Pause Title", "Paused", 44, UiKit.TopCenter, new Vector2(0, 50), new Vector2(600, 60), bold: true);
+        UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 360), blocksPointer: true);
+        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.TopCenter, new Vector2(0, 50), new Vector2(600, 60), bold: true);
         UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -40), new Vector2(300, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
@@ -144,7 +144,7 @@ public static class PlayScreens
         UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 90),
             new Vector2(260, 70), Color.FromHex(0x566573));
         panel.SetActive(false);
-        UiKit.Button(screen, "Pause", () => panel.SetActive(!panel.ActiveSelf), UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
+        UiKit.Button(screen, "Menu", () => panel.SetActive(!panel.ActiveSelf), UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
             Color.FromHex(0x34495E, 0.85f));
         return slider;
     }

@@ -27,6 +27,7 @@ public static class TavukiFigure
         var player = scene.CreateObject("Tavuki", spawn);
         player.Tag = "Player";
         player.Layer = Layers.Player;
+        player.Transform.EulerAngles = new Vector3(0, -90, 0); // facing down the street the camera looks along
         var controller = player.AddComponent<CharacterController>();
         controller.Radius = 0.32f;
         controller.Height = 1.55f;
@@ -38,8 +39,8 @@ public static class TavukiFigure
         var movement = player.AddComponent<PlayerMovement>();
         movement._audioManager = audio;
         movement._groundMask = Layers.GroundMask;
-        movement._groundCheckRadius = 0.2f;
-        movement._groundPoint = Point(player, "Ground Point", new Vector3(0, 0.12f, 0));
+        movement._groundCheckRadius = 0.25f;
+        movement._groundPoint = Point(player, "Ground Point", new Vector3(0, 0.05f, 0));
         movement._armaturePoint = Point(player, "Armature Point", new Vector3(0, 0.9f, 0));
         movement._speed = 6.5f;
         movement._smoothVelocity = 0.08f;

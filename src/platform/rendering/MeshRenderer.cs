@@ -14,4 +14,17 @@ public sealed class MeshRenderer : Component
 
     public bool IsStatic { get; set; }
     public bool CastsShadows { get; set; } = true;
+
+    /// <summary>
+    /// When set, the surface shows this picture (tinted by <see cref="Color"/>) instead of being lit.
+    /// Such renderers are always drawn on their own, never merged.
+    /// </summary>
+    public RenderTexture? Texture { get; set; }
+
+    /// <summary>
+    /// True: each pixel of the surface samples <see cref="Texture"/> at its own screen position, so a
+    /// camera placed like the viewer turns the surface into a window onto that camera's view (portals).
+    /// False: the picture is stretched over each face.
+    /// </summary>
+    public bool ScreenSpaceTexture { get; set; }
 }

@@ -31,8 +31,10 @@ public sealed class EventSystem(Engine engine)
         var input = engine.Input;
         Track(scene, MousePointer, input.PointerPosition, input.PointerHeld);
         _seen.Clear();
-        foreach (var touch in input.Touches)
+        // Indexed loops: enumerating an interface-typed list would allocate every frame.
+        for (var i = 0; i < input.Touches.Count; i++)
         {
+            var touch = input.Touches[i];
             _seen.Add(touch.Id);
             Track(scene, touch.Id, touch.Position, held: true);
         }
@@ -90,8 +92,11 @@ public sealed class EventSystem(Engine engine)
     private static SceneObject? HandlerOwner(Widget? hit)
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler) return t.SceneObject;
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler) return t.SceneObject;
+        }
         return null;
     }
 

@@ -12,11 +12,14 @@ public static class WidgetTree
             if (canvas.SceneObject.ActiveInHierarchy) Walk(canvas.SceneObject, into);
     }
 
+    // Indexed loops: the painter walks the tree every frame, and enumerating interface-typed lists allocates.
     private static void Walk(SceneObject obj, List<Widget> into)
     {
-        foreach (var c in obj.Components)
-            if (c is Widget { Enabled: true } w) into.Add(w);
-        foreach (var child in obj.Transform.Children)
-            if (child.SceneObject.ActiveSelf) Walk(child.SceneObject, into);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Widget { Enabled: true } w) into.Add(w);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) Walk(children[i].SceneObject, into);
     }
 }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>One way of looking at the scene for one pass: matrices, culling volume, eye and whether fog applies.</summary>
+internal readonly struct RenderView
+{
+    public RenderView(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, bool fogged = true)
+    {
+        Fogged = fogged;
+        View = view;
+        Projection = projection;
+        Eye = eye;
+        ViewProjection = view * projection;
+        Frustum = new Frustum(ViewProjection);
+    }
+
+    public Matrix4x4 View { get; }
+    public Matrix4x4 Projection { get; }
+    public Matrix4x4 ViewProjection { get; }
+    public Vector3 Eye { get; }
+    public Frustum Frustum { get; }
+
+    /// <summary>Whether distance fog applies: not to orthographic views (maps), which look from far above on purpose.</summary>
+    public bool Fogged { get; }
+
+    public static RenderView Of(Camera camera, float aspect) =>
+        new(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position, fogged: !camera.Orthographic);
+
+    /// <summary>raylib multiplies column vectors; our matrices multiply row vectors, so they go over transposed.</summary>
+    public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
+}

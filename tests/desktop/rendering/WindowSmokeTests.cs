@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarnwick.Platform;
+using Xunit.Abstractions;
+using Color = Tarnwick.Platform.Color;
+
+namespace Tarnwick.Desktop.Tests;
+
+/// <summary>A fact that needs a display (a real one or a virtual screen such as xvfb-run's); skipped where there is none.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!WindowHost.DisplayAvailable(out var why)) Skip = $"no display to open a window on ({why}); run under xvfb-run to include it";
+    }
+}
+
+/// <summary>Opens a real window, draws a small scene and looks at what came out.</summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output)
+{
+    private const int Width = 640, Height = 360;
+
+    [DisplayFact]
+    public void TheRendererDrawsTheSceneScreenshotsItAndCapturesACamera()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-render-").FullName;
+        var engine = new Engine(new EngineOptions { Seed = 1, Deterministic = true, DataFolder = folder, ScreenWidth = Width, ScreenHeight = Height });
+        SceneObject? redBox = null;
+        engine.Scenes.Register(0, "Smoke", scene => redBox = BuildScene(scene));
+        engine.Scenes.LoadNow(0);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Tarnwick render test");
+        if (!Raylib.IsWindowReady())
+        {
+            output.WriteLine("Skipped: a display is set but no window could be opened on it.");
+            return;
+        }
+        try
+        {
+            using var renderer = new SceneRenderer(engine);
+            var input = new InputFrame();
+            void Frames(int n)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    engine.Step(GameTime.FixedStep, input);
+                    renderer.Draw(engine.ActiveScene);
+                }
+            }
+
+            Frames(5);
+            Assert.InRange(renderer.LastDrawCalls, 3, 99);
+            var shot = Path.Combine(folder, "frame.png");
+            renderer.SaveScreenshot(shot);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((Width, Height), (image.Width, image.Height));
+                Assert.True(DistinctColours(image) > 40, "the frame is not blank");
+                Assert.True(IsRed(Raylib.GetImageColor(image, Width / 2, Height / 2)), "the red box sits in the middle");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            PixelImage? captured = null;
+            Camera.FindMain(engine.ActiveScene!)!.RequestCapture(new RenderTexture(160, 90), p => captured = p);
+            redBox!.SetActive(false);
+            Frames(1);
+            Assert.NotNull(captured);
+            Assert.Equal((160, 90), (captured!.Width, captured.Height));
+            var middle = captured.GetPixel(80, 45);
+            Assert.False(middle.R > middle.G * 1.5f && middle.R > middle.B * 1.5f, "a static box switched off is gone from the merged batch");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            engine.Shutdown();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static SceneObject BuildScene(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<Light>();
+        Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Color.FromHex(0x6AA84F), PrimitiveShape.Cube, isStatic: true);
+        var red = Box(scene, "Red Box", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Color.FromHex(0xE02020), PrimitiveShape.Cube, isStatic: true);
+        Box(scene, "Ball", new Vector3(3, 1, 1), Vector3.One, Color.FromHex(0x3060E0), PrimitiveShape.Sphere, isStatic: false);
+        var camera = scene.CreateObject("Main Camera", new Vector3(0, 3, -8));
+        camera.Transform.LookAt(new Vector3(0, 1, 0));
+        camera.AddComponent<Camera>();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Widget>().Stretch();
+        var label = scene.CreateObject("Title", canvas.Transform).AddComponent<Label>();
+        label.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(600, 60));
+        label.Text = "Tarnwick";
+        return red;
+    }
+
+    private static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, Color color, PrimitiveShape shape, bool isStatic)
+    {
+        var obj = scene.CreateObject(name, position);
+        obj.Transform.LocalScale = size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        renderer.IsStatic = isStatic;
+        return obj;
+    }
+
+    private static bool IsRed(Raylib_cs.Color c) => c.R > c.G * 1.5f && c.R > c.B * 1.5f;
+
+    private static int DistinctColours(Raylib_cs.Image image)
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        return seen.Count;
+    }
+}

@@ -1,0 +1,101 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Platform.Tests;
+
+public class CaptureTests
+{
+    private static (Fixture, Camera) Setup()
+    {
+        Camera? camera = null;
+        var f = new Fixture(s => camera = s.CreateObject("Main Camera").AddComponent<Camera>());
+        f.Step();
+        return (f, camera!);
+    }
+
+    [Fact]
+    public void TheHostTakesACaptureAndCompletingItDeliversThePictureOnce()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        var target = new RenderTexture(32, 16);
+        var delivered = new List<PixelImage>();
+        Assert.True(camera.RequestCapture(target, delivered.Add));
+        Assert.Null(camera.TargetTexture);
+
+        var taken = new List<CaptureRequest>();
+        camera.TakePendingCaptures(taken);
+        Assert.Empty(camera.PendingCaptures);
+        var request = Assert.Single(taken);
+        Assert.Same(target, request.Target);
+        var image = new PixelImage(32, 16);
+        request.Complete(image);
+        request.Complete(new PixelImage(1, 1));
+        Assert.Same(image, Assert.Single(delivered));
+        Assert.True(request.IsDone);
+    }
+
+    [Fact]
+    public void ACallbackThatThrowsIsLoggedAndContained()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        camera.RequestCapture(new RenderTexture(4, 4), _ => throw new IOException("disk full"));
+        var taken = new List<CaptureRequest>();
+        camera.TakePendingCaptures(taken);
+        taken[0].Complete(new PixelImage(4, 4));
+        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("disk full"));
+    }
+
+    [Fact]
+    public void AFailedCaptureWarnsAndNeverCallsBack()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        var called = false;
+        camera.RequestCapture(new RenderTexture(4, 4), _ => called = true);
+        var taken = new List<CaptureRequest>();
+        camera.TakePendingCaptures(taken);
+        taken[0].Fail("no window");
+        taken[0].Complete(new PixelImage(4, 4));
+        Assert.False(called);
+        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no window"));
+    }
+
+    [Fact]
+    public void CapturesBeyondTheLimitAreRefusedWithAWarning()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        for (var i = 0; i < Camera.MaxPendingCaptures; i++) Assert.True(camera.RequestCapture(new RenderTexture(4, 4), _ => { }));
+        Assert.False(camera.RequestCapture(new RenderTexture(4, 4), _ => { }));
+        Assert.Equal(Camera.MaxPendingCaptures, camera.PendingCaptures.Count);
+        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("dropped"));
+    }
+
+    [Fact]
+    public void DestroyingTheCameraFailsItsWaitingCaptures()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        var called = false;
+        camera.RequestCapture(new RenderTexture(4, 4), _ => called = true);
+        Component.Destroy(camera.SceneObject);
+        f.Step();
+        Assert.False(called);
+        Assert.Empty(camera.PendingCaptures);
+        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("destroyed"));
+    }
+
+    [Fact]
+    public void RenderOnRequestIsARequestTheHostClears()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        camera.RenderOnRequest = true;
+        Assert.False(camera.RenderRequested);
+        camera.Render();
+        Assert.True(camera.RenderRequested);
+        camera.MarkRendered();
+        Assert.False(camera.RenderRequested);
+    }
+}
