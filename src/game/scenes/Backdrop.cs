@@ -28,15 +28,24 @@ public static class Backdrop
             Box(scene, "House", new Vector3(h.X, h.H / 2f, h.Z), new Vector3(h.W, h.H, h.W), Color.FromHex(h.Wall));
             Box(scene, "Roof", new Vector3(h.X, h.H + 0.4f, h.Z), new Vector3(h.W + 0.6f, 0.8f, h.W + 0.6f), Color.FromHex(h.Roof));
         }
+        foreach (var (x, z) in new[] { (-7f, -14f), (9f, -16f), (-12f, -2f), (12f, 1f), (-3f, 10f) }) Tree(scene, x, z);
         return cam;
     }
 
-    private static void Box(Scene scene, string name, Vector3 position, Vector3 size, Color color)
+    private static void Tree(Scene scene, float x, float z)
+    {
+        Box(scene, "Trunk", new Vector3(x, 1.2f, z), new Vector3(0.4f, 2.4f, 0.4f), Color.FromHex(0x7E5109), PrimitiveShape.Cylinder);
+        Box(scene, "Leaves", new Vector3(x, 3.2f, z), new Vector3(2.6f, 2.4f, 2.6f), Color.FromHex(0x3E8E41), PrimitiveShape.Sphere);
+        Box(scene, "Leaves Top", new Vector3(x, 4.4f, z), new Vector3(1.7f, 1.6f, 1.7f), Color.FromHex(0x58B05C), PrimitiveShape.Sphere);
+    }
+
+    private static void Box(Scene scene, string name, Vector3 position, Vector3 size, Color color, PrimitiveShape shape = PrimitiveShape.Cube)
     {
         var obj = scene.CreateObject(name, position);
         obj.Transform.LocalScale = size;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Color = color;
+        renderer.Shape = shape;
         renderer.IsStatic = true;
     }
 }

@@ -33,7 +33,9 @@ public static class CameraRig
         rig.FarClip = 400f;
         rig.ObstacleMask = Layers.GroundMask;
 
-        var camera = scene.CreateObject("Main Camera", pivot.Transform.Position + new Vector3(0, 0.6f, -6.5f));
+        // Start where the rig will put it (behind the pivot, which faces −x at first), so nothing blends in from elsewhere.
+        var camera = scene.CreateObject("Main Camera", pivot.Transform.Position + new Vector3(6.5f, 0.6f, 0));
+        camera.Transform.LookAt(pivot.Transform.Position);
         var cam = camera.AddComponent<Camera>();
         cam.FarClip = 400f;
         camera.AddComponent<CameraBrain>();

@@ -5,7 +5,7 @@ using Tarnwick.Platform;
 namespace Tarnwick.Scenes;
 
 /// <summary>
-/// The opening cutscene's object: a camera gliding over the rooftops toward Tavuki's home. It stays
+/// The opening cutscene's object: a camera gliding down the street toward Tavuki's home. It stays
 /// off until the intro switches it on under the black screen.
 /// </summary>
 public static class OpeningCutscene
@@ -19,8 +19,8 @@ public static class OpeningCutscene
         var home = town.PlayerSpawn;
         var timeline = new Timeline();
         timeline.Move(cameraObject)
-            .Key(0f, home + new Vector3(-40, 30, -40), new Vector3(25, 45, 0), Ease.InOutSine)
-            .Key(8f, home + new Vector3(-8, 6, -10), new Vector3(18, 40, 0), Ease.InOutSine);
+            .Key(0f, home + new Vector3(20, 28, 1), new Vector3(38, -90, 0), Ease.InOutSine)
+            .Key(8f, home + new Vector3(8, 3.5f, 1), new Vector3(8, -90, 0), Ease.InOutSine);
         director.Timeline = timeline;
         director.HoldAtEnd = true;
         root.SetActive(false);

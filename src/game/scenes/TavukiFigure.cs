@@ -12,7 +12,7 @@ public static class TavukiFigure
 {
     public sealed record Result(SceneObject Object, PlayerMovement Movement);
 
-    private static readonly BipedLook Look = new()
+    public static readonly BipedLook Look = new()
     {
         Skin = Color.FromHex(0xE8B98F),
         Shirt = Color.FromHex(0xE67E22),

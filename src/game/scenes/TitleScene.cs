@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Content;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Scenes;
@@ -15,7 +16,8 @@ public static class TitleScene
 
     public static void Build(Scene scene)
     {
-        Backdrop.Build(scene, new Vector3(-14, 9, -18), new Vector3(16, -30, 0));
+        Backdrop.Build(scene, new Vector3(3, 4.5f, -31), new Vector3(8, -6, 0));
+        Friends(scene);
         var canvas = UiKit.Canvas(scene);
         var managers = scene.CreateObject("Managers");
         var menuManager = managers.AddComponent<MenuManager>();
@@ -26,6 +28,18 @@ public static class TitleScene
         var main = BuildInterface(canvas, levelManager);
         LoadingScreen.Build(canvas, levelManager);
         menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find("Loading")!.GetComponent<Menu>()!];
+    }
+
+    /// <summary>Tavuki and Pelomaru waiting on the lawn in front of the houses.</summary>
+    private static void Friends(Scene scene)
+    {
+        var tavuki = scene.CreateObject("Tavuki", new Vector3(-0.2f, 0, -24));
+        tavuki.Transform.EulerAngles = new Vector3(0, 200, 0);
+        var idle = new AnimatorController();
+        idle.AddState("Idle", 2.4f, loop: true);
+        tavuki.AddComponent<Animator>().Controller = idle;
+        BipedBuilder.Build(tavuki, TavukiFigure.Look);
+        PelomaruFigure.Build(scene, new Vector3(-2.2f, 0, -23.2f), 160f);
     }
 
     private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager)
@@ -45,7 +59,7 @@ public static class TitleScene
         var screen = UiKit.Screen(canvas, "Interface");
         UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 150), new Vector2(900, 120), bold: true,
             color: UiKit.Ink);
-        UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 32, UiKit.TopCenter, new Vector2(0, 225), new Vector2(900, 50),
+        UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 32, UiKit.TopCenter, new Vector2(0, 262), new Vector2(900, 50),
             color: UiKit.Accent);
         UiKit.Button(screen, "New Game", levelManager.LoadNewGame, UiKit.Center, new Vector2(0, 40), color: UiKit.Accent);
         UiKit.Button(screen, "Continue", levelManager.LoadSavedGame, UiKit.Center, new Vector2(0, 130));

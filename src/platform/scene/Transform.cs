@@ -8,7 +8,12 @@ namespace Tarnwick.Platform;
 /// </summary>
 public sealed class Transform
 {
+    private static long _lastStamp;
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private long _stamp = NextStamp();
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -16,9 +21,39 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; _stamp = NextStamp(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; _stamp = NextStamp(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; _stamp = NextStamp(); }
+    }
+
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed: the newest change stamp along the
+    /// parent chain. Stamps only grow, so a cache that kept the last value it saw knows when to look again
+    /// without computing any matrix.
+    /// </summary>
+    public long WorldStamp
+    {
+        get
+        {
+            var newest = _stamp;
+            for (var t = Parent; t != null; t = t.Parent)
+                if (t._stamp > newest) newest = t._stamp;
+            return newest;
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
@@ -66,6 +101,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        _stamp = NextStamp();
         if (keepWorldPosition)
         {
             Position = position;
@@ -86,5 +122,9 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _stamp = NextStamp();
     }
+
+    // Scenes are built on a loader thread while the main thread runs, so the stamp counter is shared safely.
+    private static long NextStamp() => Interlocked.Increment(ref _lastStamp);
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Tarnwick.Platform;
+
+/// <summary>
+/// A collider's presence in the collision library: one static body carrying one shape at the collider's
+/// world pose. Bodies are never simulated; the library serves as broad phase (its bounding-volume tree)
+/// and narrow phase. Moving a body updates the tree at once. The pose is re-read from the transform only
+/// when the transform's world stamp changed since the last look, so resting colliders cost a few integer
+/// compares per sync. A pose that is not finite takes the body out of the tree until it is finite again, so one
+/// broken transform cannot poison the tree for everyone else.
+/// </summary>
+internal sealed class ColliderBody(Collider collider, World world)
+{
+    private const float EpaThreshold = 0.05f;
+
+    private RigidBody? _body;
+    private RigidBodyShape? _shape;
+    private long _seenStamp;
+    private bool _seen;
+
+    public Collider Collider { get; } = collider;
+
+    /// <summary>Slot in the physics world's list of bodies, for constant-time removal.</summary>
+    public int Index { get; set; } = -1;
+
+    public bool IsRegistered => Index >= 0;
+    public bool InTree => _body != null;
+    public Vector3 Position { get; private set; }
+    public Quaternion Rotation { get; private set; }
+    public ShapeDimensions Dimensions { get; private set; }
+
+    /// <summary>Corners of the world box, valid while in the tree.</summary>
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+
+    public Bounds Bounds => InTree ? new Bounds(Min, Max) : default;
+
+    private RigidBodyShape Shape => _shape ?? throw new InvalidOperationException($"'{Collider.Name}' is not in the tree.");
+
+    public JBoundingBox WorldBox => new(Min, Max);
+
+    public static ColliderBody? Of(IDynamicTreeProxy? proxy) => (proxy as IColliderShape)?.Owner;
+
+    public void Sync(bool force)
+    {
+        if (!IsRegistered) return;
+        RefreshFilter();
+        var transform = Collider.Transform;
+        var stamp = transform.WorldStamp;
+        if (_seen && !force && stamp == _seenStamp) return;
+        _seenStamp = stamp;
+        _seen = true;
+        var matrix = transform.WorldMatrix;
+        var position = Vector3.Transform(Collider.Center, matrix);
+        var rotation = Collider.KeepsUpright ? Quaternion.Identity : transform.Rotation;
+        if (!IsFinite(position) || !IsFinite(rotation))
+        {
+            Leave();
+            return;
+        }
+        Place(Collider.DescribeShape(transform.LossyScale), position, rotation);
+    }
+
+    /// <summary>Copies the collider's layer and trigger flag onto the shape, where the query filters read them.</summary>
+    public void RefreshFilter()
+    {
+        if (_shape is not IColliderShape shape) return;
+        var layer = Collider.SceneObject.Layer;
+        shape.LayerBit = (uint)layer < LayerMask.LayerCount ? 1 << layer : 0;
+        shape.IsTrigger = Collider.IsTrigger;
+    }
+
+    public void Leave()
+    {
+        if (_body == null) return;
+        world.Remove(_body);
+        _body = null;
+        _shape = null;
+    }
+
+    /// <summary>
+    /// Where a ray of unit direction first meets the shape within the distance; a ray from inside misses.
+    /// Worked out in the shape's own frame from the pose kept here, so a ray test reads no other object.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        var inverse = Quaternion.Conjugate(Rotation);
+        var localOrigin = Vector3.Transform(origin - Position, inverse);
+        var localDirection = Vector3.Transform(direction, inverse);
+        var found = Dimensions.Kind switch
+        {
+            ShapeKind.Box => ShapeRays.Box(localOrigin, localDirection, Dimensions.HalfExtents, out distance, out normal),
+            ShapeKind.Sphere => ShapeRays.Capsule(localOrigin, localDirection, Dimensions.Radius, 0f, out distance, out normal),
+            _ => ShapeRays.Capsule(localOrigin, localDirection, Dimensions.Radius, Dimensions.HalfLength, out distance, out normal),
+        };
+        if (!found || normal == Vector3.Zero || distance > maxDistance) return false;
+        normal = Vector3.Transform(normal, Rotation);
+        return true;
+    }
+
+    public bool TouchesSphere(Vector3 center, float radius) => Dimensions.Kind switch
+    {
+        ShapeKind.Box => SphereTests.TouchesBox(center, radius, Position, Rotation, Dimensions.HalfExtents),
+        ShapeKind.Sphere => SphereTests.TouchesSphere(center, radius, Position, Dimensions.Radius),
+        _ => SphereTests.TouchesCapsule(center, radius, Position, Rotation, Dimensions.Radius, Dimensions.HalfLength),
+    };
+
+    public bool Overlaps(ColliderBody other)
+    {
+        // Two unrotated boxes touch exactly when their world boxes do; the town is made of them.
+        if (Dimensions.Kind == ShapeKind.Box && other.Dimensions.Kind == ShapeKind.Box && Rotation == Quaternion.Identity &&
+            other.Rotation == Quaternion.Identity)
+            return Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y &&
+                Min.Z <= other.Max.Z && other.Min.Z <= Max.Z;
+        if (Dimensions.Kind == ShapeKind.Sphere) return other.TouchesSphere(Position, Dimensions.Radius);
+        if (other.Dimensions.Kind == ShapeKind.Sphere) return TouchesSphere(other.Position, other.Dimensions.Radius);
+        return NarrowPhase.Overlap(Shape, other.Shape, Rotation, other.Rotation, Position, other.Position);
+    }
+
+    /// <summary>How deep an upright query shape at the point sinks into this one; the normal points from the query into this shape.</summary>
+    public bool Penetration<T>(in T query, Vector3 at, out Vector3 normal, out float depth) where T : ISupportMappable
+    {
+        var found = NarrowPhase.MprEpa(query, Shape, JQuaternion.Identity, Rotation, at, Position,
+            out _, out _, out var n, out depth, EpaThreshold);
+        normal = n;
+        return found && depth > 0f;
+    }
+
+    private void Place(ShapeDimensions dimensions, Vector3 position, Quaternion rotation)
+    {
+        if (_body == null) Enter(dimensions, position, rotation);
+        else
+        {
+            if (dimensions != Dimensions) Resize(dimensions);
+            if (position != Position) _body.Position = position;
+            if (rotation != Rotation) _body.Orientation = rotation;
+        }
+        Dimensions = dimensions;
+        Position = position;
+        Rotation = rotation;
+        var box = Shape.WorldBoundingBox;
+        Min = box.Min;
+        Max = box.Max;
+    }
+
+    private void Enter(ShapeDimensions dimensions, Vector3 position, Quaternion rotation)
+    {
+        var body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Position = position;
+        body.Orientation = rotation;
+        _shape = CreateShape(dimensions);
+        body.AddShape(_shape, MassInertiaUpdateMode.Preserve);
+        _body = body;
+        RefreshFilter();
+    }
+
+    private RigidBodyShape CreateShape(ShapeDimensions dimensions) => dimensions.Kind switch
+    {
+        ShapeKind.Box => new ColliderBoxShape(this, dimensions.HalfExtents * 2f),
+        ShapeKind.Sphere => new ColliderSphereShape(this, dimensions.Radius),
+        _ => new ColliderCapsuleShape(this, dimensions.Radius, dimensions.HalfLength * 2f),
+    };
+
+    private void Resize(ShapeDimensions dimensions)
+    {
+        switch (_shape)
+        {
+            case BoxShape box:
+                box.Size = dimensions.HalfExtents * 2f;
+                break;
+            case SphereShape sphere:
+                sphere.Radius = dimensions.Radius;
+                break;
+            case CapsuleShape capsule:
+                capsule.Radius = dimensions.Radius;
+                capsule.Length = dimensions.HalfLength * 2f;
+                break;
+        }
+        // A new size changes the shape's box but not the tree's copy of it; only a move refreshes that.
+        world.DynamicTree.Update(Shape);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+}
