@@ -21,7 +21,7 @@ public sealed class WindowHost : IGameHost
         Engine = engine;
         _readDevices = readDevices;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, "Tarnwick");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -6,8 +6,9 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// Speed and memory of the physics on a town-sized world: 2,000 static boxes (a ground plane and a grid
-/// of buildings in rows under street objects), 50 walking character controllers and 50 trigger volumes
-/// along the streets. Each figure is the median of many repetitions, one line each, with its goal. Each
+/// of buildings in rows under street objects), 50 walking character controllers, 50 trigger volumes
+/// and 200 navigation agents wandering the streets' navigation mesh, so that the frame figure is a
+/// whole town's frame. Each figure is the median of many repetitions, one line each, with its goal. Each
 /// workload first runs for a while untimed, so that the runtime has compiled it fully: the first few
 /// hundred calls run unoptimised code and would measure the compiler, not the physics.
 /// </summary>
@@ -19,6 +20,7 @@ public static class PhysicsBenchmark
     private const float BuildingSize = 8f;
     private const int Walkers = 50;
     private const int Triggers = 50;
+    private const int Agents = 200;
     private const int Queries = 1000;
     private const int Repetitions = 41;
     private const int Frames = 301;
@@ -39,8 +41,8 @@ public static class PhysicsBenchmark
             yield return Line("physics 1,000 ray casts (up to 50 units)", Median(() => CastRays(scene.Physics, random)), "ms", 1);
             yield return Line("physics 1,000 sphere overlaps (radius 1.5)", Median(() => OverlapSpheres(scene.Physics, random)), "ms", 2);
             yield return Line("physics 1,000 character-controller moves", Median(() => MoveControllers(scene)), "ms", 5);
-            yield return Line($"physics frame ({Walkers} controllers walking, {Triggers} trigger volumes)", MedianFrame(engine, input, out var bytes), "ms", 1);
-            yield return Line("physics frame allocation once warm", bytes, "B", 1);
+            yield return Line($"frame ({Agents} agents, {Walkers} controllers walking, {Triggers} trigger volumes)", MedianFrame(engine, input, out var bytes), "ms", 1);
+            yield return Line("frame allocation once warm", bytes, "B", 1);
             yield return Line("physics 1,000 queries allocation once warm", QueryAllocation(scene.Physics, random), "B", 1);
         }
         finally
@@ -83,6 +85,26 @@ public static class PhysicsBenchmark
             zone.Radius = 1.5f;
             zone.IsTrigger = true;
         }
+        scene.CreateObject("Streets").AddComponent<NavMeshSurface>().Mesh = BakeStreets();
+        for (var i = 0; i < Agents; i++)
+        {
+            var agent = scene.CreateObject($"Agent {i}", StreetPoint(random, 0f));
+            agent.AddComponent<NavAgent>().Speed = 2f + (float)random.NextDouble() * 2f;
+            agent.AddComponent<Wanderer>().Seed = i;
+        }
+    }
+
+    /// <summary>The streets between the buildings: full-length strips along x, and the strips along z between them.</summary>
+    private static NavMesh BakeStreets()
+    {
+        var builder = new NavMeshBuilder();
+        var gap = (Block - BuildingSize) / 2f;
+        for (var row = 0; row <= Rows; row++)
+            builder.AddRectangle(-gap, row * Block - gap, Columns * Block + gap, row * Block + gap, 0f);
+        for (var row = 0; row < Rows; row++)
+            for (var column = 0; column <= Columns; column++)
+                builder.AddRectangle(column * Block - gap, row * Block + gap, column * Block + gap, (row + 1) * Block - gap, 0f);
+        return builder.Build();
     }
 
     private static bool InTown(Vector3 point) => point.X is > 0f and < Columns * Block && point.Z is > 0f and < Rows * Block;
@@ -179,6 +201,27 @@ public static class PhysicsBenchmark
         Array.Sort(bytes);
         allocatedBytes = bytes[Frames / 2];
         return times[Frames / 2];
+    }
+
+    /// <summary>Sends its agent to another street point whenever it arrives, as a pedestrian wanders.</summary>
+    private sealed class Wanderer : Component
+    {
+        private NavAgent? _agent;
+        private Random? _random;
+
+        public int Seed { get; set; }
+
+        protected override void Start()
+        {
+            _agent = GetComponent<NavAgent>();
+            _random = new Random(Seed);
+            _agent?.SetDestination(StreetPoint(_random, 0f));
+        }
+
+        protected override void Update()
+        {
+            if (_agent is { HasPath: true, RemainingDistance: < 0.5f } && _random != null) _agent.SetDestination(StreetPoint(_random, 0f));
+        }
     }
 
     /// <summary>
