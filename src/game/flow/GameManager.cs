@@ -35,7 +35,7 @@ public class GameManager : Component
             overlay?.SetActive(false);
             return;
         }
-        GameDatabase.PermanentlyDeleteGameData();
+        WipeSavedData();
         Begin();
         overlay?.SetActive(true);
     }
@@ -49,6 +49,19 @@ public class GameManager : Component
     }
 
     private void Begin() => StartRoutine(SetBackground());
+
+    // A data folder that cannot be written must not cost the player the intro: the failure is logged and play goes on.
+    private void WipeSavedData()
+    {
+        try
+        {
+            GameDatabase.PermanentlyDeleteGameData();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saved data not wiped: {ex.Message}");
+        }
+    }
 
     private IEnumerator<object?> SetBackground()
     {

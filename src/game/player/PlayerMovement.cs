@@ -92,9 +92,16 @@ public class PlayerMovement : Component
     {
         if (!_isGrounded) return;
         var p = Transform.Position;
-        GameDatabase.Save(p.X, _lastPlayerPositionX);
-        GameDatabase.Save(p.Y, _lastPlayerPositionY);
-        GameDatabase.Save(p.Z, _lastPlayerPositionZ);
+        try
+        {
+            GameDatabase.Save(p.X, _lastPlayerPositionX);
+            GameDatabase.Save(p.Y, _lastPlayerPositionY);
+            GameDatabase.Save(p.Z, _lastPlayerPositionZ);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Player position not saved: {ex.Message}");
+        }
     }
 
     public void Jump()

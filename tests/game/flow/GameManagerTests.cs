@@ -59,3 +59,33 @@ public class GameManagerTests
         Assert.Equal(["Player"], game.Screens);
     }
 }
+
+public class UnwritableDataFolderTests
+{
+    [Fact]
+    public void AFolderThatCannotBeWrittenStillGivesTheIntroAndLogsWhatWasNotSaved()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), $"tarnwick-blocked-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        try
+        {
+            var engine = new Tarnwick.Platform.Engine(new Tarnwick.Platform.EngineOptions
+            {
+                Seed = 1, Deterministic = true, DataFolder = Path.Combine(blocker, "data"),
+            });
+            Tarnwick.Scenes.GameScenes.Register(engine);
+            engine.Scenes.LoadNow(1);
+            var input = new Tarnwick.Platform.InputFrame();
+            engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
+            Assert.True(engine.ActiveScene!.Find("Intro Overlay")!.ActiveSelf);
+            Assert.True(engine.Log.Contains("Saved data not wiped", Tarnwick.Platform.LogLevel.Error));
+            for (var i = 0; i < 60; i++) engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
+            engine.Shutdown();
+            Assert.True(engine.Log.Contains("Player position not saved", Tarnwick.Platform.LogLevel.Error));
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+}
