@@ -6,7 +6,7 @@ namespace Tarnwick.Platform;
 /// A capsule along the object's local Y axis: <see cref="Height"/> is the full height including both
 /// rounded ends (a height below twice the radius makes a sphere).
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public class CapsuleCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;

@@ -11,32 +11,8 @@ namespace Tarnwick.Platform;
 /// To teleport: disable it, set the transform's position, enable it again (or just set the position:
 /// every move starts from the transform). A move by a delta that is not finite is ignored.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Full height, including both rounded ends.</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = value;
-            ShapeChanged();
-        }
-    }
-
     /// <summary>The highest ledge the controller steps onto while walking on the ground.</summary>
     public float StepOffset { get; set; } = 0.3f;
 
@@ -52,8 +28,6 @@ public sealed class CharacterController : Collider
     public CollisionFlags CollisionFlags { get; private set; }
 
     internal override bool KeepsUpright => true;
-
-    internal override ShapeDimensions DescribeShape(Vector3 lossyScale) => ShapeDimensions.Capsule(_radius, _height, lossyScale);
 
     /// <summary>Moves by the delta as far as the world allows; returns what the move touched.</summary>
     public CollisionFlags Move(Vector3 delta)
