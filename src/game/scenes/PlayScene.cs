@@ -16,6 +16,7 @@ public static class PlayScene
         var world = scene.CreateObject("World");
         world.AddComponent<Atmosphere>();
         Sun(scene);
+        Music.Build(scene);
 
         var managers = scene.CreateObject("Managers");
         var menuManager = managers.AddComponent<MenuManager>();

@@ -24,7 +24,7 @@ public static class ShowcaseScene
         Walker(scene);
         Sparks(scene);
         Portal(scene);
-        var camera = scene.CreateObject("Main Camera", new Vector3(-7, 4.5f, -7.5f));
+        var camera = scene.CreateObject("Main Camera", new Vector3(-6, 4f, -8f));
         camera.Transform.LookAt(new Vector3(0, 1, 0));
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();
@@ -92,7 +92,7 @@ public static class ShowcaseScene
     /// <summary>Walks its object round the stage's centre and tells the animator it is walking.</summary>
     private sealed class CircleWalk : Component
     {
-        private const float Radius = 4f;
+        private const float Radius = 3f;
         private const float Speed = 1.6f;
         private float _angle;
 

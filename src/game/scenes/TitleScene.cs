@@ -18,6 +18,7 @@ public static class TitleScene
     {
         Backdrop.Build(scene, new Vector3(3, 4.5f, -31), new Vector3(8, -6, 0));
         Friends(scene);
+        Music.Build(scene);
         var canvas = UiKit.Canvas(scene);
         var managers = scene.CreateObject("Managers");
         var menuManager = managers.AddComponent<MenuManager>();

@@ -68,6 +68,9 @@ public static class SoundLibrary
     /// <summary>Makes every clip now (for instance while a scene loads) rather than on first use.</summary>
     public static void Prepare() => _ = Clips.Value;
 
+    /// <summary>Whether the clips are made, so that a caller on the main thread can take one without waiting.</summary>
+    public static bool IsReady => Clips.IsValueCreated;
+
     /// <summary>The shared clip of this name.</summary>
     public static AudioClip Get(string name) =>
         Clips.Value.TryGetValue(name, out var clip) ? clip : throw new ArgumentException($"No sound named '{name}'.", nameof(name));

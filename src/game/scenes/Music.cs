@@ -1,0 +1,38 @@
+using Tarnwick.Content;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Scenes;
+
+/// <summary>
+/// The town tune, flat and quiet under everything else. The sounds are made on a worker thread while
+/// the title shows, so the tune starts in the first frame they are ready rather than holding up the
+/// first picture.
+/// </summary>
+public sealed class Music : Component
+{
+    private AudioSource? _source;
+
+    public static Music Build(Scene scene)
+    {
+        var obj = scene.CreateObject("Music");
+        var source = obj.AddComponent<AudioSource>();
+        source.Loop = true;
+        source.SpatialBlend = 0f;
+        source.Volume = 0.35f;
+        return obj.AddComponent<Music>();
+    }
+
+    protected override void Start()
+    {
+        _source = GetComponent<AudioSource>();
+        if (!SoundLibrary.IsReady) Task.Run(SoundLibrary.Prepare);
+    }
+
+    protected override void Update()
+    {
+        if (_source == null || !SoundLibrary.IsReady) return;
+        _source.Clip = SoundLibrary.Get("Music");
+        _source.Play();
+        Enabled = false;
+    }
+}
