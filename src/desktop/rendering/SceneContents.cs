@@ -18,8 +18,11 @@ internal sealed class SceneContents
     public void Gather(Scene scene)
     {
         Statics.Clear(); Dynamics.Clear(); Textured.Clear(); Lights.Clear(); Cameras.Clear(); Effects.Clear();
-        foreach (var component in scene.Components)
+        // Indexed: enumerating the interface-typed list would allocate an enumerator every frame.
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
             switch (component)
             {

@@ -9,11 +9,12 @@ namespace Tarnwick.Desktop;
 /// </summary>
 internal sealed class SceneLighting
 {
-    private static readonly Comparer<(float Distance, Light Lamp)> NearestFirst =
-        Comparer<(float Distance, Light Lamp)>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+    // A Comparison rather than a Comparer: sorting with a Comparer wraps it in a new delegate on every call.
+    private static readonly Comparison<(float Distance, Light Lamp)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     public const int MaxLamps = 4;
 
+    /// <summary>Each lamp's position, with the inverse of its range squared in the fourth place.</summary>
     private readonly Vector4[] _lampPositions = new Vector4[MaxLamps];
     private readonly Vector3[] _lampColors = new Vector3[MaxLamps];
     private readonly List<(float Distance, Light Lamp)> _nearest = [];
@@ -47,12 +48,13 @@ internal sealed class SceneLighting
         {
             var lamp = _nearest[i].Lamp;
             var p = lamp.Transform.Position;
-            _lampPositions[i] = new Vector4(p, MathF.Max(lamp.Range, 0.01f));
+            var range = MathF.Max(lamp.Range, 0.01f);
+            _lampPositions[i] = new Vector4(p, 1f / (range * range));
             _lampColors[i] = Linear(lamp.Color) * lamp.Intensity;
         }
     }
 
-    /// <summary>Sets everything but the eye and the shadow on the lit shader.</summary>
+    /// <summary>Sets everything but the eye, the fog distances and the shadow on the lit shader.</summary>
     public void Apply(ShaderProgram lit, RenderSettings settings)
     {
         lit.Set("sunDirection", SunDirection);
@@ -60,13 +62,24 @@ internal sealed class SceneLighting
         lit.Set("skyAmbient", Linear(settings.Ambient));
         lit.Set("groundAmbient", Linear(settings.GroundAmbient));
         lit.Set("fogColor", Linear(settings.FogColor));
-        lit.Set("lampPositionRange", _lampPositions.AsSpan(0, _lampCount));
+        lit.Set("lampPositionInverseRangeSquared", _lampPositions.AsSpan(0, _lampCount));
         lit.Set("lampColor", _lampColors.AsSpan(0, _lampCount));
     }
 
-    /// <summary>Fog for one view: start, end, and whether it is on.</summary>
-    public static void ApplyFog(ShaderProgram lit, RenderSettings settings, bool fogged) =>
-        lit.Set("fogRange", new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled && fogged ? 1f : 0f));
+    /// <summary>
+    /// Fog for one view, as the scale and offset that turn a distance into the fog's share of the colour
+    /// (clamped to 0…1 by the shader); both are zero when there is no fog.
+    /// </summary>
+    public static void ApplyFog(ShaderProgram lit, RenderSettings settings, bool fogged)
+    {
+        if (!settings.FogEnabled || !fogged)
+        {
+            lit.Set("fogScaleOffset", Vector2.Zero);
+            return;
+        }
+        var scale = 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f);
+        lit.Set("fogScaleOffset", new Vector2(scale, -settings.FogStart * scale));
+    }
 
     public static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
 

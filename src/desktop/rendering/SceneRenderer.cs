@@ -13,7 +13,8 @@ namespace Tarnwick.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private const int MaxViews = 16;
-    private static readonly Comparer<Camera> ByDepth = Comparer<Camera>.Create(static (a, b) => a.Depth.CompareTo(b.Depth));
+    // A Comparison rather than a Comparer: sorting with a Comparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private readonly Engine _engine;
     private readonly DrawCounter _counter = new();
@@ -33,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
     private ShaderProgram _lit;
+    private int _shadowedStatics = -1;
     private Scene? _scene;
     private Camera? _main;
     private int _viewCount;
@@ -98,11 +100,11 @@ public sealed class SceneRenderer : IDisposable
         var shadows = settings.ShadowsEnabled && quality.ShadowMapSize > 0 && _lighting.Sun != null && _main != null;
         _lit = _litShaders.Get(shadows, _lighting.LampCount);
         _lighting.Apply(_lit, settings);
-        if (shadows) FitShadow(_main!, quality);
+        var aimMoved = shadows && FitShadow(_main!, quality);
         CollectViews(shadows);
         _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount));
         _particles.Build(_contents.Effects);
-        if (shadows) DrawShadowMap();
+        if (shadows) DrawShadowMaps(aimMoved);
         DrawTextureCameras();
         DrawCaptures();
     }
@@ -116,12 +118,13 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool ShouldDraw(Camera camera) => camera.RenderRequested || (!camera.RenderOnRequest && camera.IsActiveAndEnabled);
 
-    private void FitShadow(Camera main, QualityProfile quality)
+    /// <summary>Aims the shadow maps ahead of the camera; returns whether their view moved.</summary>
+    private bool FitShadow(Camera main, QualityProfile quality)
     {
         _shadow.EnsureSize(quality.ShadowMapSize);
         var forward = main.Transform.Forward;
         var focus = main.Transform.Position + new Vector3(forward.X, 0, forward.Z) * (quality.ShadowRadius * 0.5f);
-        _shadow.Fit(focus, _lighting.SunDirection, quality.ShadowRadius);
+        return _shadow.Fit(focus, _lighting.SunDirection, quality.ShadowRadius);
     }
 
     /// <summary>Every volume some pass of this frame looks through: moving things outside all of them are skipped.</summary>
@@ -134,8 +137,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var drawn = camera == _main || (ShouldDraw(camera) && (camera.TargetTexture != null || !camera.IsMain));
             if (drawn || camera.PendingCaptures.Count > 0) AddView(RenderView.Of(camera, camera.AspectFor(screen)).Frustum);
-            foreach (var capture in camera.PendingCaptures)
-                AddView(RenderView.Of(camera, (float)capture.Target.Width / capture.Target.Height).Frustum);
+            // Indexed: enumerating the interface-typed list would allocate an enumerator.
+            var captures = camera.PendingCaptures;
+            for (var i = 0; i < captures.Count; i++)
+                AddView(RenderView.Of(camera, (float)captures[i].Target.Width / captures[i].Target.Height).Frustum);
         }
     }
 
@@ -144,19 +149,31 @@ public sealed class SceneRenderer : IDisposable
         if (_viewCount < MaxViews) _views[_viewCount++] = frustum;
     }
 
-    private void DrawShadowMap()
+    /// <summary>The static casters only when their map is out of date; the moving ones every frame.</summary>
+    private void DrawShadowMaps(bool aimMoved)
     {
         var view = _shadow.View;
-        _shadow.Begin();
+        if (aimMoved || _shadowedStatics != _statics.Version)
+        {
+            _shadowedStatics = _statics.Version;
+            _shadow.BeginStill();
+            BeginView(view);
+            _statics.Draw(view, _depth.Material, castersOnly: true);
+            Raylib.EndMode3D();
+            ShadowMap.End();
+        }
+        _shadow.BeginMoving();
         BeginView(view);
-        _statics.Draw(view, _depth.Material, castersOnly: true);
         _dynamics.DrawOpaque(_depth.Material, castersOnly: true);
         Raylib.EndMode3D();
         ShadowMap.End();
         _lit.Set("lightViewProjection", RenderView.ToRaylib(view.ViewProjection));
         _lit.Set("shadowNormalOffset", _shadow.TexelWorldSize * 1.5f);
-        _lit.Set("shadowParams", new Vector2(1f / _shadow.Size, 0.0008f));
-        _lit.BindTexture(MaterialMapIndex.Metalness, ShaderLocationIndex.MapMetalness, "shadowMap", _shadow.Depth);
+        _lit.Set("shadowMapSize", (float)_shadow.Size);
+        _lit.Set("shadowTexelSize", 1f / _shadow.Size);
+        _lit.Set("shadowBias", 0.0008f);
+        _lit.BindTexture(MaterialMapIndex.Metalness, ShaderLocationIndex.MapMetalness, "shadowMap", _shadow.StillDepth);
+        _lit.BindTexture(MaterialMapIndex.Normal, ShaderLocationIndex.MapNormal, "movingShadowMap", _shadow.MovingDepth);
     }
 
     private void DrawTextureCameras()
@@ -230,16 +247,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
-    /// <summary>One camera's picture into whatever target is bound: sky, solid scene, portals, then see-through things.</summary>
+    /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
     private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport)
     {
-        _sky.Draw(view, _engine.Render, _lighting);
         BeginView(view);
         _lit.Set("viewPos", view.Eye);
         SceneLighting.ApplyFog(_lit, _engine.Render, view.Fogged);
         _statics.Draw(view, _lit.Material, castersOnly: false, FogHidesBeyond(view));
         _dynamics.DrawOpaque(_lit.Material, castersOnly: false);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
+        _sky.Draw(view, _engine.Render, _lighting);
         Rlgl.DisableDepthMask();
         _dynamics.DrawTransparent(_lit.Material, castersOnly: false);
         _particles.Draw(view.View);

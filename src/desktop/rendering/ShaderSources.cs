@@ -29,7 +29,8 @@ internal static class ShaderSources
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         out vec3 fragPosition;
-        out vec4 fragAlbedo;
+        // A renderer has one colour, so every corner of a triangle has the same: no need to interpolate it.
+        flat out vec4 fragAlbedo;
         out vec3 fragAmbient;
         out vec3 fragSun;
         #if LAMPS > 0
@@ -38,6 +39,8 @@ internal static class ShaderSources
         #if SHADOWS
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
+        uniform float shadowMapSize;
+        uniform float shadowBias;
         out vec3 fragShadowPosition;
         #endif
         void main()
@@ -56,7 +59,10 @@ internal static class ShaderSources
             #endif
             #if SHADOWS
             // Sampling the shadow a little off the surface keeps lit faces from shadowing themselves.
-            fragShadowPosition = (lightViewProjection * vec4(world.xyz + normal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+            vec3 shadow = (lightViewProjection * vec4(world.xyz + normal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+            // Both are linear across a triangle, so the pixel shader gets them ready made: the position
+            // in texels (less half a texel, so whole numbers fall on texel centres) and the biased depth.
+            fragShadowPosition = vec3(shadow.xy * shadowMapSize - 0.5, shadow.z - shadowBias);
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -64,42 +70,41 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
+        #extension GL_ARB_texture_gather : enable
         in vec3 fragPosition;
-        in vec4 fragAlbedo;
+        flat in vec4 fragAlbedo;
         in vec3 fragAmbient;
         in vec3 fragSun;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;
+        uniform vec2 fogScaleOffset;
         out vec4 finalColor;
         #if LAMPS > 0
         in vec3 fragNormal;
-        uniform vec4 lampPositionRange[LAMPS];
+        uniform vec4 lampPositionInverseRangeSquared[LAMPS];
         uniform vec3 lampColor[LAMPS];
         #endif
         #if SHADOWS
         in vec3 fragShadowPosition;
         uniform sampler2D shadowMap;
-        uniform vec2 shadowParams;
+        uniform sampler2D movingShadowMap;
+        uniform float shadowMapSize;
+        uniform float shadowTexelSize;
 
         float sunVisibility()
         {
             vec3 p = fragShadowPosition;
-            float edge = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
-            float depth = min(p.z, 0.999) - shadowParams.y;
-            // Compare the four texels around the point and blend the answers by where it falls between
-            // them: edges come out smooth instead of stepped, for the price of four lookups.
-            float size = 1.0 / shadowParams.x;
-            vec2 texel = p.xy * size - 0.5;
-            vec2 f = fract(texel);
-            vec2 base = (floor(texel) + 0.5) * shadowParams.x;
-            float s00 = step(depth, texture(shadowMap, base).r);
-            float s10 = step(depth, texture(shadowMap, base + vec2(shadowParams.x, 0.0)).r);
-            float s01 = step(depth, texture(shadowMap, base + vec2(0.0, shadowParams.x)).r);
-            float s11 = step(depth, texture(shadowMap, base + vec2(shadowParams.x)).r);
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            vec2 f = fract(p.xy);
+            // A gather brings the four texels around the point (software GL charges per lookup, not per
+            // texel). Nearest of the static and the moving casters, each texel is compared and the answers
+            // blended by where the point falls between them, so edges come out smooth instead of stepped.
+            // The gather's order is (0,1) (1,1) (1,0) (0,0).
+            vec2 at = (p.xy - f + 1.0) * shadowTexelSize;
+            vec4 lit = step(min(p.z, 0.999), min(textureGather(shadowMap, at), textureGather(movingShadowMap, at)));
+            vec2 rows = mix(lit.wx, lit.zy, f.x);
             // Fade out toward the rim of the shadowed area so its end is never a visible line.
-            return mix(1.0, lit, clamp(edge * 12.0, 0.0, 1.0));
+            vec2 inside = min(p.xy, shadowMapSize - p.xy);
+            return mix(1.0, mix(rows.x, rows.y, f.y), clamp(min(inside.x, inside.y) * 12.0 * shadowTexelSize, 0.0, 1.0));
         }
         #endif
 
@@ -112,18 +117,19 @@ internal static class ShaderSources
             color += fragSun;
             #endif
             #if LAMPS > 0
-            vec3 n = normalize(fragNormal);
+            // Not normalized again: faces are flat, and on the few rounded shapes the shortening is too small to see.
+            vec3 n = fragNormal;
             vec3 lamps = vec3(0.0);
             for (int i = 0; i < LAMPS; i++)
             {
-                vec3 d = lampPositionRange[i].xyz - fragPosition;
-                float near = max(1.0 - dot(d, d) / (lampPositionRange[i].w * lampPositionRange[i].w), 0.0);
-                lamps += lampColor[i] * (near * near * (0.35 + 0.65 * max(dot(n, d) * inversesqrt(dot(d, d) + 0.0001), 0.0)));
+                vec3 d = lampPositionInverseRangeSquared[i].xyz - fragPosition;
+                float distanceSquared = dot(d, d);
+                float near = max(1.0 - distanceSquared * lampPositionInverseRangeSquared[i].w, 0.0);
+                lamps += lampColor[i] * (near * near * (0.35 + 0.65 * max(dot(n, d) * inversesqrt(distanceSquared + 0.0001), 0.0)));
             }
             color += fragAlbedo.rgb * lamps;
             #endif
-            vec3 toEye = viewPos - fragPosition;
-            float fog = fogRange.z * clamp((sqrt(dot(toEye, toEye)) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp(length(viewPos - fragPosition) * fogScaleOffset.x + fogScaleOffset.y, 0.0, 1.0);
             finalColor = vec4(sqrt(mix(color, fogColor, fog)), fragAlbedo.a);
         }
         """;
@@ -141,7 +147,11 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>A full-screen triangle whose corners are already in clip space; the view ray comes from the inverse matrices.</summary>
+    /// <summary>
+    /// A full-screen triangle whose corners are already in clip space, on the far plane: drawn after the
+    /// solid scene with the depth test, it only colours the pixels nothing else covered. The view ray
+    /// comes from the inverse matrices.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -152,7 +162,7 @@ internal static class ShaderSources
         {
             vec4 far = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
             rayDirection = far.xyz / far.w - viewPos;
-            gl_Position = vec4(vertexPosition.xy, 0.999, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

@@ -5,18 +5,34 @@ using Tarnwick.Platform;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// One depth map of the sun's view over a square of the town around the camera. The square follows the
-/// camera in whole texels, so shadow edges stay put instead of crawling as the camera moves.
+/// The sun's view over a square of the town around the camera, as two depth maps of the same view: one
+/// of the static casters, kept from frame to frame, and one of the moving casters, redrawn every frame.
+/// Redrawing the whole town from the sun each frame cost a third of the frame in software GL, and the
+/// static part only changes when the square moves, the sun turns or a static caster comes or goes. The
+/// square is only moved once the camera has strayed far enough, and then in whole texels, so shadow
+/// edges stay put instead of crawling as the camera moves.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>How far beyond the square, toward the sun, tall casters are still caught.</summary>
     private const float DepthReach = 120f;
 
-    private RenderTexture2D _target;
+    /// <summary>How far the wanted centre may stray from the square's centre, as a share of its half-size, before the square follows.</summary>
+    private const float Slack = 0.1f;
+
+    /// <summary>The cosine of the angle the sun may turn before the square is aimed again (about a fifth of a degree).</summary>
+    private const float SunTurnCosine = 0.999994f;
+
+    private RenderTexture2D _still;
+    private RenderTexture2D _moving;
+    private bool _aimed;
+    private Vector3 _focus;
+    private Vector3 _sunDirection;
+    private float _radius;
 
     public int Size { get; private set; }
-    public Texture2D Depth => _target.Depth;
+    public Texture2D StillDepth => _still.Depth;
+    public Texture2D MovingDepth => _moving.Depth;
     public RenderView View { get; private set; }
     public float TexelWorldSize { get; private set; }
 
@@ -25,19 +41,22 @@ internal sealed class ShadowMap : IDisposable
         if (size == Size) return;
         Release();
         Size = size;
-        _target = new RenderTexture2D
-        {
-            Id = Rlgl.LoadFramebuffer(),
-            Texture = new Texture2D { Width = size, Height = size },
-            Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size },
-        };
-        Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_target.Id)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
+        _still = CreateTarget(size);
+        _moving = CreateTarget(size);
     }
 
-    /// <summary>Aims the sun's view at a square of half-size <paramref name="radius"/> around <paramref name="focus"/>.</summary>
-    public void Fit(Vector3 focus, Vector3 sunDirection, float radius)
+    /// <summary>
+    /// Aims the sun's view at a square of half-size <paramref name="radius"/> around <paramref name="focus"/>,
+    /// unless the current aim is close enough. Returns whether it moved: then the static casters must be drawn again.
+    /// </summary>
+    public bool Fit(Vector3 focus, Vector3 sunDirection, float radius)
     {
+        if (_aimed && radius == _radius && Vector3.Dot(sunDirection, _sunDirection) >= SunTurnCosine &&
+            Vector3.DistanceSquared(focus, _focus) <= radius * radius * Slack * Slack) return false;
+        _aimed = true;
+        _focus = focus;
+        _sunDirection = sunDirection;
+        _radius = radius;
         var rotation = Angles.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var inverse = Quaternion.Conjugate(rotation);
         TexelWorldSize = 2f * radius / Size;
@@ -53,22 +72,47 @@ internal sealed class ShadowMap : IDisposable
             0, 0, 2f / far, 0,
             0, 0, -1f, 1);
         View = new RenderView(view, projection, eye);
+        return true;
     }
 
-    public void Begin()
+    public void BeginStill() => Begin(_still);
+
+    public void BeginMoving() => Begin(_moving);
+
+    public static void End() => Raylib.EndTextureMode();
+
+    private static void Begin(RenderTexture2D target)
     {
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
     }
 
-    public static void End() => Raylib.EndTextureMode();
+    private static RenderTexture2D CreateTarget(int size)
+    {
+        var target = new RenderTexture2D
+        {
+            Id = Rlgl.LoadFramebuffer(),
+            Texture = new Texture2D { Width = size, Height = size },
+            Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size },
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
+        return target;
+    }
+
+    private static void Unload(RenderTexture2D target)
+    {
+        Rlgl.UnloadTexture(target.Depth.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
+    }
 
     private void Release()
     {
         if (Size == 0) return;
-        Rlgl.UnloadTexture(_target.Depth.Id);
-        Rlgl.UnloadFramebuffer(_target.Id);
+        Unload(_still);
+        Unload(_moving);
         Size = 0;
+        _aimed = false;
     }
 
     public void Dispose() => Release();

@@ -6,7 +6,9 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// The sky behind everything: one triangle over the whole view whose pixels look up their own view
-/// direction, so the gradient, the horizon haze and the sun's glow turn with the camera.
+/// direction, so the gradient, the horizon haze and the sun's glow turn with the camera. It is drawn
+/// after the solid scene, on the far plane, so software GL's depth test skips every pixel already
+/// covered instead of shading the whole view first and painting over most of it.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
@@ -32,11 +34,10 @@ internal sealed class SkyPainter : IDisposable
         _shader.Set("fogOn", settings.FogEnabled && view.Fogged ? 1f : 0f);
         _shader.Set("sunDirection", lighting.SunDirection);
         _shader.Set("sunColor", Vector3.Min(lighting.SunColor, Vector3.One));
-        Rlgl.DisableDepthTest();
+        // Depth at the far plane equals the cleared depth, which raylib's less-or-equal test lets through.
         Rlgl.DisableDepthMask();
         _triangle.Draw(_shader.Material, castersOnly: false);
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

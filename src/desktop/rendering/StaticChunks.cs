@@ -23,6 +23,9 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     private float[] _distances = new float[64];
     private int _stamp;
 
+    /// <summary>Changes whenever a cell is rebuilt or the cells are cleared, so a picture of them can tell it is out of date.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Brings the cells up to date with this frame's static renderers (active or not).</summary>
     public void Sync(List<MeshRenderer> statics)
     {
@@ -76,6 +79,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     public void Clear()
     {
         foreach (var chunk in _chunks) chunk.Mesh.Dispose();
+        Version++;
         _chunks.Clear();
         _cells.Clear();
         _members.Clear();
@@ -111,6 +115,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     private void Rebuild(Chunk chunk)
     {
         chunk.Dirty = false;
+        Version++;
         _scratch.Clear();
         var bounds = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var pass in (ReadOnlySpan<bool>)[true, false])
