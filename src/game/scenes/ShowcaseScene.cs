@@ -44,7 +44,7 @@ public static class ShowcaseScene
 
     private static void Sparks(Scene scene)
     {
-        var sparks = scene.CreateObject("Sparks", new Vector3(-3, 0.2f, 3)).AddComponent<ParticleEffect>();
+        var sparks = scene.CreateObject("Sparks", new Vector3(-3.5f, 0.2f, -2.5f)).AddComponent<ParticleEffect>();
         sparks.Looping = true;
         sparks.PlayOnStart = true;
         sparks.EmissionRate = 40f;
@@ -67,10 +67,10 @@ public static class ShowcaseScene
         var camera = eye.AddComponent<Camera>();
         camera.IsMain = false;
         camera.TargetTexture = view;
-        var frame = scene.CreateObject("Portal Frame", new Vector3(-5, 2, -2));
-        frame.Transform.EulerAngles = new Vector3(0, 40, 0);
-        Part(scene, "Portal Rim", PrimitiveShape.Cube, new Vector3(-5, 2, -2), new Vector3(3.4f, 3.4f, 0.2f), Color.FromHex(0x5B2C6F))
-            .Transform.EulerAngles = new Vector3(0, 40, 0);
+        var frame = scene.CreateObject("Portal Frame", new Vector3(5, 2, 2));
+        frame.Transform.EulerAngles = new Vector3(0, 48, 0);
+        Part(scene, "Portal Rim", PrimitiveShape.Cube, new Vector3(5, 2, 2), new Vector3(3.4f, 3.4f, 0.2f), Color.FromHex(0x5B2C6F))
+            .Transform.EulerAngles = new Vector3(0, 48, 0);
         var quad = Part(scene, "Portal View", PrimitiveShape.Plane, Vector3.Zero, new Vector3(3, 1, 3), Color.White, parent: frame.Transform);
         quad.Transform.LocalPosition = new Vector3(0, 0, -0.12f);
         quad.Transform.LocalRotation = Angles.FromEuler(-90, 0, 0);
@@ -94,7 +94,7 @@ public static class ShowcaseScene
     {
         private const float Radius = 3f;
         private const float Speed = 1.6f;
-        private float _angle;
+        private float _angle = -2f; // starts on the camera's side of the crate
 
         protected override void Start() => GetComponent<Animator>()?.SetBool("Walk", true);
 
