@@ -31,7 +31,9 @@ public static class PlayScene
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
         var rig = CameraRig.Build(scene, player);
-        PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
+        var pelomaru = PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
+        TownNavigation.Build(scene, town);
+        MissionContent.Build(scene, pelomaru);
 
         var canvas = UiKit.Canvas(scene);
         var ui = player.Object.GetComponent<PlayerUi>()!;
