@@ -15,7 +15,7 @@ public class GameManager : Component
 
     public MenuManager? _menuManager;
     public AudioManager? _audioManager;
-    public SceneObject? _dialogueManager;
+    public DialogueManager? _dialogueManager;
     public SceneObject? _timeline;
     public Image? _blackScrean;
     public SceneObject? _mainCam;
@@ -66,7 +66,7 @@ public class GameManager : Component
     private IEnumerator<object?> SetBackground()
     {
         _blackScrean?.SceneObject.SetActive(true);
-        _dialogueManager?.SetActive(false);
+        _dialogueManager?.SceneObject.SetActive(false);
         if (_blackScrean != null)
         {
             _blackScrean.Alpha = 1f;
@@ -80,6 +80,6 @@ public class GameManager : Component
         yield return new WaitForSeconds(3f);
         _blackScrean?.SceneObject.SetActive(false);
         _mainCam?.SetActive(true);
-        _dialogueManager?.SetActive(true);
+        _dialogueManager?.SceneObject.SetActive(true);
     }
 }

@@ -43,13 +43,16 @@ public static class PlayScene
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
         menuManager.menus = screens.Menus;
+        ui._submitButton!.GetComponent<Button>()!.Clicked += player.Object.GetComponent<MissionTracker>()!.SubmitToPelomaru;
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;
         gameManager._blackScrean = screens.BlackScreen;
         gameManager._mainCam = rig.MainCamera;
-        gameManager._timeline = OpeningCutscene.Build(scene, town);
-        gameManager._dialogueManager = Dialogue(canvas);
+        var opening = OpeningCutscene.Build(scene, town);
+        gameManager._timeline = opening.SceneObject;
+        gameManager._dialogueManager = DialoguePanel.Build(canvas.Find("Timeline")!, opening);
+        Ending.Build(scene, pelomaru, menuManager, canvas);
         scene.BuildProgress = 1f;
     }
 
@@ -60,14 +63,5 @@ public static class PlayScene
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex(0xFFF3E0);
         light.Intensity = 1.15f;
-    }
-
-    /// <summary>Where Pelomaru's dialogue will live; it stays off until the intro's end switches it on.</summary>
-    private static SceneObject Dialogue(SceneObject canvas)
-    {
-        var dialogue = canvas.Scene.CreateObject("Dialogue", canvas.Transform);
-        dialogue.AddComponent<Widget>().Stretch();
-        dialogue.SetActive(false);
-        return dialogue;
     }
 }

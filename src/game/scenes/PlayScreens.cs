@@ -25,7 +25,7 @@ public static class PlayScreens
             Inventory(canvas).GetComponent<Menu>()!,
             UiKit.Screen(canvas, "Timeline").GetComponent<Menu>()!,
             Defeat(canvas, levelManager).GetComponent<Menu>()!,
-            End(canvas, levelManager).GetComponent<Menu>()!,
+            EndScreen.Build(canvas, levelManager).GetComponent<Menu>()!,
         };
         LoadingScreen.Build(canvas, levelManager);
         menus.Add(canvas.Find("Loading")!.GetComponent<Menu>()!);
@@ -171,17 +171,6 @@ public static class PlayScreens
             new Vector2(300, 80), UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(170, 80),
             new Vector2(300, 80), Color.FromHex(0x566573));
-        return screen;
-    }
-
-    private static SceneObject End(SceneObject canvas, LevelManager levelManager)
-    {
-        var screen = UiKit.Screen(canvas, "End");
-        UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
-        UiKit.Text(screen, "End Title", "Thank you for playing!", 64, UiKit.Center, new Vector2(0, -80), new Vector2(1000, 90), bold: true,
-            color: UiKit.Accent);
-        UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(0, 80),
-            new Vector2(320, 80));
         return screen;
     }
 
