@@ -9,7 +9,7 @@ namespace Tarnwick;
 /// </summary>
 public class Cat : Component
 {
-    public const string WalkParameter = "Walk";
+    public const string WalkParameter = AnimatorParameters.Walk;
 
     private NavAgent? _agent;
     private Animator? _animator;
@@ -27,7 +27,7 @@ public class Cat : Component
     public void SetTarget()
     {
         if (_targetFound) return;
-        AudioManager.instance?.PlayOneShot("Item Collect");
+        AudioManager.instance?.PlayOneShot(SoundNames.ItemCollect);
         if (_target != null) _agent?.SetDestination(_target.Transform.Position);
         _animator?.SetBool(WalkParameter, true);
         _targetFound = true;
@@ -35,7 +35,7 @@ public class Cat : Component
 
     protected override void OnContactBegin(Collider other)
     {
-        if (other.SceneObject.Tag != "Pelomaru") return;
+        if (other.SceneObject.Tag != Tags.Pelomaru) return;
         _agent?.ResetPath();
         MissionManager.instance?.CompleteTheMission();
         if (_agent != null) _agent.IsStopped = true;

@@ -5,8 +5,8 @@ namespace Tarnwick;
 /// <summary>Mulli's animator: she sits and washes until she is told to walk, and sits again when she stops.</summary>
 public static class CatAnimation
 {
-    public const string Sitting = "Sit";
-    public const string Walking = "Walk";
+    public const string Sitting = AnimatorStates.Sit;
+    public const string Walking = AnimatorStates.Walk;
 
     public static AnimatorController Build()
     {

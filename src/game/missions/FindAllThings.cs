@@ -28,7 +28,7 @@ public class FindAllThings : Component
     {
         if (!string.Equals(foundObject, _neededObjectType, StringComparison.Ordinal) || _isCompleted) return;
         _currentFoundThings++;
-        AudioManager.instance?.PlayOneShot("Item Collect");
+        AudioManager.instance?.PlayOneShot(SoundNames.ItemCollect);
         if (_currentFoundThings < MaxThingsToFind) return;
         _isCompleted = true;
         MissionTracker.instance?.ReadyToSubmitThings();

@@ -11,8 +11,8 @@ public class GameBeginTimeline : Component
 {
     public const string BeginMessage = "Game Begin";
     public const string EndMessage = "Game Timeline End";
-    private const string _timelinePlayed = "TIMELINE";
-    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const string _timelinePlayed = PreferenceKeys.Timeline;
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
     public static event Action OnTimelineStarts = delegate { };
     public static event Action OnTimelineEnds = delegate { };

@@ -52,7 +52,7 @@ public class GameEndTimeline : Component
         _damagedPelomaru?.SetActive(false);
         _newPelomaru?.SetActive(true);
         _source?.GenerateImpulse();
-        AudioManager.instance?.PlayOneShot("Pelomaru");
+        AudioManager.instance?.PlayOneShot(SoundNames.Pelomaru);
         StartRoutine(End());
         if (_target == null) return;
         _target.Position = new Vector3(_target.Position.X, _startPos.Y, _target.Position.Z);
@@ -63,7 +63,7 @@ public class GameEndTimeline : Component
 
     public IEnumerator<object?> End()
     {
-        _menuManager?.OpenMenu("End");
+        _menuManager?.OpenMenu(ScreenNames.End);
         _endObjects?.DoFade(0f, 0.01f);
         yield return new WaitForSeconds(ContentDelay);
         _endObjects?.DoFade(1f, ContentFade);

@@ -8,7 +8,7 @@ namespace Tarnwick;
 /// </summary>
 public class SuddenDeath : Component
 {
-    public const string DeadTrigger = "Dead";
+    public const string DeadTrigger = AnimatorParameters.Dead;
 
     private bool _isDead;
     public bool _isMissionObject;
@@ -17,7 +17,7 @@ public class SuddenDeath : Component
 
     protected override void OnContactBegin(Collider other)
     {
-        if (other.SceneObject.Tag != "Bullet" || _isDead) return;
+        if (other.SceneObject.Tag != Tags.Bullet || _isDead) return;
         var animator = SceneObject.GetComponentInParent<Animator>();
         if (animator != null) animator.SetTrigger(DeadTrigger);
         else Log.Warning($"{Name} was shot but has no animator to fall with");

@@ -5,8 +5,8 @@ namespace Tarnwick;
 /// <summary>A shootable target's animator: it stands (and sways) until the "Dead" trigger knocks it down for good.</summary>
 public static class TargetAnimation
 {
-    public const string Standing = "Stand";
-    public const string Fallen = "Dead";
+    public const string Standing = AnimatorStates.Stand;
+    public const string Fallen = AnimatorStates.Dead;
 
     public static AnimatorController Build(float fallSeconds = 0.9f)
     {

@@ -26,7 +26,7 @@ public static class DialoguePanel
         "",
     ];
 
-    private static readonly string[] VoiceClips = ["Pelomaru Voice", "Pelomaru Voice 2", "Pelomaru Voice 3"];
+    private static readonly string[] VoiceClips = [SoundNames.PelomaruVoice, SoundNames.PelomaruVoice2, SoundNames.PelomaruVoice3];
 
     public static DialogueManager Build(SceneObject screen, GameBeginTimeline opening)
     {

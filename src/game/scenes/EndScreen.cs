@@ -13,7 +13,7 @@ public static class EndScreen
 
     public static SceneObject Build(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "End");
+        var screen = UiKit.Screen(canvas, ScreenNames.End);
         UiKit.FullScreen(screen, "End Shade", Color.FromHex(0x0B1320, 0.25f), blocksPointer: true);
         var contents = screen.Scene.CreateObject(ContentsName, screen.Transform);
         contents.AddComponent<Widget>().Stretch();

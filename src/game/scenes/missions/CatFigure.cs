@@ -13,7 +13,7 @@ public static class CatFigure
     public static Cat Build(SceneObject parent, Vector3 at, float facingYaw, SceneObject home)
     {
         var root = parent.Scene.CreateObject("Mulli", at, parent.Transform);
-        root.Tag = "Cat";
+        root.Tag = Tags.Cat;
         root.Transform.EulerAngles = new Vector3(0, facingYaw, 0);
         FigureKit.TouchZone(root, 0.7f, new Vector3(0, 0.35f, 0));
         var agent = root.AddComponent<NavAgent>();

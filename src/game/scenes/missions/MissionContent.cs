@@ -42,7 +42,7 @@ public static class MissionContent
 
     private static void FindGadgets(SceneObject slot)
     {
-        Counter(slot, PickupFigures.GadgetTag, Gadgets);
+        Counter(slot, Tags.Gadget, Gadgets);
         PickupFigures.AirGun(slot, GadgetSpots[0], 0f);
         PickupFigures.SizeLight(slot, GadgetSpots[1], 0.5f);
         PickupFigures.Whirlcap(slot, GadgetSpots[2], 1.0f);
@@ -51,13 +51,13 @@ public static class MissionContent
 
     private static void FindSpear(SceneObject slot)
     {
-        Counter(slot, PickupFigures.SpearPartTag, SpearParts);
+        Counter(slot, Tags.SpearPart, SpearParts);
         for (var i = 0; i < SpearSpots.Length; i++) PickupFigures.SpearPart(slot, i, SpearSpots[i], i * 0.6f);
     }
 
     private static void FindCakes(SceneObject slot)
     {
-        Counter(slot, PickupFigures.PelocakeTag, Cakes);
+        Counter(slot, Tags.Pelocake, Cakes);
         for (var i = 0; i < CakeSpots.Length; i++) PickupFigures.Pelocake(slot, i + 1, CakeSpots[i], i * 0.45f);
     }
 }

@@ -10,10 +10,6 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class PickupFigures
 {
-    public const string GadgetTag = "Gadget";
-    public const string SpearPartTag = "Spear Part";
-    public const string PelocakeTag = "Pelocake";
-
     private static readonly Color Steel = Color.FromHex(0xB8C4CE);
     private static readonly Color Dark = Color.FromHex(0x2C3E50);
     private static readonly Color Orange = Color.FromHex(0xF39C12);
@@ -38,7 +34,7 @@ public static class PickupFigures
 
     public static SceneObject AirGun(SceneObject parent, Vector3 at, float phase)
     {
-        var root = Pickup(parent, "Gadget Air Gun", GadgetTag, at, Color.FromHex(0xE74C3C), phase, out var m);
+        var root = Pickup(parent, "Gadget Air Gun", Tags.Gadget, at, Color.FromHex(0xE74C3C), phase, out var m);
         FigureKit.Part(m, "Barrel", PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0.15f), new Vector3(0.14f, 0.32f, 0.14f), Steel, angles: new Vector3(90, 0, 0));
         FigureKit.Part(m, "Tank", PrimitiveShape.Sphere, new Vector3(0, 0.08f, -0.12f), new Vector3(0.3f, 0.3f, 0.34f), Color.FromHex(0xE74C3C));
         FigureKit.Part(m, "Grip", PrimitiveShape.Cube, new Vector3(0, -0.14f, -0.14f), new Vector3(0.1f, 0.26f, 0.12f), Dark, angles: new Vector3(-15, 0, 0));
@@ -48,7 +44,7 @@ public static class PickupFigures
 
     public static SceneObject SizeLight(SceneObject parent, Vector3 at, float phase)
     {
-        var root = Pickup(parent, "Gadget Size Light", GadgetTag, at, Color.FromHex(0x9B59B6), phase, out var m);
+        var root = Pickup(parent, "Gadget Size Light", Tags.Gadget, at, Color.FromHex(0x9B59B6), phase, out var m);
         FigureKit.Part(m, "Handle", PrimitiveShape.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(0.12f, 0.26f, 0.12f), Dark);
         FigureKit.Part(m, "Head", PrimitiveShape.Cone, new Vector3(0, 0.22f, 0), new Vector3(0.3f, 0.22f, 0.3f), Steel, angles: new Vector3(180, 0, 0));
         FigureKit.Part(m, "Lens", PrimitiveShape.Cylinder, new Vector3(0, 0.33f, 0), new Vector3(0.3f, 0.03f, 0.3f), Color.FromHex(0xD2B4DE), 1f);
@@ -57,7 +53,7 @@ public static class PickupFigures
 
     public static SceneObject Whirlcap(SceneObject parent, Vector3 at, float phase)
     {
-        var root = Pickup(parent, "Gadget Whirlcap", GadgetTag, at, Color.FromHex(0x3498DB), phase, out var m);
+        var root = Pickup(parent, "Gadget Whirlcap", Tags.Gadget, at, Color.FromHex(0x3498DB), phase, out var m);
         FigureKit.Part(m, "Cap", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.42f, 0.26f, 0.42f), Color.FromHex(0x3498DB));
         FigureKit.Part(m, "Peak", PrimitiveShape.Cube, new Vector3(0, -0.06f, 0.22f), new Vector3(0.3f, 0.03f, 0.16f), Color.FromHex(0x2471A3));
         FigureKit.Part(m, "Mast", PrimitiveShape.Cylinder, new Vector3(0, 0.18f, 0), new Vector3(0.04f, 0.1f, 0.04f), Steel);
@@ -70,7 +66,7 @@ public static class PickupFigures
 
     public static SceneObject Farlatch(SceneObject parent, Vector3 at, float phase)
     {
-        var root = Pickup(parent, "Gadget Farlatch", GadgetTag, at, Color.FromHex(0x1ABC9C), phase, out var m);
+        var root = Pickup(parent, "Gadget Farlatch", Tags.Gadget, at, Color.FromHex(0x1ABC9C), phase, out var m);
         FigureKit.Part(m, "Frame", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.4f, 0.62f, 0.06f), Color.FromHex(0x8E5A2B));
         FigureKit.Part(m, "Portal", PrimitiveShape.Cube, new Vector3(0, -0.02f, 0), new Vector3(0.3f, 0.5f, 0.08f), Color.FromHex(0x48C9B0), 1f);
         FigureKit.Part(m, "Knob", PrimitiveShape.Sphere, new Vector3(0.11f, -0.02f, 0.06f), new Vector3(0.05f, 0.05f, 0.05f), Orange);
@@ -82,7 +78,7 @@ public static class PickupFigures
 
     public static SceneObject SpearPart(SceneObject parent, int piece, Vector3 at, float phase)
     {
-        var root = Pickup(parent, $"Spear {SpearPieces[piece]}", SpearPartTag, at, Color.FromHex(0xF1C40F), phase, out var m);
+        var root = Pickup(parent, $"Spear {SpearPieces[piece]}", Tags.SpearPart, at, Color.FromHex(0xF1C40F), phase, out var m);
         var wood = Color.FromHex(0xA0522D);
         var tilt = new Vector3(0, 0, 60);
         switch (piece)
@@ -105,7 +101,7 @@ public static class PickupFigures
 
     public static SceneObject Pelocake(SceneObject parent, int number, Vector3 at, float phase)
     {
-        var root = Pickup(parent, $"Pelocake {number}", PelocakeTag, at, Color.FromHex(0xFF7FBF), phase, out var m);
+        var root = Pickup(parent, $"Pelocake {number}", Tags.Pelocake, at, Color.FromHex(0xFF7FBF), phase, out var m);
         FigureKit.Part(m, "Case", PrimitiveShape.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(0.36f, 0.14f, 0.36f), Color.FromHex(0x5DADE2));
         FigureKit.Part(m, "Sponge", PrimitiveShape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.38f, 0.06f, 0.38f), Color.FromHex(0xF5CBA7));
         FigureKit.Part(m, "Icing", PrimitiveShape.Sphere, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.22f, 0.4f), Color.FromHex(0xFF9FD2));
