@@ -53,6 +53,7 @@ public static class PlayScene
         gameManager._timeline = opening.SceneObject;
         gameManager._dialogueManager = DialoguePanel.Build(canvas.Find("Timeline")!, opening);
         Ending.Build(scene, pelomaru, menuManager, canvas);
+        Guidance.Build(canvas.Find(ScreenNames.Player)!, ui, player.Object, pelomaru);
         scene.BuildProgress = 1f;
     }
 

@@ -26,14 +26,17 @@ public class GoalTests
                 new Mission { Title = "first", _responcibleObjects = [goalObject] },
                 new Mission { Title = "second" },
             ];
-            s.CreateObject("Sounds").AddComponent<AudioManager>().sounds = [new Sound { name = "Item Collect" }, new Sound { name = "Mission Complete" }];
+            var clip = new AudioClip("chime", new float[10_000], 1000);
+            s.CreateObject("Sounds").AddComponent<AudioManager>().sounds =
+                [new Sound { name = "Item Collect", clip = clip }, new Sound { name = "Mission Complete", clip = clip }];
             s.CreateObject("Player").AddComponent<MissionTracker>();
         });
         f.Step();
         return new Stage(f, f.Scene.FindComponent<MissionManager>()!, MissionTracker.instance!, goalObject!);
     }
 
-    private static int Sounds(string name) => AudioManager.RecentCalls.Count(c => c.Name == name);
+    /// <summary>How many times the sound has been played in the last ten seconds (its clip's length).</summary>
+    private static int Sounds(string name) => AudioManager.instance!.sounds.First(s => s.name == name).source!.OneShotsPlaying;
 
     [Fact]
     public void ACounterCountsOnlyItsOwnTagAndIsReadyOnceAtItsTarget()

@@ -16,6 +16,7 @@ public static class CatFigure
         root.Tag = Tags.Cat;
         root.Transform.EulerAngles = new Vector3(0, facingYaw, 0);
         FigureKit.TouchZone(root, 0.7f, new Vector3(0, 0.35f, 0));
+        root.AddComponent<GuideTarget>().MarkerHeight = 1.5f;
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 4.5f;
         agent.Radius = 0.3f;

@@ -20,6 +20,7 @@ public static class PickupFigures
         var root = parent.Scene.CreateObject(name, at, parent.Transform);
         root.Tag = tag;
         FigureKit.TouchZone(root, 0.9f, new Vector3(0, 0.8f, 0));
+        root.AddComponent<GuideTarget>();
         model = FigureKit.Joint(root, name + " Model", new Vector3(0, 0.85f, 0));
         var shine = model.AddComponent<PickupShine>();
         shine.Phase = phase;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tarnwick.Platform;
+using Tarnwick.Scenes;
+
+namespace Tarnwick.Game.Tests;
+
+public class MissionGuideTests
+{
+    private static GameFixture Resume(int mission) => new(PlayScene.BuildIndex, e =>
+    {
+        e.Preferences.SetInt("CURRENT_MISSION", mission);
+        e.Preferences.SetInt("TIMELINE", 1);
+    });
+
+    private static void Teleport(GameFixture game, Vector3 to)
+    {
+        var player = game.Scene.Find("Tavuki")!;
+        var controller = player.GetComponent<CharacterController>()!;
+        controller.Enabled = false;
+        player.Transform.Position = to;
+        controller.Enabled = true;
+        game.Step(2);
+    }
+
+    [Fact]
+    public void TheMarkerHangsOverTheNearestPickupThenOverPelomaruWhenTheFindIsReady()
+    {
+        using var game = Resume(0);
+        game.Step();
+        var guide = game.Find<MissionGuide>();
+        Assert.Equal(MissionContent.GadgetSpots.Length, guide.Goals.Count);
+
+        Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(3, 0.2f, 0));
+        Assert.Equal(MissionContent.GadgetSpots[2].X, guide.Goal!.Value.X, 2);
+        Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(0, 0.2f, 0));
+        Assert.Equal(MissionContent.GadgetSpots.Length - 1, guide.Goals.Count);
+        Assert.False(game.Scene.Find("Gadget Whirlcap")!.ActiveSelf);
+
+        MissionTracker.instance!.ReadyToSubmitThings();
+        game.Step();
+        var pelomaru = game.Scene.Find("Pelomaru")!.Transform.Position;
+        Assert.Equal([pelomaru], guide.Goals);
+        Assert.Equal(pelomaru.X, guide.Goal!.Value.X, 2);
+
+        MissionTracker.instance.SubmitToPelomaru();
+        game.Step();
+        Assert.Null(guide.Goal);
+        Assert.False(game.Scene.Find("Guide Marker")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(40f, -78f, false)]
+    [InlineData(6f, -50f, true)]
+    [InlineData(-40f, -78f, true)]
+    public void AGoalOutOfViewIsShownByTheBadgeAtTheScreensEdge(float x, float z, bool offScreen)
+    {
+        using var game = Resume((int)MissionType.KillRendaki);
+        game.Step();
+        // The camera looks west (−x) from behind Tavuki, so Rendaki lies ahead, to the left or behind.
+        Teleport(game, new Vector3(x, 0.2f, z));
+        game.Step(30);
+        var guide = game.Find<MissionGuide>();
+        Assert.Equal(offScreen, guide.PointsOffScreen);
+        Assert.Equal(offScreen, game.Scene.Find("Guide Badge")!.ActiveInHierarchy);
+    }
+}
