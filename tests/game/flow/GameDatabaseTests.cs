@@ -202,6 +202,24 @@ public sealed class GameDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void Stale_temporary_files_of_killed_saves_are_removed_and_nothing_else()
+    {
+        GameDatabase.Save(4, "QUALITY");
+        string[] kept = [".QUALITY.tnw.tmp", ".notes.txt.0123456789abcdef0123456789abcdef.tmp", "QUALITY.tnw", "notes.txt"];
+        File.WriteAllText(SavedDirectory + "notes.txt", "by hand");
+        File.WriteAllText(SavedDirectory + kept[0], "not of our making");
+        File.WriteAllText(SavedDirectory + kept[1], "another program's");
+        File.WriteAllBytes(SavedDirectory + ".QUALITY.tnw.0123456789abcdef0123456789abcdef.tmp", Bytes(FortyTwo)[..20]);
+        File.WriteAllBytes(SavedDirectory + ".MUSIC.tnw.fedcba9876543210fedcba9876543210.tmp", Bytes(True)[..20]);
+
+        GameDatabase.RemoveStaleTemporaryFiles();
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(SavedDirectory).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(4, GameDatabase.Load<int>("QUALITY"));
+        Assert.Contains(_log.Lines, l => l.Message == "Game Database : removed 2 temporary files left by interrupted saves");
+    }
+
+    [Fact]
     public void A_type_that_cannot_be_stored_fails_before_the_old_value_is_touched()
     {
         GameDatabase.Save(2, "QUALITY");
