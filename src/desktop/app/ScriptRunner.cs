@@ -22,7 +22,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
     /// <summary>Runs the commands; throws <see cref="ScriptException"/> at the first bad step.</summary>
     public void Run(IReadOnlyList<ScriptCommand> commands)
     {
-        Engine.Scenes.SceneActivated += EndStick;
+        Engine.Scenes.SceneActivated += OnSceneActivated;
         try
         {
             foreach (var command in commands)
@@ -34,7 +34,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
         }
         finally
         {
-            Engine.Scenes.SceneActivated -= EndStick;
+            Engine.Scenes.SceneActivated -= OnSceneActivated;
         }
     }
 
@@ -122,10 +122,12 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
         Frames(1);
     }
 
-    // A held stick belongs to its scene's joystick. Called as a new scene goes live, before that
-    // frame's input is taken, so the next scene's joystick never feels the old finger and is
-    // untouched until the script moves the stick again.
-    private void EndStick(Scene? _ = null)
+    // A held stick belongs to its scene's joystick. A new scene goes live before that frame's input
+    // is taken, so lifting the finger here keeps the old finger from pressing the next scene's
+    // joystick, which is untouched until the script moves the stick again.
+    private void OnSceneActivated(Scene scene) => EndStick();
+
+    private void EndStick()
     {
         RemoveTouch(StickFinger);
         _stickCenter = null;
