@@ -20,7 +20,7 @@ internal static class Unprivileged
         var modes = folders.Select(File.GetUnixFileMode).ToArray();
         foreach (var folder in folders) File.SetUnixFileMode(folder, ReadOnly);
         var root = GetEffectiveUserId() == 0;
-        if (root) SetFileSystemUserId(Nobody);
+        if (root) DropFileRights();
         try
         {
             action();
@@ -30,6 +30,14 @@ internal static class Unprivileged
             if (root) SetFileSystemUserId(0);
             for (var i = 0; i < folders.Length; i++) File.SetUnixFileMode(folders[i], modes[i]);
         }
+    }
+
+    private static void DropFileRights()
+    {
+        SetFileSystemUserId(Nobody);
+        // The call answers the id in force; asking with an id it refuses changes nothing.
+        if (SetFileSystemUserId(uint.MaxValue) != Nobody)
+            throw new InvalidOperationException("this process may not change its file-system user id, so it cannot stand in for an ordinary user");
     }
 
     // Plain imports of two calls without pointers: the test project needs no unsafe code for them.
