@@ -14,6 +14,9 @@ public sealed class GuideTarget : Component
     /// <summary>Every goal mark now live, in the order they came alive.</summary>
     public static IReadOnlyList<GuideTarget> Live => _live;
 
+    /// <summary>Answers true once this goal is reached while it stays in the scene (a target knocked down).</summary>
+    public Func<bool>? IsDone { get; set; }
+
     /// <summary>How far above the object's position the marker floats.</summary>
     public float MarkerHeight { get; set; } = 2.2f;
 

@@ -28,12 +28,12 @@ public sealed class MissionChip : Component
     protected override void LateUpdate()
     {
         var manager = MissionManager.instance;
-        if (manager?.Current is not { } mission || _title == null || _progress == null) return;
+        if (manager?.Current is not { } mission || _progress == null) return;
         var counter = Counter(mission);
         var now = (manager.CurrentMission, counter?.CurrentFoundThings ?? 0, MissionTracker.instance?.ReadyToSubmit == true, manager.IsPausing);
         if (now == _shown) return;
         _shown = now;
-        _title.Text = mission.Title;
+        if (_title != null) _title.Text = mission.Title;
         _progress.Text = Progress(counter, now.Item3, now.Item4);
     }
 

@@ -67,7 +67,7 @@ public sealed class MissionGuide : Component
             return;
         }
         foreach (var target in GuideTarget.Live)
-            if (!target.IsDestroyed && target.Scene == Scene) Add(target.Transform.Position, target.MarkerHeight);
+            if (!target.IsDestroyed && target.Scene == Scene && target.IsDone?.Invoke() != true) Add(target.Transform.Position, target.MarkerHeight);
     }
 
     private void Add(Vector3 spot, float markerHeight)

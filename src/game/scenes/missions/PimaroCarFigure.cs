@@ -18,7 +18,6 @@ public static class PimaroCarFigure
         var root = parent.Scene.CreateObject("Pimaro Car", at, parent.Transform);
         root.Transform.EulerAngles = new Vector3(0, facingYaw, 0);
         root.AddComponent<Animator>().Controller = TargetAnimation.Build(fallSeconds: 1.2f);
-        root.AddComponent<GuideTarget>().MarkerHeight = 2.8f;
         var body = FigureKit.Joint(root, "Pimaro Car Body", Vector3.Zero);
         FigureKit.Part(body, "Chassis", PrimitiveShape.Cube, new Vector3(0, 0.65f, 0), new Vector3(1.9f, 0.6f, 4.2f), Paint);
         FigureKit.Part(body, "Cabin", PrimitiveShape.Cube, new Vector3(0, 1.2f, -0.3f), new Vector3(1.7f, 0.55f, 2.2f), Paint);
@@ -36,6 +35,9 @@ public static class PimaroCarFigure
         box.Center = new Vector3(0, 0.85f, 0);
         var target = hit.AddComponent<SuddenDeath>();
         target._isMissionObject = true;
+        var goal = root.AddComponent<GuideTarget>();
+        goal.MarkerHeight = 2.8f;
+        goal.IsDone = () => target.IsDead;
 
         var pose = root.AddComponent<TargetPose>();
         pose.Body = body.Transform;

@@ -18,7 +18,6 @@ public static class RendakiFigure
         var root = parent.Scene.CreateObject("Rendaki", at, parent.Transform);
         root.Transform.EulerAngles = new Vector3(0, facingYaw, 0);
         root.AddComponent<Animator>().Controller = TargetAnimation.Build();
-        root.AddComponent<GuideTarget>().MarkerHeight = 3.6f;
         var body = FigureKit.Joint(root, "Rendaki Frame", Vector3.Zero);
 
         FigureKit.Part(body, "Leg L", PrimitiveShape.Cylinder, new Vector3(-0.3f, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f), Scrap);
@@ -38,6 +37,9 @@ public static class RendakiFigure
         box.Center = new Vector3(0, 1.4f, 0);
         var target = hit.AddComponent<SuddenDeath>();
         target._isMissionObject = true;
+        var goal = root.AddComponent<GuideTarget>();
+        goal.MarkerHeight = 3.6f;
+        goal.IsDone = () => target.IsDead;
 
         var pose = root.AddComponent<TargetPose>();
         pose.Body = body.Transform;
