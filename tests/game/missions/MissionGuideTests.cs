@@ -32,14 +32,18 @@ public class MissionGuideTests
 
         Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(3, 0.2f, 0));
         Assert.Equal(MissionContent.GadgetSpots[2].X, guide.Goal!.Value.X, 2);
+        var card = game.Scene.Find("Objective Progress")!.GetComponent<Label>()!;
+        Assert.Equal("0 of 4 found", card.Text);
         Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(0, 0.2f, 0));
         Assert.Equal(MissionContent.GadgetSpots.Length - 1, guide.Goals.Count);
+        Assert.Equal("1 of 4 found", card.Text);
         Assert.False(game.Scene.Find("Gadget Whirlcap")!.ActiveSelf);
 
         MissionTracker.instance!.ReadyToSubmitThings();
         game.Step();
         var pelomaru = game.Scene.Find("Pelomaru")!.Transform.Position;
         Assert.Equal([pelomaru], guide.Goals);
+        Assert.Equal("All found! Bring them to Pelomaru", card.Text);
         Assert.Equal(pelomaru.X, guide.Goal!.Value.X, 2);
 
         MissionTracker.instance.SubmitToPelomaru();

@@ -33,7 +33,7 @@ public static class RendakiFigure
 
         var hit = FigureKit.Joint(body, "Rendaki Body", Vector3.Zero);
         var box = hit.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.3f, 2.8f, 1.0f);
+        box.Size = new Vector3(1.3f, 2.8f, 1.3f);
         box.Center = new Vector3(0, 1.4f, 0);
         var target = hit.AddComponent<SuddenDeath>();
         target._isMissionObject = true;
