@@ -17,6 +17,7 @@ public sealed class MissionGuide : Component
 
     private readonly List<Vector3> _goals = [];
     private readonly List<float> _markerHeights = [];
+    private int _shownDistance = -1;
 
     public Transform? _player;
     public Transform? _pelomaru;
@@ -111,7 +112,15 @@ public sealed class MissionGuide : Component
         var reach = (centre - margin) / new Vector2(MathF.Max(MathF.Abs(direction.X), 1e-4f), MathF.Max(MathF.Abs(direction.Y), 1e-4f));
         _badge.Offset = centre + direction * MathF.Min(reach.X, reach.Y);
         if (_badgeNub != null) _badgeNub.Offset = direction * NubDistance;
-        if (_badgeDistance != null) _badgeDistance.Text = $"{Vector3.Distance(_player.Position, goal):0} m";
+        ShowDistance((int)MathF.Round(Vector3.Distance(_player.Position, goal)));
+    }
+
+    /// <summary>Writes the distance only when its whole metres change, so the badge makes no new text each frame.</summary>
+    private void ShowDistance(int metres)
+    {
+        if (_badgeDistance == null || metres == _shownDistance) return;
+        _shownDistance = metres;
+        _badgeDistance.Text = $"{metres} m";
     }
 
     /// <summary>Which way from the screen's centre the goal lies; a goal behind the camera is mirrored onto the side it turns toward.</summary>
