@@ -29,6 +29,7 @@ public static class PlayScene
         levelManager._menuManager = menuManager;
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        player.Movement._worldBounds = town.Bounds;
         var rig = CameraRig.Build(scene, player);
         PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
 

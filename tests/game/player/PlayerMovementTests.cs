@@ -88,7 +88,7 @@ public class PlayerMovementTests
     {
         using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", float.NaN));
         game.Step();
-        Assert.Equal(12f, game.Find<CameraMovement>().sensitivity);
+        Assert.Equal(CameraMovement.DefaultSensitivity, game.Find<CameraMovement>().sensitivity);
         Assert.True(game.Engine.Log.Contains("sensitivity not restored", LogLevel.Warning));
     }
 
