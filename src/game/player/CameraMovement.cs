@@ -23,7 +23,7 @@ public class CameraMovement : Component
     /// <summary>Twice the default turn per pixel: √2 × the default sensitivity.</summary>
     public const float MaxSensitivity = 32f;
 
-    private const string _sensitivityKey = "SENSITIVITY";
+    private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
     public FixedTouchField? _fTouch;
     public Slider? _slider;

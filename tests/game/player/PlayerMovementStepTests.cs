@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Scenes;
 
@@ -94,10 +95,10 @@ public class PlayerMovementStepTests
         }
         Assert.False(ground.Movement.IsGrounded);
         Assert.True(ground.Position.Y > 0.3f);
-        Assert.False(ground.Animator.GetBool("Jump Down"));
+        Assert.False(ground.Animator.GetBool(AnimatorParameters.JumpDown));
 
         Assert.True(ground.RunUntilGrounded(2f));
-        Assert.True(ground.Animator.GetBool("Jump Down"));
+        Assert.True(ground.Animator.GetBool(AnimatorParameters.JumpDown));
         Assert.InRange(ground.Position.Y, -0.01f, 0.25f); // the ground sphere reaches a little below the feet
     }
 
