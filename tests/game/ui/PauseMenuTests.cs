@@ -1,0 +1,36 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Game.Tests;
+
+/// <summary>The play screen's Menu panel in the real town: it pauses play however it was opened, and every way out resumes it.</summary>
+public class PauseMenuTests
+{
+    private static GameFixture TownAfterTheOpening() => new(1, e => e.Preferences.SetInt("TIMELINE", 1));
+
+    [Theory]
+    [InlineData("Resume")]
+    [InlineData("Menu")]
+    [InlineData("Back to Title")]
+    [InlineData("T")]
+    public void TheMenuPausesAndEveryWayOutOfItResumes(string way)
+    {
+        using var game = TownAfterTheOpening();
+        game.RunSeconds(0.5f);
+        game.Button("Menu").Click();
+        game.Step();
+        var clock = game.Engine.Time.NowPrecise;
+
+        game.RunSeconds(1f);
+        Assert.True(game.Engine.Time.IsPaused);
+        Assert.Equal(clock, game.Engine.Time.NowPrecise);
+
+        if (way == "T") game.Press(Key.T);
+        else game.Button(way).Click();
+        game.Step();
+
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.False(game.Engine.Time.IsPaused);
+        Assert.True(game.Engine.Time.NowPrecise > clock);
+        Assert.True(game.Engine.Log.Contains("Play resumed"));
+    }
+}
