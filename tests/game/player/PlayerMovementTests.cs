@@ -126,13 +126,34 @@ public class PlayerMovementTests
         Assert.Equal(scenePosition.Z, Player(game).Transform.Position.Z);
     }
 
-    [Fact]
-    public void ANonFiniteStoredSensitivityKeepsTheScenesValue()
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(1000f)]
+    [InlineData(0f)]
+    [InlineData(-22.5f)]
+    public void AStoredSensitivityThatIsNotFiniteOrOutOfTheSlidersRangeKeepsTheDefault(float stored)
     {
-        using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", float.NaN));
+        using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", stored));
         game.Step();
         Assert.Equal(CameraMovement.DefaultSensitivity, game.Find<CameraMovement>().sensitivity);
         Assert.True(game.Engine.Log.Contains("sensitivity not restored", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TheSliderShowsTheStoredSensitivityInUseWithItsValue()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", 30f));
+        game.Step();
+        var camera = game.Find<CameraMovement>();
+        Assert.Equal(30f, camera.sensitivity);
+        Assert.Equal(30f, camera._slider!.Value);
+        Assert.Equal("30.0", camera._sensitivityText!.Text);
+
+        camera._slider.Value = 12.25f;
+        Assert.Equal(12.25f, camera.sensitivity);
+        Assert.Equal("12.3", camera._sensitivityText.Text);
+        Assert.Equal(12.25f, game.Engine.Preferences.GetFloat("SENSITIVITY"));
     }
 
     [Fact]
