@@ -11,7 +11,6 @@ public class PauseMenuTests
     [InlineData("Resume")]
     [InlineData("Menu")]
     [InlineData("Back to Title")]
-    [InlineData("T")]
     public void TheMenuPausesAndEveryWayOutOfItResumes(string way)
     {
         using var game = TownAfterTheOpening();
@@ -24,13 +23,27 @@ public class PauseMenuTests
         Assert.True(game.Engine.Time.IsPaused);
         Assert.Equal(clock, game.Engine.Time.NowPrecise);
 
-        if (way == "T") game.Press(Key.T);
-        else game.Button(way).Click();
+        game.Button(way).Click();
         game.Step();
 
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.False(game.Engine.Time.IsPaused);
         Assert.True(game.Engine.Time.NowPrecise > clock);
         Assert.True(game.Engine.Log.Contains("Play resumed"));
+    }
+
+    [Fact]
+    public void WhilePausedTheInventoryKeyLeavesTheMenuOpen()
+    {
+        using var game = TownAfterTheOpening();
+        game.RunSeconds(0.5f);
+        game.Button("Menu").Click();
+        game.Step();
+
+        game.Press(Key.T);
+
+        Assert.Equal(["Player"], game.Screens);
+        Assert.True(game.Engine.Time.IsPaused);
+        Assert.True(game.Button("Resume").IsActiveAndEnabled);
     }
 }
