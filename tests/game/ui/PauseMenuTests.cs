@@ -46,4 +46,19 @@ public class PauseMenuTests
         Assert.True(game.Engine.Time.IsPaused);
         Assert.True(game.Button("Resume").IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void BackToTitleAfterALongPauseShowsTheTitlesMenuNotTheIntroduction()
+    {
+        using var game = TownAfterTheOpening();
+        game.RunSeconds(0.5f);
+        game.Button("Menu").Click();
+        game.RunSeconds(12f);
+
+        game.Button("Back to Title").Click();
+        game.RunSeconds(3f);
+
+        Assert.Equal(0, game.Scene.BuildIndex);
+        Assert.Equal(["Interface"], game.Screens);
+    }
 }
