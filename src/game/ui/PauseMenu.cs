@@ -14,8 +14,6 @@ public class PauseMenu : Component
 
     public Group? _group;
 
-    public bool IsOpen => SceneObject.ActiveInHierarchy;
-
     public void Toggle() => SceneObject.SetActive(!SceneObject.ActiveSelf);
 
     public void Resume() => SceneObject.SetActive(false);

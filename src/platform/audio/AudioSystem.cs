@@ -7,8 +7,9 @@ namespace Tarnwick.Platform;
 /// A voice started during a frame begins sounding at that frame's audio step; from then on its
 /// position moves by frame time × pitch (game time, or unscaled time for a source that asks for it),
 /// and a voice that does not loop ends when it passes the end of its clip. While the time scale is 0
-/// the voices on game time are held on the device and go on from where they stood. Each step also works out every voice's mix (source volume × mixer group gains × distance
-/// rolloff, pan from the listener) and hands it to the <see cref="Backend"/>, if one is attached.
+/// the voices on game time are held on the device and go on from where they stood. Each step also
+/// works out every voice's mix (source volume × mixer group gains × distance rolloff, pan from the
+/// listener) and hands it to the <see cref="Backend"/>, if one is attached.
 /// Without a backend (headless runs, tests) the same state is kept and nothing sounds.
 /// Voices are pooled, so a warm frame allocates nothing.
 /// </summary>

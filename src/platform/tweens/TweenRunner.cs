@@ -5,9 +5,9 @@ namespace Tarnwick.Platform;
 /// <summary>
 /// The tweens of one scene, stepped by the frame loop after contacts and before LateUpdate, with
 /// game time, or with unscaled time for those that ask for it (so a paused game holds the world's
-/// tweens while the UI's go on). Tweens step in the order they were started, so when two tweens drive the same value
-/// both run and the later one writes last; starting a tween never stops an older one. A tween
-/// started from a completion callback takes its first step in the next frame.
+/// tweens while the UI's go on). Tweens step in the order they were started, so when two tweens
+/// drive the same value both run and the later one writes last; starting a tween never stops an
+/// older one. A tween started from a completion callback takes its first step in the next frame.
 /// </summary>
 public sealed class TweenRunner(Scene scene)
 {
