@@ -34,6 +34,8 @@ public static class TownBench
         for (var i = 0; i < WarmupFrames + frames; i++)
         {
             Walk(host, i);
+            // The scene's frame pacing asks for 60 fps as it starts; the bench measures the uncapped rate.
+            engine.TargetFrameRate = 0;
             if (i == WarmupFrames) wall.Start();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();

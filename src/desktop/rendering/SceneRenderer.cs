@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticleBatch(_counter);
         _textured = new TexturedSurfaces(_counter);
         _sky = new SkyPainter(_counter);
-        _widgets = new WidgetPainter(engine, _counter);
+        _widgets = new WidgetPainter(engine, _counter, _targets);
         _lit = _litShaders.Get(shadows: false, lamps: 0);
     }
 

@@ -11,5 +11,13 @@ public class Farlatch : Component
     public static event Action OnDoorPickUp = delegate { };
     public static event Action OnDoorPlaced = delegate { };
 
+    public SceneObject[] _visuals = [];
+
     public bool NowPickUp { get; set; }
+
+    /// <summary>Hides (true) or shows (false) the doors' looks, for the lowest quality level.</summary>
+    public void TurnOffVisuals(bool value)
+    {
+        foreach (var visual in _visuals) visual?.SetActive(!value);
+    }
 }

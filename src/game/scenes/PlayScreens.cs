@@ -9,7 +9,8 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class PlayScreens
 {
-    public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus);
+    public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus,
+        SceneObject PlayerScreen, SceneObject MenuPanel);
 
     public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera)
     {
@@ -18,7 +19,7 @@ public static class PlayScreens
         var stick = Stick(player);
         ActionButtons(player, ui, movement);
         MissionBar(player, ui);
-        var slider = MenuPanel(player, camera, levelManager);
+        var (slider, panel) = MenuPanel(player, camera, levelManager);
         var menus = new List<Menu>
         {
             player.GetComponent<Menu>()!,
@@ -29,7 +30,7 @@ public static class PlayScreens
         };
         LoadingScreen.Build(canvas, levelManager);
         menus.Add(canvas.Find("Loading")!.GetComponent<Menu>()!);
-        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus]);
+        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], player, panel);
     }
 
     private static FixedTouchField LookField(SceneObject screen)
@@ -122,16 +123,16 @@ public static class PlayScreens
         ui._screenMissionShower = group;
     }
 
-    private static Slider MenuPanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
+    private static (Slider, SceneObject) MenuPanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
     {
         var panel = screen.Scene.CreateObject("Menu Panel", screen.Transform);
-        panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(640, 360));
-        UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 360), blocksPointer: true);
-        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.TopCenter, new Vector2(0, 50), new Vector2(600, 60), bold: true);
-        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -40), new Vector2(300, 40),
+        panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(640, 440));
+        UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 440), blocksPointer: true);
+        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.TopCenter, new Vector2(0, 30), new Vector2(600, 60), bold: true);
+        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -80), new Vector2(300, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.Center, new Vector2(100, -40), new Vector2(300, 36));
+        slider.Place(UiKit.Center, new Vector2(100, -80), new Vector2(300, 36));
         slider.Min = 2f;
         slider.Max = 30f;
         slider.SetValueWithoutNotify(camera.sensitivity);
@@ -140,13 +141,13 @@ public static class PlayScreens
             camera.Controll_Sensitivity(value);
             camera.SaveValue();
         };
-        UiKit.Button(panel, "Resume", () => panel.SetActive(false), UiKit.Center, new Vector2(-150, 90), new Vector2(260, 70), UiKit.Accent);
-        UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 90),
+        UiKit.Button(panel, "Resume", () => panel.SetActive(false), UiKit.Center, new Vector2(-150, 130), new Vector2(260, 70), UiKit.Accent);
+        UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 130),
             new Vector2(260, 70), Color.FromHex(0x566573));
         panel.SetActive(false);
         UiKit.Button(screen, "Menu", () => panel.SetActive(!panel.ActiveSelf), UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
             Color.FromHex(0x34495E, 0.85f));
-        return slider;
+        return (slider, panel);
     }
 
     private static SceneObject Inventory(SceneObject canvas)
