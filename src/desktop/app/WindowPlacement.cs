@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using System.Numerics;
 using Raylib_cs;
 using Tarnwick.Platform;
@@ -13,11 +14,11 @@ internal sealed class WindowPlacement(PreferenceStore preferences, Log log)
 {
     public const int MinWidth = 640;
     public const int MinHeight = 360;
-    private const string XKey = "WINDOW_X";
-    private const string YKey = "WINDOW_Y";
-    private const string WidthKey = "WINDOW_WIDTH";
-    private const string HeightKey = "WINDOW_HEIGHT";
-    private const string FullScreenKey = "WINDOW_FULL_SCREEN";
+    private const string XKey = PreferenceKeys.WindowX;
+    private const string YKey = PreferenceKeys.WindowY;
+    private const string WidthKey = PreferenceKeys.WindowWidth;
+    private const string HeightKey = PreferenceKeys.WindowHeight;
+    private const string FullScreenKey = PreferenceKeys.WindowFullScreen;
 
     private Vector2 _windowedPosition;
     private (int Width, int Height) _windowedSize;

@@ -10,8 +10,8 @@ namespace Tarnwick;
 /// </summary>
 public class GameManager : Component
 {
-    private const string _timelinePlayed = "TIMELINE";
-    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const string _timelinePlayed = PreferenceKeys.Timeline;
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
     public MenuManager? _menuManager;
     public AudioManager? _audioManager;
@@ -45,7 +45,7 @@ public class GameManager : Component
         if (!Input.IsKeyDown(Key.T)) return;
         var wasOpen = _isInventoryOpen;
         _isInventoryOpen = !_isInventoryOpen;
-        _menuManager?.OpenMenu(wasOpen ? "Player" : "Inventory");
+        _menuManager?.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);
     }
 
     private void Begin() => StartRoutine(SetBackground());
@@ -74,7 +74,7 @@ public class GameManager : Component
         }
         _timeline?.SetActive(false);
         _mainCam?.SetActive(false);
-        _audioManager?.PlayOneShot("Tavuki Scream");
+        _audioManager?.PlayOneShot(SoundNames.TavukiScream);
         yield return new WaitForSeconds(3f);
         _timeline?.SetActive(true);
         yield return new WaitForSeconds(3f);

@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
 
@@ -10,7 +11,7 @@ namespace Tarnwick;
 /// </summary>
 public class PerformanceManager : Component
 {
-    private const string _qualityKey = "QUALITY";
+    private const string _qualityKey = SavedDataKeys.Quality;
 
     public SceneObject? _target;
     public SceneObject? _targetCollider;
@@ -70,7 +71,7 @@ public class PerformanceManager : Component
         if (_vCam2 != null) _vCam2.FarClip = distance;
     }
 
-    /// <summary>A damaged "QUALITY" file counts as a level outside the table: the scene stays as built.</summary>
+    /// <summary>A damaged SavedDataKeys.Quality file counts as a level outside the table: the scene stays as built.</summary>
     private int StoredLevel()
     {
         try

@@ -10,7 +10,7 @@ public class CommandLineTests
         Assert.Equal(new CommandLine
         {
             Headless = true, DataDir = "/tmp/x", Seed = -4, ScriptPath = "a.script", StateOut = "s.jsonl", BenchFrames = 300,
-            Width = 1920, Height = 1080,
+            Width = 1920, Height = 1080, SizeGiven = true,
         }, c);
     }
 

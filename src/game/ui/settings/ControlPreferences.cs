@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Settings;
@@ -8,7 +9,7 @@ namespace Tarnwick.Settings;
 /// </summary>
 public static class ControlPreferences
 {
-    public const string WasdWalkingKey = "WASD_WALKING";
+    public const string WasdWalkingKey = PreferenceKeys.WasdWalking;
 
     /// <summary>While W/A/S/D walk, S cannot also take screenshots: F12 does.</summary>
     public static Key ScreenshotKey(PreferenceStore preferences) => IsWasdWalking(preferences) ? Key.F12 : Key.S;

@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using System.Globalization;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
@@ -21,11 +22,11 @@ public class SettingsManager : Component
     public int _maxPeople = 10;
     public int _maxCars = 5;
 
-    private const string _musicKey = "MUSIC";
-    private const string _soundKey = "SOUND";
-    private const string _qualityKey = "QUALITY";
-    private const string _maxPeopleKey = "MAX_PEOPLE";
-    private const string _maxCarsKey = "MAX_CARS";
+    private const string _musicKey = SavedDataKeys.Music;
+    private const string _soundKey = SavedDataKeys.Sound;
+    private const string _qualityKey = SavedDataKeys.Quality;
+    private const string _maxPeopleKey = SavedDataKeys.MaxPeople;
+    private const string _maxCarsKey = SavedDataKeys.MaxCars;
 
     public Label? _musicText;
     public Label? _soundText;
