@@ -1,6 +1,6 @@
-using Tarnwick.Contracts;
 using System.Numerics;
 using Raylib_cs;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Desktop;

@@ -26,7 +26,11 @@ public static class GameState
             ["saved"] = SavedData(),
             ["log"] = Strings(engine.Log.Last(LogLines).Select(l => l.ToString())),
         };
-        if (scene != null) AddPlay(engine, scene, state);
+        if (scene != null)
+        {
+            AddPlay(engine, scene, state);
+            SettingsState.Add(engine, scene, state);
+        }
         return state;
     }
 

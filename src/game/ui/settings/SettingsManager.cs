@@ -1,5 +1,5 @@
-using Tarnwick.Contracts;
 using System.Globalization;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
 
