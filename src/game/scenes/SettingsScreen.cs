@@ -26,11 +26,14 @@ public static class SettingsScreen
     /// settings themselves live on <paramref name="host"/>, which must stay active, so that the stored
     /// choices apply as the scene starts whether or not the panel is ever opened.
     /// </summary>
-    public static (SettingsManager Settings, SceneObject Panel) Build(SceneObject parent, SceneObject host, SoundMixers mixers, Action back)
+    /// <param name="opaque">Over another panel the backdrop hides what lies under it rather than showing it through.</param>
+    public static (SettingsManager Settings, SceneObject Panel) Build(SceneObject parent, SceneObject host, SoundMixers mixers, Action back,
+        bool opaque = false)
     {
         var panel = parent.Scene.CreateObject("Settings Panel", parent.Transform);
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, PanelSize);
-        UiKit.Rect(panel, "Settings Back", UiKit.Panel, UiKit.Center, Vector2.Zero, PanelSize, blocksPointer: true);
+        UiKit.Rect(panel, "Settings Back", opaque ? UiKit.Panel.WithAlpha(0.98f) : UiKit.Panel, UiKit.Center, Vector2.Zero, PanelSize,
+            blocksPointer: true);
         UiKit.Text(panel, "Settings Title", "Settings", 44, UiKit.TopCenter, new Vector2(0, 24), new Vector2(800, 56), bold: true, color: UiKit.Accent);
         var settings = host.AddComponent<SettingsManager>();
         settings._musicMixer = mixers.MusicMixer;
@@ -53,9 +56,10 @@ public static class SettingsScreen
     public static SettingsManager BuildOverMenu(SceneObject menuPanel, SceneObject host, SoundMixers mixers)
     {
         SceneObject? panel = null;
-        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false));
+        // The button first, so that the panel, built after it, is drawn over it.
+        UiKit.Button(menuPanel, "Settings", () => panel!.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
+        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true);
         panel.SetActive(false);
-        UiKit.Button(menuPanel, "Settings", () => panel.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
         return settings;
     }
 
