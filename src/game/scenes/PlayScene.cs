@@ -34,6 +34,7 @@ public static class PlayScene
         MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        player.Movement._worldBounds = town.Bounds;
         var rig = CameraRig.Build(scene, player);
         var pelomaru = PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
 
@@ -63,7 +64,7 @@ public static class PlayScene
     private static void DesktopControls(SceneObject managers, PlayScreens.Result screens)
     {
         managers.AddComponent<WalkKeys>()._joystick = screens.Joystick;
-        managers.AddComponent<MenuKey>()._panel = screens.MenuPanel;
+        managers.AddComponent<MenuKey>()._menu = screens.MenuPanel.GetComponent<PauseMenu>();
         managers.AddComponent<Screenshotter>();
     }
 

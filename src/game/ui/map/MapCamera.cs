@@ -44,8 +44,8 @@ public sealed class MapCamera : Component
 
     protected override void Update()
     {
-        if (Time.Now < _nextRedraw) return;
-        _nextRedraw = Time.Now + RedrawSeconds;
+        if (Time.UnscaledNow < _nextRedraw) return;
+        _nextRedraw = Time.UnscaledNow + RedrawSeconds;
         Camera.Render();
     }
 
