@@ -48,7 +48,7 @@ public static class PlayScene
         menuManager.menus = screens.Menus;
         SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers);
         DesktopControls(managers, screens);
-        MapScreens.Build(screens.PlayerScreen, town.Bounds, player.Object.Transform, pelomaru.Transform);
+        MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
         Performance(scene, layout, rig);
 
         gameManager._menuManager = menuManager;

@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 public static class PlayScreens
 {
     public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus,
-        SceneObject PlayerScreen, SceneObject MenuPanel);
+        SceneObject MapLayer, SceneObject MenuPanel);
 
     public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera)
     {
@@ -19,6 +19,7 @@ public static class PlayScreens
         var stick = Stick(player);
         ActionButtons(player, ui, movement);
         MissionBar(player, ui);
+        var maps = Layer(player, "Map Layer");
         var (slider, panel) = MenuPanel(player, camera, levelManager);
         var menus = new List<Menu>
         {
@@ -30,7 +31,15 @@ public static class PlayScreens
         };
         LoadingScreen.Build(canvas, levelManager);
         menus.Add(canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!);
-        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], player, panel);
+        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], maps, panel);
+    }
+
+    /// <summary>An empty layer over the whole screen that others fill later, drawn where it was made among its siblings.</summary>
+    private static SceneObject Layer(SceneObject screen, string name)
+    {
+        var layer = screen.Scene.CreateObject(name, screen.Transform);
+        layer.AddComponent<Widget>().Stretch();
+        return layer;
     }
 
     private static FixedTouchField LookField(SceneObject screen)

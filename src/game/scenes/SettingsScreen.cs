@@ -32,7 +32,7 @@ public static class SettingsScreen
     {
         var panel = parent.Scene.CreateObject("Settings Panel", parent.Transform);
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, PanelSize);
-        UiKit.Rect(panel, "Settings Back", opaque ? UiKit.Panel.WithAlpha(0.98f) : UiKit.Panel, UiKit.Center, Vector2.Zero, PanelSize,
+        UiKit.Rect(panel, "Settings Back", opaque ? UiKit.Panel.WithAlpha(1f) : UiKit.Panel, UiKit.Center, Vector2.Zero, PanelSize,
             blocksPointer: true);
         UiKit.Text(panel, "Settings Title", "Settings", 44, UiKit.TopCenter, new Vector2(0, 24), new Vector2(800, 56), bold: true, color: UiKit.Accent);
         var settings = host.AddComponent<SettingsManager>();
