@@ -55,7 +55,8 @@ public static class MapScreens
         UiKit.Text(root, "Full Map Title", "Tarnwick", 40, UiKit.TopCenter, new Vector2(0, 14), new Vector2(600, 50), bold: true, color: UiKit.Accent);
         var picture = Picture(root, "Town Map", camera, FullSize);
         Legend(root);
-        UiKit.Button(root, "Close Map", manager.SwitchToMinimap, UiKit.TopRight, new Vector2(-24, 24), new Vector2(200, 64), UiKit.Accent);
+        // Top left: the Menu button keeps the top right corner, above every layer of the play screen.
+        UiKit.Button(root, "Close Map", manager.SwitchToMinimap, UiKit.TopLeft, new Vector2(24, 24), new Vector2(200, 64), UiKit.Accent);
         return new View(root, Markers(picture, camera, player, pelomaru, dot: 20f));
     }
 
