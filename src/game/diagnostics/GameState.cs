@@ -27,6 +27,7 @@ public static class GameState
             ["log"] = Strings(engine.Log.Last(LogLines).Select(l => l.ToString())),
         };
         if (scene != null) AddPlay(engine, scene, state);
+        if (scene != null) GadgetState.Add(scene, state);
         return state;
     }
 

@@ -43,6 +43,8 @@ public class GameManager : Component
     protected override void Update()
     {
         if (!Input.IsKeyDown(Key.T)) return;
+        // Use and Close leave the inventory too: T must then open it again, not "close" it a second time.
+        if (_menuManager?.LastMenu != "Inventory") _isInventoryOpen = false;
         var wasOpen = _isInventoryOpen;
         _isInventoryOpen = !_isInventoryOpen;
         _menuManager?.OpenMenu(wasOpen ? "Player" : "Inventory");

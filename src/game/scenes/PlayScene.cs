@@ -23,23 +23,28 @@ public static class PlayScene
         var levelManager = managers.AddComponent<LevelManager>();
         var gameManager = managers.AddComponent<GameManager>();
         managers.AddComponent<MissionManager>();
-        managers.AddComponent<InventoryManager>();
+        var inventory = managers.AddComponent<InventoryManager>();
         var audio = scene.CreateObject("Sounds", town.PlayerSpawn).AddComponent<AudioManager>();
         audio.sounds = SoundLibrary.CatalogueEntries();
         levelManager._menuManager = menuManager;
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        var topView = FarlatchKit.TopView(scene, town);
         var rig = CameraRig.Build(scene, player);
+        GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);
+        FarlatchKit.Build(scene, player.Object, topView, rig.MainCamera, rig.Movement, rig.Follow);
         PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
 
         var canvas = UiKit.Canvas(scene);
         var ui = player.Object.GetComponent<PlayerUi>()!;
         ui._menuManager = menuManager;
-        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement);
+        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement, inventory, menuManager);
         player.Movement._joystick = screens.Joystick;
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
         menuManager.menus = screens.Menus;
+        player.Object.GetComponent<PlayerGadgetManager>()!._menuManager = menuManager;
+        player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;

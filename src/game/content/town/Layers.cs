@@ -10,12 +10,16 @@ public static class Layers
     public const int Player = 8;
     public const int Pedestrian = 9;
     public const int Car = 10;
+    public const int Projectile = 11;
 
     /// <summary>What counts as standing ground: the town's floor, pavements and buildings.</summary>
     public static LayerMask GroundMask => LayerMask.Of(Ground);
     public static LayerMask PlayerMask => LayerMask.Of(Player);
     public static LayerMask PedestrianMask => LayerMask.Of(Pedestrian);
     public static LayerMask CarMask => LayerMask.Of(Car);
+
+    /// <summary>What the view's centre can point at: anything but the air gun's own shots in flight.</summary>
+    public static LayerMask AimMask => new(~(1 << Projectile));
 
     /// <summary>Everything solid a body can bump into: the town, people and cars, but no trigger.</summary>
     public static LayerMask SolidMask => LayerMask.Of(Ground, Player, Pedestrian, Car);
