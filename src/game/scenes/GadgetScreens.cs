@@ -43,7 +43,7 @@ public static class GadgetScreens
             outline.Thickness = 5f;
             GadgetIcons.Draw(entry.SceneObject, id);
             items[id] = entry.SceneObject.AddComponent<InventoryItem>();
-            items[id]._itemNameText = UiKit.Text(entry.SceneObject, "Entry Name", "", 20, UiKit.BottomCenter, new Vector2(0, -22),
+            items[id]._itemNameText = UiKit.Text(entry.SceneObject, "Entry Name", EntryNames[id], 20, UiKit.BottomCenter, new Vector2(0, -22),
                 new Vector2(EntrySize.X - 10, 30), bold: true);
         }
         return items;
