@@ -125,9 +125,9 @@ public static class FarlatchKit
         var marker = scene.CreateObject("Door Marker", topView.Transform);
         marker.Transform.Position = topView.Transform.Position with { Y = 0f };
         marker.Transform.Rotation = Quaternion.Identity;
-        var ring = Piece(marker, "Marker Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(3.2f, 0.3f, 3.2f), TrimColor);
+        var ring = Piece(marker, "Marker Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(7f, 0.3f, 7f), TrimColor);
         ring.Emission = 0.8f;
-        Piece(marker, "Marker Door", PrimitiveShape.Cube, new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 2.6f, 0.4f), FrameColor);
+        Piece(marker, "Marker Door", PrimitiveShape.Cube, new Vector3(0f, 2.5f, 0f), new Vector3(3.5f, 5f, 1f), FrameColor);
         return marker;
     }
 
