@@ -155,7 +155,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
 
     private void Teleport(ScriptCommand c, Vector3 position)
     {
-        var player = Engine.ActiveScene?.Objects.FirstOrDefault(o => o.Tag == "Player" && !o.IsDestroyed)
+        var player = Engine.ActiveScene?.Objects.FirstOrDefault(o => o.Tag == Tags.Player && !o.IsDestroyed)
             ?? throw new ScriptException(c.Line, "there is no player in this scene");
         var controller = player.GetComponent<CharacterController>();
         if (controller != null) controller.Enabled = false;

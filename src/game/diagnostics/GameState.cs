@@ -51,7 +51,7 @@ public static class GameState
         {
             state["mission"] = new JsonObject
             {
-                ["index"] = engine.Preferences.GetInt("CURRENT_MISSION"),
+                ["index"] = engine.Preferences.GetInt(PreferenceKeys.CurrentMission),
                 ["title"] = ui._titleText?.Text ?? "",
                 ["description"] = ui._descriptionText?.Text ?? "",
                 ["shown"] = ui.MissionBarShown,

@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
 
@@ -10,8 +11,8 @@ namespace Tarnwick;
 /// </summary>
 public class GameManager : Component
 {
-    private const string _timelinePlayed = "TIMELINE";
-    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const string _timelinePlayed = PreferenceKeys.Timeline;
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
     public MenuManager? _menuManager;
     public AudioManager? _audioManager;
@@ -44,10 +45,10 @@ public class GameManager : Component
     {
         if (!Input.IsKeyDown(Key.T)) return;
         // Use and Close leave the inventory too: T must then open it again, not "close" it a second time.
-        if (_menuManager?.LastMenu != "Inventory") _isInventoryOpen = false;
+        if (_menuManager?.LastMenu != ScreenNames.Inventory) _isInventoryOpen = false;
         var wasOpen = _isInventoryOpen;
         _isInventoryOpen = !_isInventoryOpen;
-        _menuManager?.OpenMenu(wasOpen ? "Player" : "Inventory");
+        _menuManager?.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);
     }
 
     private void Begin() => StartRoutine(SetBackground());
@@ -76,7 +77,7 @@ public class GameManager : Component
         }
         _timeline?.SetActive(false);
         _mainCam?.SetActive(false);
-        _audioManager?.PlayOneShot("Tavuki Scream");
+        _audioManager?.PlayOneShot(SoundNames.TavukiScream);
         yield return new WaitForSeconds(3f);
         _timeline?.SetActive(true);
         yield return new WaitForSeconds(3f);

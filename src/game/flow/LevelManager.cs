@@ -14,8 +14,8 @@ public class LevelManager : Component
     public Group? _sceneFader;
     public Image? _progressFill;
 
-    private const string _timelinePlayed = "TIMELINE";
-    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const string _timelinePlayed = PreferenceKeys.Timeline;
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
     private const float FreshLaunchSeconds = 10f;
     private const float FadeSeconds = 2f;
 
@@ -36,9 +36,9 @@ public class LevelManager : Component
         var prefs = Engine.Preferences;
         prefs.SetInt(_timelinePlayed, 0);
         prefs.SetInt(_currentMissionKey, 0);
-        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_X");
-        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_Y");
-        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_Z");
+        Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionX);
+        Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionY);
+        Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionZ);
         StartRoutine(DelayLoad(1));
     }
 
@@ -51,12 +51,12 @@ public class LevelManager : Component
     private void OpenAbout()
     {
         if (Scene.BuildIndex > 0) return;
-        _menuManager?.OpenMenu(Time.Now < FreshLaunchSeconds ? "About" : "Interface");
+        _menuManager?.OpenMenu(Time.Now < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
     }
 
     private IEnumerator<object?> DelayLoad(int scene)
     {
-        _menuManager?.OpenMenu("Loading");
+        _menuManager?.OpenMenu(ScreenNames.Loading);
         if (_sceneFader != null)
         {
             _sceneFader.Alpha = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
@@ -43,8 +44,8 @@ public class AirBlast : Component
 
     public void ShootBullet()
     {
-        if (IsAnimatorPlaying("Tavuki Shoot")) return; // the shot's time stays spent
-        _animator?.SetTrigger("Shoot");
+        if (IsAnimatorPlaying(AnimatorStates.TavukiShoot)) return; // the shot's time stays spent
+        _animator?.SetTrigger(AnimatorParameters.Shoot);
         _aim?.Aim();
         if (_cam != null) Transform.Rotation = Angles.Yaw(_cam.Transform.EulerAngles.Y);
     }
@@ -53,7 +54,7 @@ public class AirBlast : Component
     {
         _gunMuzzle?.Play();
         _impulseSource?.GenerateImpulse();
-        _audioManager?.PlayOneShot("Air Gun Shoot");
+        _audioManager?.PlayOneShot(SoundNames.AirGunShoot);
         if (_airObject == null || _spawnPoint == null) return;
         var bullet = _airObject(Scene);
         var from = _spawnPoint.Transform.Position;

@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
@@ -33,8 +34,8 @@ public class AirBullet : Component
     protected override void OnContactBegin(Collider other)
     {
         var hit = other.SceneObject;
-        if (_blasted || IsPlayer(hit) || (other.IsTrigger && hit.Tag != "Public")) return;
-        if (hit.Tag == "Public" && hit.GetComponentInParent<IBulletTarget>() is { } target)
+        if (_blasted || IsPlayer(hit) || (other.IsTrigger && hit.Tag != Tags.Public)) return;
+        if (hit.Tag == Tags.Public && hit.GetComponentInParent<IBulletTarget>() is { } target)
         {
             target.Die();
             target.GetAttacked(true);
@@ -54,7 +55,7 @@ public class AirBullet : Component
     private static bool IsPlayer(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.Tag == "Player") return true;
+            if (t.SceneObject.Tag == Tags.Player) return true;
         return false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
@@ -51,7 +52,7 @@ public class Farlatch : Component
     public void UseFirstDoor()
     {
         if (_aim != null && _aim.CheckForFronCollider()) return;
-        AudioManager.instance?.PlayOneShot("Farlatch");
+        AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
         if (_portalA != null && _portalAPoint != null)
         {
             _portalA.SetActive(true);
@@ -62,7 +63,7 @@ public class Farlatch : Component
         _topCamHolder?.SetActive(true);
         OnFirstDoorUse();
         Log.Info("First Door Used");
-        _menuManager?.OpenMenu("Second Door");
+        _menuManager?.OpenMenu(ScreenNames.SecondDoor);
     }
 
     public void SelectSecondDoorPonint()
@@ -74,14 +75,14 @@ public class Farlatch : Component
         var (origin, direction) = _topCam.ScreenPointToRay(point, Engine.Screen);
         if (!Scene.Physics.Raycast(origin, direction, out var hit, PickRange, _mask, QueryTriggers.Collide)) return;
         Log.Info(hit.Collider.Name);
-        if (hit.Collider.SceneObject.Tag == "Blocker") return;
+        if (hit.Collider.SceneObject.Tag == Tags.Blocker) return;
         _savedPos = hit.Point;
         if (_doorIcon2 != null) _doorIcon2.Transform.Position = hit.Point;
     }
 
     public void UseSecondDoor()
     {
-        AudioManager.instance?.PlayOneShot("Farlatch");
+        AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
         if (_portalB == null) return;
         _portalB.SetActive(true);
         _portalB.Transform.Rotation = Quaternion.Inverse(Transform.Rotation);
@@ -104,7 +105,7 @@ public class Farlatch : Component
     {
         _isFirstDoorUsed = false;
         _topCamHolder?.SetActive(false);
-        _menuManager?.OpenMenu("Player");
+        _menuManager?.OpenMenu(ScreenNames.Player);
         OnDoorPlaced();
     }
 
@@ -112,7 +113,7 @@ public class Farlatch : Component
     {
         _isFirstDoorUsed = false;
         _topCamHolder?.SetActive(false);
-        _menuManager?.OpenMenu("Player");
+        _menuManager?.OpenMenu(ScreenNames.Player);
         OnDoorPickUp();
         OnDoorPlaced();
         GetComponent<PlayerUi>()?.TurnOffPickUpButton();

@@ -7,7 +7,7 @@ namespace Tarnwick;
 public class InventoryItem : Component
 {
     /// <summary>Display names by gadget id; the big light's small "l" is how the game has always spelt it.</summary>
-    private static readonly string[] Names = ["Whirlcap", "Farlatch", "Air Gun", "Small Light", "Big light"];
+    public static readonly IReadOnlyList<string> DisplayNames = ["Whirlcap", "Farlatch", "Air Gun", "Small Light", "Big light"];
 
     public bool _isGadget = true;
     public int _itemId;
@@ -21,7 +21,7 @@ public class InventoryItem : Component
     protected override void Start()
     {
         _itemId = SiblingIndex();
-        if (_itemId >= 0 && _itemId < Names.Length) _itemName = Names[_itemId];
+        if (_itemId >= 0 && _itemId < DisplayNames.Count) _itemName = DisplayNames[_itemId];
         if (_itemNameText != null) _itemNameText.Text = _itemName;
     }
 

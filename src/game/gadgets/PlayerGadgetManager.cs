@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
@@ -158,7 +159,7 @@ public class PlayerGadgetManager : Component
 
     private void HandleFarlatchOff() => FarlatchEquip(false);
 
-    private void OpenPlayer() => _menuManager?.OpenMenu("Player");
+    private void OpenPlayer() => _menuManager?.OpenMenu(ScreenNames.Player);
 
     private static void Show(SceneObject[] objects, bool value)
     {

@@ -8,7 +8,7 @@ namespace Tarnwick;
 /// </summary>
 public class CameraMovement : Component
 {
-    private const string _sensitivityKey = "SENSITIVITY";
+    private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
     public FixedTouchField? _fTouch;
     public Slider? _slider;

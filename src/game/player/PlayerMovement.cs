@@ -14,9 +14,9 @@ public class PlayerMovement : Component
     public static event Action OnPlayerDead = delegate { };
     public static event Action<bool> OnWhirlcapGrounded = delegate { };
 
-    private const string _lastPlayerPositionX = "LAST_PLAYER_POSITION_X";
-    private const string _lastPlayerPositionY = "LAST_PLAYER_POSITION_Y";
-    private const string _lastPlayerPositionZ = "LAST_PLAYER_POSITION_Z";
+    private const string _lastPlayerPositionX = SavedDataKeys.LastPlayerPositionX;
+    private const string _lastPlayerPositionY = SavedDataKeys.LastPlayerPositionY;
+    private const string _lastPlayerPositionZ = SavedDataKeys.LastPlayerPositionZ;
     private const float DeathDelaySeconds = 2f;
     private const float FallRayLength = 201f;
 
@@ -107,7 +107,7 @@ public class PlayerMovement : Component
     public void Jump()
     {
         if (_jumpPressed || !_isGrounded) return;
-        _audioManager?.PlayOneShot("Jump Up");
+        _audioManager?.PlayOneShot(SoundNames.JumpUp);
         _jumpPressed = true;
     }
 
@@ -124,7 +124,7 @@ public class PlayerMovement : Component
         _doFly = value;
         if (value)
         {
-            _audioManager?.Play("Whirlcap");
+            _audioManager?.Play(SoundNames.Whirlcap);
             _isWhirlcapWorking = true;
         }
         else
@@ -172,9 +172,9 @@ public class PlayerMovement : Component
         else
         {
             _run?.Stop();
-            _animator?.SetBool("Run", false);
+            _animator?.SetBool(AnimatorParameters.Run, false);
         }
-        _animator?.SetTrigger(moving ? "Jump Down Run" : "Jump Down Idle");
+        _animator?.SetTrigger(moving ? AnimatorParameters.JumpDownRun : AnimatorParameters.JumpDownIdle);
 
         _isGrounded = _groundPoint != null &&
             Scene.Physics.CheckSphere(_groundPoint.Transform.Position, _groundCheckRadius, _groundMask, QueryTriggers.Ignore);
@@ -201,7 +201,7 @@ public class PlayerMovement : Component
         Transform.Rotation = Angles.Yaw(yaw);
         var radians = target * Angles.Deg2Rad;
         var moveDir = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
-        _animator?.SetBool("Run", true);
+        _animator?.SetBool(AnimatorParameters.Run, true);
         _controller?.Move(moveDir * _speed * dt);
         if (_run is { IsPlaying: false } && _isGrounded) _run.Play();
     }
@@ -211,20 +211,20 @@ public class PlayerMovement : Component
         if (_isGrounded && (_isJumping || _inAirCheck))
         {
             _inAirCheck = false;
-            _audioManager?.PlayOneShot("Jump Down");
+            _audioManager?.PlayOneShot(SoundNames.JumpDown);
             _jump?.Play();
-            _animator?.SetBool("Jump Down", true);
-            _animator?.SetBool("Fly", false);
+            _animator?.SetBool(AnimatorParameters.JumpDown, true);
+            _animator?.SetBool(AnimatorParameters.Fly, false);
             StartRoutine(DelayAfterJump());
-            _audioManager?.Stop("Whirlcap");
+            _audioManager?.Stop(SoundNames.Whirlcap);
         }
         if (!_isGrounded && !_inAirCheck)
         {
             _run?.Stop();
             if (_doFly) return;
             _inAirCheck = true;
-            _animator?.SetBool("Jump Down", false);
-            _animator?.SetTrigger("Jump Up");
+            _animator?.SetBool(AnimatorParameters.JumpDown, false);
+            _animator?.SetTrigger(AnimatorParameters.JumpUp);
             StartRoutine(DelayAfterJump());
         }
     }
@@ -256,7 +256,7 @@ public class PlayerMovement : Component
         {
             if (Transform.Position.Y < _maxFlyLimitY) _controller?.Move(Vector3.UnitY * _flyPickUp * dt);
             else _velocityY.Y = 0f;
-            _animator?.SetBool("Fly", true);
+            _animator?.SetBool(AnimatorParameters.Fly, true);
             return;
         }
         _velocityY.Y = Math.Clamp(_velocityY.Y, -10f, 15f) + _gravity * dt;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Content;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Scenes;
@@ -77,7 +78,7 @@ public static class FarlatchKit
             Color.White);
         surface.Transform.LocalRotation = Angles.FromEuler(-90f, 0f, 0f);
         surface.ScreenSpaceTexture = true;
-        Volume(door, "Door Pickup", new Vector3(0f, DoorHeight / 2f, 0f), new Vector3(DoorWidth + 1f, DoorHeight, 1.2f)).Tag = "Farlatch";
+        Volume(door, "Door Pickup", new Vector3(0f, DoorHeight / 2f, 0f), new Vector3(DoorWidth + 1f, DoorHeight, 1.2f)).Tag = Tags.Farlatch;
         door.SetActive(false);
         return door;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Content;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Scenes;
@@ -31,7 +32,7 @@ public static class GadgetKit
         shake.Amplitude = 0.06f;
         shake.RotationAmplitude = 0.8f;
         shake.Duration = 0.25f;
-        player.GetComponent<Animator>()!.AddEvent("Tavuki Shoot", 0.3f, blast.SpawnBullet);
+        player.GetComponent<Animator>()!.AddEvent(AnimatorStates.TavukiShoot, 0.3f, blast.SpawnBullet);
 
         var cap = Propeller(player.Scene, rig.Head);
         var whirlcap = player.AddComponent<Whirlcap>();
@@ -80,7 +81,7 @@ public static class GadgetKit
     public static SceneObject Bullet(Scene scene)
     {
         var obj = scene.CreateObject("Air Bullet");
-        obj.Tag = "Bullet";
+        obj.Tag = Tags.Bullet;
         obj.Layer = Layers.Projectile;
         obj.Transform.LocalScale = new Vector3(0.22f);
         var mesh = obj.AddComponent<MeshRenderer>();
@@ -92,7 +93,7 @@ public static class GadgetKit
         sphere.Radius = 0.5f;
         sphere.IsTrigger = true;
         var pop = obj.AddComponent<AudioSource>();
-        pop.Clip = SoundLibrary.Get("Bullet Hit");
+        pop.Clip = SoundLibrary.Get(SoundNames.BulletHit);
         pop.SpatialBlend = 1f;
         var bullet = obj.AddComponent<AirBullet>();
         bullet._bulletSpeed = BulletSpeed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Scenes;
@@ -9,12 +10,12 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class GadgetScreens
 {
-    private static readonly string[] EntryNames = ["Whirlcap", "Farlatch", "Air Gun", "Small Light", "Big light"];
+    private static IReadOnlyList<string> EntryNames => InventoryItem.DisplayNames;
     private static readonly Vector2 EntrySize = new(150, 190);
 
     public static SceneObject Inventory(SceneObject canvas, InventoryManager inventory, MenuManager menus)
     {
-        var screen = UiKit.Screen(canvas, "Inventory");
+        var screen = UiKit.Screen(canvas, ScreenNames.Inventory);
         UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
         UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(900, 520), blocksPointer: true);
         UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(800, 60), bold: true,
@@ -23,7 +24,7 @@ public static class GadgetScreens
         UiKit.Text(screen, "Inventory Hint", "Pick a gadget, then Use. T goes back to town.", 22, UiKit.Center, new Vector2(0, 135),
             new Vector2(800, 36));
         UiKit.Button(screen, "Use", inventory.UseItem, UiKit.Center, new Vector2(-130, 205), new Vector2(220, 68), UiKit.Accent);
-        UiKit.Button(screen, "Close", () => menus.OpenMenu("Player"), UiKit.Center, new Vector2(130, 205), new Vector2(220, 68),
+        UiKit.Button(screen, "Close", () => menus.OpenMenu(ScreenNames.Player), UiKit.Center, new Vector2(130, 205), new Vector2(220, 68),
             Color.FromHex(0x566573));
         return screen;
     }
@@ -32,8 +33,8 @@ public static class GadgetScreens
     {
         var row = screen.Scene.CreateObject("Inventory Entries", screen.Transform);
         row.AddComponent<Widget>().Place(UiKit.Center, new Vector2(0, -30), new Vector2(5 * 166, EntrySize.Y));
-        var items = new InventoryItem[EntryNames.Length];
-        for (var id = 0; id < EntryNames.Length; id++)
+        var items = new InventoryItem[EntryNames.Count];
+        for (var id = 0; id < EntryNames.Count; id++)
         {
             var selection = id;
             var entry = UiKit.Button(row, "", () => inventory.SelectGadget(selection), UiKit.TopLeft,
@@ -51,7 +52,7 @@ public static class GadgetScreens
 
     public static SceneObject SecondDoor(SceneObject canvas, Farlatch farlatch)
     {
-        var screen = UiKit.Screen(canvas, "Second Door");
+        var screen = UiKit.Screen(canvas, ScreenNames.SecondDoor);
         UiKit.Rect(screen, "Second Door Caption Back", UiKit.Panel, UiKit.TopCenter, new Vector2(0, 20), new Vector2(820, 64));
         UiKit.Text(screen, "Second Door Caption", "Hold on the map where the second door goes", 26, UiKit.TopCenter, new Vector2(0, 20),
             new Vector2(800, 64), bold: true);

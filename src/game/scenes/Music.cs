@@ -31,7 +31,7 @@ public sealed class Music : Component
     protected override void Update()
     {
         if (_source == null || !SoundLibrary.IsReady) return;
-        _source.Clip = SoundLibrary.Get("Music");
+        _source.Clip = SoundLibrary.Get(SoundNames.Music);
         _source.Play();
         Enabled = false;
     }

@@ -14,7 +14,7 @@ public static class PlayScreens
     public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera,
         InventoryManager inventory, MenuManager menuManager)
     {
-        var player = UiKit.Screen(canvas, "Player", visible: true);
+        var player = UiKit.Screen(canvas, ScreenNames.Player, visible: true);
         var look = LookField(player);
         var stick = Stick(player);
         ActionButtons(player, ui, movement);
@@ -25,12 +25,12 @@ public static class PlayScreens
             player.GetComponent<Menu>()!,
             GadgetScreens.Inventory(canvas, inventory, menuManager).GetComponent<Menu>()!,
             GadgetScreens.SecondDoor(canvas, ui.GetComponent<Farlatch>()!).GetComponent<Menu>()!,
-            UiKit.Screen(canvas, "Timeline").GetComponent<Menu>()!,
+            UiKit.Screen(canvas, ScreenNames.Timeline).GetComponent<Menu>()!,
             Defeat(canvas, levelManager).GetComponent<Menu>()!,
             End(canvas, levelManager).GetComponent<Menu>()!,
         };
         LoadingScreen.Build(canvas, levelManager);
-        menus.Add(canvas.Find("Loading")!.GetComponent<Menu>()!);
+        menus.Add(canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!);
         return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus]);
     }
 
@@ -167,7 +167,7 @@ public static class PlayScreens
 
     private static SceneObject Defeat(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "Defeat");
+        var screen = UiKit.Screen(canvas, ScreenNames.Defeat);
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
         UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 64, UiKit.Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
         UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
@@ -181,7 +181,7 @@ public static class PlayScreens
 
     private static SceneObject End(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "End");
+        var screen = UiKit.Screen(canvas, ScreenNames.End);
         UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
         UiKit.Text(screen, "End Title", "Thank you for playing!", 64, UiKit.Center, new Vector2(0, -80), new Vector2(1000, 90), bold: true,
             color: UiKit.Accent);
