@@ -69,14 +69,12 @@ public static class FarlatchKit
         Post(door, "Post Left", new Vector3(-half - 0.1f, DoorHeight / 2f, 0f), new Vector3(0.2f, DoorHeight, 0.3f));
         Post(door, "Post Right", new Vector3(half + 0.1f, DoorHeight / 2f, 0f), new Vector3(0.2f, DoorHeight, 0.3f));
         Post(door, "Lintel", new Vector3(0f, DoorHeight + 0.12f, 0f), new Vector3(DoorWidth + 0.6f, 0.24f, 0.36f));
-        Piece(door, "Door Back", PrimitiveShape.Cube, new Vector3(0f, DoorHeight / 2f, 0.08f), new Vector3(DoorWidth, DoorHeight, 0.04f),
-            Color.FromHex(0x4A235A));
         var glow = Piece(door, "Door Glow", PrimitiveShape.Cube, new Vector3(0f, DoorHeight + 0.12f, -0.19f), new Vector3(DoorWidth, 0.06f, 0.02f),
             TrimColor);
         glow.Emission = 0.9f;
-        var surface = Piece(door, "Door Surface", PrimitiveShape.Plane, new Vector3(0f, DoorHeight / 2f, -0.02f), new Vector3(DoorWidth, 1f, DoorHeight),
+        // A thin slab rather than a plane: both faces show the picture, the side one walks in by and the side one comes out of.
+        var surface = Piece(door, "Door Surface", PrimitiveShape.Cube, new Vector3(0f, DoorHeight / 2f, 0f), new Vector3(DoorWidth, DoorHeight, 0.04f),
             Color.White);
-        surface.Transform.LocalRotation = Angles.FromEuler(-90f, 0f, 0f);
         surface.ScreenSpaceTexture = true;
         Volume(door, "Door Pickup", new Vector3(0f, DoorHeight / 2f, 0f), new Vector3(DoorWidth + 1f, DoorHeight, 1.2f)).Tag = Tags.Farlatch;
         door.SetActive(false);

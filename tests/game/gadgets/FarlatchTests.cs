@@ -62,6 +62,17 @@ public class FarlatchTests
     }
 
     [Fact]
+    public void TheInventoryKeyWaitsUntilTheSecondDoorIsDone()
+    {
+        using var game = Choosing();
+        game.Press(Key.T);
+        Assert.Equal(["Second Door"], game.Screens);
+        game.Button("Done").Click();
+        game.Press(Key.T);
+        Assert.Equal(["Inventory"], game.Screens);
+    }
+
+    [Fact]
     public void ABlockerSpotAndAMissKeepTheOldSpot()
     {
         using var game = Choosing();
@@ -73,6 +84,8 @@ public class FarlatchTests
         blocker.AddComponent<BoxCollider>().Size = new Vector3(4, 2, 4);
         game.Step();
         HoldAt(game, blocker.Transform.Position);
+        Assert.Equal(spot, farlatch.SavedPos);
+        HoldAt(game, OpenStreet + new Vector3(0f, 0f, 900f)); // beyond the town: the ray meets nothing
         Assert.Equal(spot, farlatch.SavedPos);
     }
 
