@@ -30,6 +30,32 @@ public class AirGunTests
     }
 
     [Fact]
+    public void FFiresOncePerPressWithinTheRateAndNothingWhileTheGunIsPutAway()
+    {
+        using var game = GadgetTown.Start();
+        var gun = game.Find<AirBlast>();
+        var spawned = 0;
+        gun._airObject = scene =>
+        {
+            spawned++;
+            return GadgetKit.Bullet(scene);
+        };
+        game.Press(Platform.Key.F);
+        game.RunSeconds(0.5f);
+        Assert.Equal(0, spawned);
+
+        GadgetTown.Equip(game, 2);
+        game.Press(Platform.Key.F);
+        game.Press(Platform.Key.F); // a second press inside the same 0.77 s is refused by the rate
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, spawned);
+        game.RunSeconds(0.5f);
+        game.Press(Platform.Key.F);
+        game.RunSeconds(0.5f);
+        Assert.Equal(2, spawned);
+    }
+
+    [Fact]
     public void AShotFliesToWhereTheViewsCentrePointsPastTavukiHimself()
     {
         using var game = GadgetTown.Start();
