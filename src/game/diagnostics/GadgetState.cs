@@ -43,7 +43,7 @@ public static class GadgetState
         ["choosing"] = farlatch.IsChoosing,
         ["doorA"] = Position(farlatch._portalA),
         ["doorB"] = Position(farlatch._portalB),
-        ["gauge"] = farlatch._hightSlider == null ? null : Math.Round(farlatch._hightSlider.Value, 4),
+        ["gauge"] = farlatch._hightSlider == null ? null : Round(farlatch._hightSlider.Value),
         ["spot"] = Vector(farlatch.SavedPos),
         ["pickUp"] = farlatch.NowPickUp,
     };
@@ -52,5 +52,5 @@ public static class GadgetState
 
     private static JsonArray Vector(Vector3 v) => new(Round(v.X), Round(v.Y), Round(v.Z));
 
-    private static double Round(float value) => float.IsFinite(value) ? Math.Round(value, 4) : double.NaN;
+    private static JsonNode Round(float value) => float.IsFinite(value) ? JsonValue.Create(Math.Round(value, 4)) : GameState.Number(value);
 }

@@ -24,6 +24,7 @@ public sealed class Engine
     {
         Options = options;
         Log = new Log(() => Time.NowPrecise);
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         DataFolder.Current = options.DataFolder;
