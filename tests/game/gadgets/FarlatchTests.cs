@@ -73,6 +73,25 @@ public class FarlatchTests
     }
 
     [Fact]
+    public void ASpotPickedOnTheStreetAtTenZeroFiveWithTheGaugeAtHalfStandsTheDoorAtTenFifteenFive()
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        game.Find<FarlatchHightHandler>().Enabled = false;
+        farlatch._hightSlider!.Value = 0.5f;
+        HoldAt(game, new Vector3(10f, 0f, 5f));
+        Assert.Equal(new Vector3(10f, 0f, 5f), farlatch.SavedPos, new VectorNear(0.2f));
+        game.Button("Place Door").Click();
+        Assert.Equal(new Vector3(10f, 15f, 5f), farlatch._portalB!.Transform.Position, new VectorNear(0.3f));
+    }
+
+    private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void ABlockerSpotAndAMissKeepTheOldSpot()
     {
         using var game = Choosing();
