@@ -49,6 +49,7 @@ public static class GadgetKit
     {
         var gun = scene.CreateObject("Air Gun", new Vector3(0f, -0.06f, 0.04f), hand);
         gun.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f); // the barrel points where the fist points
+        gun.Transform.LocalScale = new Vector3(1.6f); // a toy's proportions: big enough to read from behind him
         Piece(gun, "Gun Body", PrimitiveShape.Cube, new Vector3(0f, 0f, 0.06f), new Vector3(0.09f, 0.11f, 0.22f), GunBody);
         Piece(gun, "Gun Tank", PrimitiveShape.Sphere, new Vector3(0f, 0.08f, 0.02f), new Vector3(0.12f), GunTrim);
         Piece(gun, "Gun Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0.25f), new Vector3(0.05f, 0.12f, 0.05f), GunBody,
@@ -70,8 +71,8 @@ public static class GadgetKit
         flash.Lifetime = 0.25f;
         flash.Speed = 3.5f;
         flash.Spread = 25f;
-        flash.StartSize = 0.16f;
-        flash.EndSize = 0.4f;
+        flash.StartSize = 0.25f;
+        flash.EndSize = 0.6f;
         flash.StartColor = Color.FromHex(0xFFFFFF, 0.9f);
         flash.EndColor = Air.WithAlpha(0f);
         return flash;
