@@ -41,9 +41,10 @@ public class GameManager : Component
         overlay?.SetActive(true);
     }
 
+    // The pause menu is modal: while it holds play, T leaves the screens alone.
     protected override void Update()
     {
-        if (!Input.IsKeyDown(Key.T) || IsBusyElsewhere(_menuManager?.LastMenu)) return;
+        if (Time.IsPaused || !Input.IsKeyDown(Key.T) || IsBusyElsewhere(_menuManager?.LastMenu)) return;
         // Use and Close leave the inventory too: T must then open it again, not "close" it a second time.
         if (_menuManager?.LastMenu != ScreenNames.Inventory) _isInventoryOpen = false;
         var wasOpen = _isInventoryOpen;

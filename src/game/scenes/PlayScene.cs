@@ -30,6 +30,7 @@ public static class PlayScene
         MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        player.Movement._worldBounds = town.Bounds;
         var topView = FarlatchKit.TopView(scene, town);
         var rig = CameraRig.Build(scene, player);
         GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);
