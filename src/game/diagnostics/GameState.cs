@@ -30,6 +30,7 @@ public static class GameState
         if (scene != null)
         {
             AddPlay(engine, scene, state);
+            GadgetState.Add(scene, state);
             SettingsState.Add(engine, scene, state);
         }
         return state;

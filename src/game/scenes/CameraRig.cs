@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class CameraRig
 {
-    public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera, VirtualCamera FollowRig);
+    public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera, VirtualCamera Follow);
 
     public static Result Build(Scene scene, TavukiFigure.Result player)
     {

@@ -27,7 +27,7 @@ public static class PlayScene
         var levelManager = managers.AddComponent<LevelManager>();
         var gameManager = managers.AddComponent<GameManager>();
         var missionManager = managers.AddComponent<MissionManager>();
-        managers.AddComponent<InventoryManager>();
+        var inventory = managers.AddComponent<InventoryManager>();
         var audio = scene.CreateObject("Sounds", town.PlayerSpawn).AddComponent<AudioManager>();
         audio.sounds = SoundLibrary.CatalogueEntries();
         levelManager._menuManager = menuManager;
@@ -35,17 +35,22 @@ public static class PlayScene
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
         player.Movement._worldBounds = town.Bounds;
+        var topView = FarlatchKit.TopView(scene, town);
         var rig = CameraRig.Build(scene, player);
+        GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);
+        FarlatchKit.Build(scene, player.Object, topView, rig.MainCamera, rig.Movement, rig.Follow);
         var pelomaru = PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
 
         var canvas = UiKit.Canvas(scene);
         var ui = player.Object.GetComponent<PlayerUi>()!;
         ui._menuManager = menuManager;
-        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement);
+        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement, inventory, menuManager);
         player.Movement._joystick = screens.Joystick;
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
         menuManager.menus = screens.Menus;
+        player.Object.GetComponent<PlayerGadgetManager>()!._menuManager = menuManager;
+        player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
         SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers);
         DesktopControls(managers, screens);
         MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
@@ -76,7 +81,7 @@ public static class PlayScene
         var performance = host.AddComponent<PerformanceManager>();
         performance._target = garden?.Detail;
         performance._targetCollider = garden?.StandIn;
-        performance._vCam = rig.FollowRig;
+        performance._vCam = rig.Follow;
         performance._door = scene.FindComponent<Farlatch>();
     }
 

@@ -57,6 +57,8 @@ public class PlaySettingsTests
         Assert.False(performance._target!.ActiveSelf);
         Assert.True(performance._targetCollider!.ActiveSelf);
         Assert.True(f.Engine.Log.Contains("Found Low Quality Level"));
+        Assert.NotEmpty(performance._door!._visuals);
+        Assert.All(performance._door._visuals, visual => Assert.False(visual.ActiveSelf));
     }
 
     [Fact]
@@ -85,6 +87,7 @@ public class PlaySettingsTests
         Assert.True(performance._target!.ActiveSelf);
         Assert.False(performance._targetCollider!.ActiveSelf);
         Assert.Equal(2, f.Engine.Render.QualityLevel);
+        Assert.All(performance._door!._visuals, visual => Assert.True(visual.ActiveSelf));
     }
 
     [Fact]
