@@ -27,7 +27,12 @@ public static class GameState
             ["saved"] = SavedData(),
             ["log"] = Strings(engine.Log.Last(LogLines).Select(l => l.ToString())),
         };
-        if (scene != null) AddPlay(engine, scene, state);
+        if (scene != null)
+        {
+            AddPlay(engine, scene, state);
+            GadgetState.Add(scene, state);
+            SettingsState.Add(engine, scene, state);
+        }
         return state;
     }
 

@@ -12,10 +12,11 @@ public sealed class Music : Component
 {
     private AudioSource? _source;
 
-    public static Music Build(Scene scene)
+    public static Music Build(Scene scene, MixerGroup? output = null)
     {
         var obj = scene.CreateObject("Music");
         var source = obj.AddComponent<AudioSource>();
+        source.Output = output;
         source.Loop = true;
         source.SpatialBlend = 0f;
         source.Volume = 0.35f;

@@ -19,6 +19,7 @@ public class CommandLineTests
             BenchFrames = 300,
             Width = 1920,
             Height = 1080,
+            SizeGiven = true,
         }, c);
     }
 

@@ -18,11 +18,12 @@ public class GameManagerTests
         {
             if (mission is { } m) engine.Preferences.SetInt("CURRENT_MISSION", m);
             if (timeline is { } t) engine.Preferences.SetInt("TIMELINE", t);
-            GameDatabase.Save(false, "MUSIC");
+            // Only the settings screen's population controls write this key, so it shows the wipe alone.
+            GameDatabase.Save(3, "MAX_CARS");
         });
         game.Step();
         Assert.Equal(isNewGame, game.Scene.Find("Intro Overlay")!.ActiveSelf);
-        Assert.Equal(!isNewGame, GameDatabase.HaveData("MUSIC"));
+        Assert.Equal(!isNewGame, GameDatabase.HaveData("MAX_CARS"));
     }
 
     [Fact]

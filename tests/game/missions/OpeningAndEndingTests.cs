@@ -53,6 +53,9 @@ public class OpeningAndEndingTests
         game.RunSeconds(3f);
         var dialogue = game.Find<DialogueManager>();
         Assert.Equal(1, dialogue.CurrentSentence);
+        // The inventory key does not leave the opening half-seen.
+        game.Press(Key.T);
+        Assert.Equal(["Timeline"], game.Screens);
         for (var i = 0; i < DialoguePanel.Sentences.Length; i++) dialogue.NextSentence(true);
         game.Step();
         Assert.Equal(["Player"], game.Screens);

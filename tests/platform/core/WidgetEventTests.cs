@@ -125,4 +125,31 @@ public class WidgetEventTests
         Assert.False(stick.IsHeld);
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
+
+    [Fact]
+    public void PushedAxesReadWhileNoFingerHoldsTheStickAndAFingerWinsOverThem()
+    {
+        Joystick? stick = null;
+        using var f = new Fixture(s =>
+        {
+            var canvas = Canvas(s);
+            stick = s.CreateObject("Stick", canvas.Transform).AddComponent<Joystick>();
+            stick.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 400));
+            stick.HandleRange = 80;
+        });
+        f.Step();
+        stick!.Push(new Vector2(1, 1));
+        Assert.Equal(1f, stick.Direction.Length(), 4);
+        stick.Push(new Vector2(float.NaN, 1));
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        stick.Push(new Vector2(-1, 0));
+        f.Input.Touches.Add(new Touch(3, new Vector2(200, 500)));
+        f.Step();
+        f.Input.Touches[0] = new Touch(3, new Vector2(200, 300));
+        f.Step();
+        Assert.Equal(new Vector2(0, 1), stick.Direction);
+        f.Input.Touches.Clear();
+        f.Step();
+        Assert.Equal(new Vector2(-1, 0), stick.Direction);
+    }
 }
