@@ -146,7 +146,7 @@ public sealed class Animator : Component
         }
         catch (Exception ex)
         {
-            Scene.Engine?.Log.Error($"{Name} (animation event '{binding.StateName}' at {binding.NormalizedTime}): {ex.GetType().Name}: {ex.Message}");
+            Scene.Failures.Report(this, $"event '{binding.StateName}' at {binding.NormalizedTime}", ex);
         }
     }
 

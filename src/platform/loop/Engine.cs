@@ -9,13 +9,14 @@ namespace Tarnwick.Platform;
 ///   3. take the input snapshot
 ///   4. deliver pointer events to the widgets
 ///   5. first frames (Start) of new components
-///   6. per-frame calls (Update)
+///   6. finished captures handed to their requesters, then per-frame calls (Update)
 ///   7. resume delayed routines
 ///   8. contact begin/end of trigger volumes
 ///   9. tweens
 ///  10. after-update calls (LateUpdate)
 ///  11. due destructions
 ///  12. audio bookkeeping (playing states follow their clips)
+///  13. summaries of repeated failures that are due
 /// and then the host draws.
 /// </summary>
 public sealed class Engine
@@ -24,6 +25,7 @@ public sealed class Engine
     {
         Options = options;
         Log = new Log(() => Time.NowPrecise);
+        Failures = new FailureGuard(Log, () => Time.NowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         DataFolder.Current = options.DataFolder;
@@ -37,6 +39,8 @@ public sealed class Engine
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Log Log { get; }
+    public FailureGuard Failures { get; }
+    internal CaptureDeliveries Captures { get; } = new();
     public SeededRandom Random { get; }
     public Screen Screen { get; }
     public PreferenceStore Preferences { get; }
@@ -70,6 +74,7 @@ public sealed class Engine
         if (scene == null) return;
         Events.Process(scene);
         scene.RunStarts();
+        Captures.Deliver();
         scene.RunUpdates();
         scene.Routines.Resume();
         scene.Physics.UpdateContacts();
@@ -77,5 +82,6 @@ public sealed class Engine
         scene.RunLateUpdates();
         scene.RunDueDestructions();
         Audio.Step(Time.DeltaTime);
+        Failures.Step();
     }
 }

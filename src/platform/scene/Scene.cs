@@ -24,6 +24,7 @@ public sealed class Scene
     private readonly List<Component> _dueComponentDestructions = [];
     private Component[] _walkBuffer = new Component[64];
     private bool _needsCompaction;
+    private FailureGuard? _detachedFailures;
 
     public Scene(string name, int buildIndex = -1)
     {
@@ -121,6 +122,7 @@ public sealed class Scene
         _pendingStart.Clear();
         _timedDestructions.Clear();
         _dueDestructions.Clear();
+        Failures.StoppedAll();
         IsLive = false;
         Engine = null;
     }
@@ -167,7 +169,11 @@ public sealed class Scene
         if (shouldBeEnabled == c.EnabledCalled) return;
         c.EnabledCalled = shouldBeEnabled;
         if (shouldBeEnabled) Safely(c, static x => x.OnEnable(), "OnEnable");
-        else Safely(c, static x => x.OnDisable(), "OnDisable");
+        else
+        {
+            Safely(c, static x => x.OnDisable(), "OnDisable");
+            Failures.Stopped(c);
+        }
     }
 
     internal void RunStarts()
@@ -251,6 +257,7 @@ public sealed class Scene
         }
         Routines.StopAll(c);
         if (c.Awoken) Safely(c, static x => x.OnDestroy(), "OnDestroy");
+        Failures.Stopped(c);
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);
         _needsCompaction = true;
@@ -264,7 +271,13 @@ public sealed class Scene
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
-    /// <summary>Runs one hook of one component; an exception is logged with the object's name and contained.</summary>
+    /// <summary>
+    /// Where this scene's contained failures are told: its engine's guard, or, for a scene that is not
+    /// live (a builder's hooks, a test's bare scene), one that writes to standard error.
+    /// </summary>
+    internal FailureGuard Failures => Engine?.Failures ?? (_detachedFailures ??= FailureGuard.ToStandardError());
+
+    /// <summary>Runs one hook of one component; an exception is told to <see cref="Failures"/> and contained.</summary>
     internal void Safely(Component c, Action<Component> hook, string hookName)
     {
         try
@@ -273,10 +286,7 @@ public sealed class Scene
         }
         catch (Exception ex)
         {
-            var log = Engine?.Log;
-            var line = $"{c.SceneObject.Name} ({c.GetType().Name}.{hookName}): {ex.GetType().Name}: {ex.Message}";
-            if (log != null) log.Error(line);
-            else Console.Error.WriteLine(line);
+            Failures.Report(c, hookName, ex);
         }
     }
 }

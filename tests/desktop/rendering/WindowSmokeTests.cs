@@ -68,6 +68,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Camera.FindMain(engine.ActiveScene!)!.RequestCapture(new RenderTexture(160, 90), p => captured = p);
             redBox!.SetActive(false);
             Frames(1);
+            Assert.Null(captured); // drawn this frame, handed over at the next frame's update
+            Frames(1);
             Assert.NotNull(captured);
             Assert.Equal((160, 90), (captured!.Width, captured.Height));
             var middle = captured.GetPixel(80, 45);

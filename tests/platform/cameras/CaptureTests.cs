@@ -30,8 +30,29 @@ public class CaptureTests
         var image = new PixelImage(32, 16);
         request.Complete(image);
         request.Complete(new PixelImage(1, 1));
-        Assert.Same(image, Assert.Single(delivered));
+        Assert.Empty(delivered); // never inside the host's drawing
         Assert.True(request.IsDone);
+        f.Step();
+        Assert.Same(image, Assert.Single(delivered));
+        f.Step();
+        Assert.Single(delivered);
+    }
+
+    [Fact]
+    public void APictureOfACameraDestroyedBeforeItsDeliveryIsDroppedWithAWarning()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        var called = false;
+        camera.RequestCapture(new RenderTexture(4, 4), _ => called = true);
+        var taken = new List<CaptureRequest>();
+        camera.TakePendingCaptures(taken);
+        Component.Destroy(camera.SceneObject);
+        f.Step();
+        taken[0].Complete(new PixelImage(4, 4));
+        f.Step();
+        Assert.False(called);
+        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("camera was destroyed"));
     }
 
     [Fact]
@@ -43,6 +64,7 @@ public class CaptureTests
         var taken = new List<CaptureRequest>();
         camera.TakePendingCaptures(taken);
         taken[0].Complete(new PixelImage(4, 4));
+        f.Step();
         Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("disk full"));
     }
 
