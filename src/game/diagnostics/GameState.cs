@@ -58,8 +58,8 @@ public static class GameState
         }
         if (scene.FindComponent<CameraMovement>() is { } camera)
             state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = camera.sensitivity };
-        if (scene.FindComponent<AudioManager>() != null)
-            state["sounds"] = new JsonArray([.. AudioManager.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
+        if (scene.FindComponent<AudioManager>() is { } audio)
+            state["sounds"] = new JsonArray([.. audio.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
     }
 
     private static double Round(float value) => float.IsFinite(value) ? Math.Round(value, 4) : double.NaN;

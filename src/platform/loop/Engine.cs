@@ -28,7 +28,6 @@ public sealed class Engine
         Failures = new FailureGuard(Log, () => Time.NowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
-        DataFolder.Current = options.DataFolder;
         Preferences = new PreferenceStore(options.DataFolder, Log);
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);

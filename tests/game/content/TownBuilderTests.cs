@@ -36,6 +36,7 @@ public sealed class ShippedTown : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 }
 
+[Collection(nameof(TownBuilderTests))] // touches no signal or single instance: runs alongside the others
 public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTown>
 {
     [Fact]

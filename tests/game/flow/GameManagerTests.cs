@@ -37,7 +37,7 @@ public class GameManagerTests
         Assert.False(timeline.ActiveSelf);
         Assert.False(camera.ActiveSelf);
         Assert.Equal(1f, black.Alpha);
-        Assert.Contains(AudioManager.RecentCalls, c => c.Operation == "PlayOneShot" && c.Name == "Tavuki Scream");
+        Assert.Contains(game.Find<AudioManager>().RecentCalls, c => c.Operation == "PlayOneShot" && c.Name == "Tavuki Scream");
         game.RunSeconds(3f);
         Assert.True(timeline.ActiveSelf);
         game.RunSeconds(1.5f);
