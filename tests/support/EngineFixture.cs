@@ -1,0 +1,45 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Tests.Support;
+
+/// <summary>
+/// A headless engine in a fresh data folder, stepped in fixed 1/60 s frames with scripted input. The
+/// folder is removed when the fixture is disposed.
+/// </summary>
+public abstract class EngineFixture : IDisposable
+{
+    protected EngineFixture(string folderPrefix, int seed)
+    {
+        Folder = Directory.CreateTempSubdirectory(folderPrefix).FullName;
+        Engine = new Engine(new EngineOptions { Seed = seed, Deterministic = true, DataFolder = Folder });
+    }
+
+    public Engine Engine { get; }
+    public string Folder { get; }
+    public InputFrame Input { get; } = new();
+    public Scene Scene => Engine.ActiveScene!;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Engine.Step(GameTime.FixedStep, Input);
+    }
+
+    /// <summary>Steps until at least <paramref name="seconds"/> have passed (a hair less counts, as for a timer).</summary>
+    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+
+    /// <summary>The key goes down for one frame and up the next.</summary>
+    public void Press(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
