@@ -9,15 +9,16 @@ namespace Tarnwick.Platform;
 ///   3. take the input snapshot
 ///   4. deliver pointer events to the widgets
 ///   5. first frames (Start) of new components
-///   6. finished captures handed to their requesters, then per-frame calls (Update)
-///   7. resume delayed routines
-///   8. contact begin/end of trigger volumes
-///   9. tweens
-///  10. after-update calls (LateUpdate)
-///  11. due destructions
-///  12. audio bookkeeping (playing states follow their clips)
-///  13. summaries of repeated failures that are due
-/// and then the host draws.
+///   6. finished captures handed to their requesters
+///   7. per-frame calls (Update)
+///   8. resume delayed routines
+///   9. contact begin/end of trigger volumes
+///  10. tweens
+///  11. after-update calls (LateUpdate)
+///  12. due destructions
+///  13. audio bookkeeping (playing states follow their clips)
+///  14. summaries of repeated failures that are due
+/// and then the host draws. Each step is a <see cref="FramePhase"/>, told by <see cref="PhaseBegins"/>.
 /// </summary>
 public sealed class Engine
 {
@@ -64,23 +65,42 @@ public sealed class Engine
     /// <summary>Ends the run: the active scene is unloaded so that its components can store what they keep.</summary>
     public void Shutdown() => Scenes.UnloadActive();
 
+    /// <summary>Told as each step of a frame begins: for tests of the order and for profiling.</summary>
+    public event Action<FramePhase>? PhaseBegins;
+
     public void Step(float deltaTime, InputFrame input)
     {
+        Begin(FramePhase.Time);
         Time.Advance(deltaTime);
+        Begin(FramePhase.SceneActivation);
         Scenes.Poll();
+        Begin(FramePhase.Input);
         Input.Snapshot(input);
         var scene = Scenes.Active;
         if (scene == null) return;
+        Begin(FramePhase.PointerEvents);
         Events.Process(scene);
+        Begin(FramePhase.Starts);
         scene.RunStarts();
+        Begin(FramePhase.Captures);
         Captures.Deliver();
+        Begin(FramePhase.Updates);
         scene.RunUpdates();
+        Begin(FramePhase.Routines);
         scene.Routines.Resume();
+        Begin(FramePhase.Contacts);
         scene.Physics.UpdateContacts();
+        Begin(FramePhase.Tweens);
         scene.Tweens.Step(Time.DeltaTime);
+        Begin(FramePhase.LateUpdates);
         scene.RunLateUpdates();
+        Begin(FramePhase.Destructions);
         scene.RunDueDestructions();
+        Begin(FramePhase.Audio);
         Audio.Step(Time.DeltaTime);
+        Begin(FramePhase.FailureSummaries);
         Failures.Step();
     }
+
+    private void Begin(FramePhase phase) => PhaseBegins?.Invoke(phase);
 }
