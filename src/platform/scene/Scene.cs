@@ -50,6 +50,9 @@ public sealed class Scene
 
     /// <summary>The live canvases in draw order (kept by <see cref="Canvas"/> itself).</summary>
     internal List<Canvas> Canvases { get; } = [];
+
+    /// <summary>The enabled camera rigs, in the order they were enabled (kept by <see cref="VirtualCamera"/> itself).</summary>
+    internal List<VirtualCamera> VirtualCameras { get; } = [];
     public IReadOnlyList<Component> Components => _components;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -130,11 +133,19 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
-        if (c.Hooks.HasUpdate) _updaters.Add(c);
-        if (c.Hooks.HasLateUpdate) _lateUpdaters.Add(c);
+        if (c.Hooks.HasUpdate) InsertInOrder(_updaters, c);
+        if (c.Hooks.HasLateUpdate) InsertInOrder(_lateUpdaters, c);
         if (!IsLive) return;
         Awaken(c);
         RefreshEnabled(c);
+    }
+
+    // After every component of the same or a lower order: the walks stay sorted and stable.
+    private static void InsertInOrder(List<Component> list, Component c)
+    {
+        var at = list.Count;
+        while (at > 0 && list[at - 1].UpdateOrder > c.UpdateOrder) at--;
+        list.Insert(at, c);
     }
 
     internal void OnComponentEnabledChanged(Component c)

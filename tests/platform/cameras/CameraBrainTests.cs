@@ -157,6 +157,34 @@ public class CameraBrainTests
         Assert.Same(r.Follow, r.Brain.LiveCamera);
     }
 
+    /// <summary>Moves its object in LateUpdate, at the followers' place in the frame.</summary>
+    private sealed class LateMover : Component
+    {
+        public override int UpdateOrder => UpdateOrders.Followers;
+
+        protected internal override void LateUpdate() => Transform.Position += new Vector3(1, 0, 0);
+    }
+
+    [Fact]
+    public void ABrainMadeBeforeTheFollowerStillShowsWhereTheFollowerEndsTheFrame()
+    {
+        Transform? pivot = null;
+        Camera? camera = null;
+        using var f = new Fixture(s =>
+        {
+            var eye = s.CreateObject("Main Camera");
+            camera = eye.AddComponent<Camera>();
+            eye.AddComponent<CameraBrain>();
+            pivot = s.CreateObject("Pivot", new Vector3(0, 1, 0)).Transform;
+            pivot.SceneObject.AddComponent<LateMover>();
+            var rig = s.CreateObject("Follow Rig").AddComponent<VirtualCamera>();
+            rig.Follow = pivot;
+            rig.Damping = 0f;
+        });
+        f.Step(3);
+        Near(pivot!.Position + new Vector3(0, 0, -5), camera!.Transform.Position);
+    }
+
     [Fact]
     public void WithNoActiveRigTheCameraIsLeftAlone()
     {
