@@ -6,9 +6,11 @@ namespace Tarnwick.Desktop;
 public sealed class LogFile : IDisposable
 {
     private readonly StreamWriter? _writer;
+    private readonly Log _log;
 
     private LogFile(Engine engine)
     {
+        _log = engine.Log;
         try
         {
             Directory.CreateDirectory(engine.Options.DataFolder);
@@ -30,5 +32,9 @@ public sealed class LogFile : IDisposable
         _writer?.WriteLine(text);
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        _log.RemoveSink(Write);
+        _writer?.Dispose();
+    }
 }
