@@ -30,7 +30,7 @@ public static class GameState
         return state;
     }
 
-    /// <summary>The play scene's sections: the player, the mission bar, the camera and the sound catalogue's last calls.</summary>
+    /// <summary>The scene's sections: the player, the mission bar, the camera, the music and the sound catalogue's last calls.</summary>
     private static void AddPlay(Engine engine, Scene scene, JsonObject state)
     {
         if (scene.FindComponent<PlayerMovement>() is { } movement)
@@ -58,6 +58,8 @@ public static class GameState
         }
         if (scene.FindComponent<CameraMovement>() is { } camera)
             state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = camera.sensitivity };
+        if (scene.FindComponent<Scenes.Music>()?.GetComponent<AudioSource>() is { } music)
+            state["music"] = new JsonObject { ["playing"] = music.IsPlaying, ["time"] = Round(music.PlaybackTime) };
         if (scene.FindComponent<AudioManager>() is { } audio)
             state["sounds"] = new JsonArray([.. audio.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
     }

@@ -44,6 +44,8 @@ public class ScenarioTests
         }
     }
 
+    public static string ScenarioPath(string name) => Path.Combine(ScenarioFolder(), name);
+
     private static string ScenarioFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
