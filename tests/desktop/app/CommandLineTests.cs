@@ -9,8 +9,14 @@ public class CommandLineTests
             "--bench", "300", "--width", "1920", "--height", "1080"]);
         Assert.Equal(new CommandLine
         {
-            Headless = true, DataDir = "/tmp/x", Seed = -4, ScriptPath = "a.script", StateOut = "s.jsonl", BenchFrames = 300,
-            Width = 1920, Height = 1080,
+            Headless = true,
+            DataDir = "/tmp/x",
+            Seed = -4,
+            ScriptPath = "a.script",
+            StateOut = "s.jsonl",
+            BenchFrames = 300,
+            Width = 1920,
+            Height = 1080,
         }, c);
     }
 

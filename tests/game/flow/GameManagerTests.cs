@@ -71,7 +71,9 @@ public class UnwritableDataFolderTests
         {
             var engine = new Tarnwick.Platform.Engine(new Tarnwick.Platform.EngineOptions
             {
-                Seed = 1, Deterministic = true, DataFolder = Path.Combine(blocker, "data"),
+                Seed = 1,
+                Deterministic = true,
+                DataFolder = Path.Combine(blocker, "data"),
             });
             Tarnwick.Scenes.GameScenes.Register(engine);
             engine.Scenes.LoadNow(1);
