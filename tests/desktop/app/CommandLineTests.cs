@@ -3,7 +3,7 @@ namespace Tarnwick.Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void ParsesEveryOption()
+    public void Parses_every_option()
     {
         var c = CommandLine.Parse(["--headless", "--data-dir", "/tmp/x", "--seed", "-4", "--script", "a.script", "--state-out", "s.jsonl",
             "--bench", "300", "--width", "1920", "--height", "1080"]);
@@ -27,7 +27,7 @@ public class CommandLineTests
     [InlineData("--width must be between 320 and 7680, got 10", "--width", "10")]
     [InlineData("--bench must be between 1 and 2147483647, got 0", "--bench", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
-    public void BadOptionsAreNamedInOneLine(string message, params string[] args)
+    public void Bad_options_are_named_in_one_line(string message, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Equal(message, ex.Message);

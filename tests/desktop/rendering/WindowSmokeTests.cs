@@ -21,7 +21,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     private const int Width = 640, Height = 360;
 
     [DisplayFact]
-    public void TheRendererDrawsTheSceneScreenshotsItAndCapturesACamera()
+    public void The_renderer_draws_the_scene_screenshots_it_and_captures_a_camera()
     {
         var folder = Directory.CreateTempSubdirectory("tarnwick-render-").FullName;
         var engine = new Engine(new EngineOptions { Seed = 1, Deterministic = true, DataFolder = folder, ScreenWidth = Width, ScreenHeight = Height });

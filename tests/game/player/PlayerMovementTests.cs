@@ -19,7 +19,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void LeavingWhileGroundedStoresThePositionAndTheNextPlayRestoresIt()
+    public void Leaving_while_grounded_stores_the_position_and_the_next_play_restores_it()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);
@@ -37,7 +37,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void LeavingInTheAirKeepsTheOlderPosition()
+    public void Leaving_in_the_air_keeps_the_older_position()
     {
         using var game = TownAfterTheOpening();
         GameDatabase.Save(100f, "LAST_PLAYER_POSITION_X");
@@ -54,7 +54,7 @@ public class PlayerMovementTests
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void ADamagedStoredPositionIsNotRestored(float bad)
+    public void A_damaged_stored_position_is_not_restored(float bad)
     {
         using var game = new GameFixture(1, e =>
         {
@@ -69,7 +69,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void AMissingPartOfTheStoredPositionKeepsTheScenePosition()
+    public void A_missing_part_of_the_stored_position_keeps_the_scene_position()
     {
         Vector3 scenePosition;
         using (var fresh = TownAfterTheOpening()) scenePosition = Player(fresh).Transform.Position;
@@ -84,7 +84,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void ANonFiniteStoredSensitivityKeepsTheScenesValue()
+    public void A_non_finite_stored_sensitivity_keeps_the_scenes_value()
     {
         using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", float.NaN));
         game.Step();
@@ -93,7 +93,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void TheStickRunsAlongTheCameraHeadingAtFullSpeedEvenWhenBarelyPushed()
+    public void The_stick_runs_along_the_camera_heading_at_full_speed_even_when_barely_pushed()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);

@@ -37,7 +37,7 @@ public class CameraBrainTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void TheCameraStandsBehindThePivotAndLooksTheWayItFaces()
+    public void The_camera_stands_behind_the_pivot_and_looks_the_way_it_faces()
     {
         var (f, r) = Build();
         using var _ = f;
@@ -53,7 +53,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void DampingLetsTheCameraTrailAMovingTargetAndThenCatchUp()
+    public void Damping_lets_the_camera_trail_a_moving_target_and_then_catch_up()
     {
         var (f, r) = Build();
         using var _ = f;
@@ -67,7 +67,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void ALookAtTargetTurnsTheCameraTowardIt()
+    public void A_look_at_target_turns_the_camera_toward_it()
     {
         Transform? target = null;
         var (f, r) = Build((s, rig) => target = s.CreateObject("Target", new Vector3(0, 1, 20)).Transform);
@@ -87,7 +87,7 @@ public class CameraBrainTests
 
     [Theory]
     [MemberData(nameof(Walls))]
-    public void SomethingSolidBetweenTargetAndCameraPullsTheCameraInFrontOfIt(string _, bool trigger, bool pulledIn)
+    public void Something_solid_between_target_and_camera_pulls_the_camera_in_front_of_it(string _, bool trigger, bool pulledIn)
     {
         BoxCollider? wall = null;
         var (f, r) = Build((s, rig) =>
@@ -104,7 +104,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void OnceTheWayIsClearTheCameraEasesBackOut()
+    public void Once_the_way_is_clear_the_camera_eases_back_out()
     {
         BoxCollider? wall = null;
         var (f, r) = Build((s, rig) =>
@@ -123,7 +123,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void TheHighestPriorityLivesAndAChangeBlendsOverTheBlendTime()
+    public void The_highest_priority_lives_and_a_change_blends_over_the_blend_time()
     {
         VirtualCamera? high = null;
         var (f, r) = Build((s, rig) =>
@@ -145,7 +145,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void OnATieTheRigEnabledLastWins()
+    public void On_a_tie_the_rig_enabled_last_wins()
     {
         VirtualCamera? other = null;
         var (f, r) = Build((s, rig) => other = s.CreateObject("Other", new Vector3(7, 7, 7)).AddComponent<VirtualCamera>());
@@ -166,7 +166,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void ABrainMadeBeforeTheFollowerStillShowsWhereTheFollowerEndsTheFrame()
+    public void A_brain_made_before_the_follower_still_shows_where_the_follower_ends_the_frame()
     {
         Transform? pivot = null;
         Camera? camera = null;
@@ -186,7 +186,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void WithNoActiveRigTheCameraIsLeftAlone()
+    public void With_no_active_rig_the_camera_is_left_alone()
     {
         var (f, r) = Build();
         using var _ = f;
@@ -198,7 +198,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void AnImpulseShakesTheCameraBrieflyAndLeavesNoTrace()
+    public void An_impulse_shakes_the_camera_briefly_and_leaves_no_trace()
     {
         ImpulseSource? source = null;
         var (f, r) = Build((s, rig) => source = s.CreateObject("Gun").AddComponent<ImpulseSource>());
@@ -213,7 +213,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void AListenerBeyondTheRadiusFeelsNothing()
+    public void A_listener_beyond_the_radius_feels_nothing()
     {
         ImpulseSource? source = null;
         var (f, r) = Build((s, rig) =>
@@ -229,7 +229,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void MoreImpulsesThanTheListenerHoldsStillDieAway()
+    public void More_impulses_than_the_listener_holds_still_die_away()
     {
         ImpulseSource? source = null;
         var (f, r) = Build((s, rig) => source = s.CreateObject("Gun").AddComponent<ImpulseSource>());

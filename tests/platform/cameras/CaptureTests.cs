@@ -13,7 +13,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void TheHostTakesACaptureAndCompletingItDeliversThePictureOnce()
+    public void The_host_takes_a_capture_and_completing_it_delivers_the_picture_once()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -39,7 +39,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void APictureOfACameraDestroyedBeforeItsDeliveryIsDroppedWithAWarning()
+    public void A_picture_of_a_camera_destroyed_before_its_delivery_is_dropped_with_a_warning()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -56,7 +56,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void ACallbackThatThrowsIsLoggedAndContained()
+    public void A_callback_that_throws_is_logged_and_contained()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -69,7 +69,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void AFailedCaptureWarnsAndNeverCallsBack()
+    public void A_failed_capture_warns_and_never_calls_back()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -84,7 +84,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void CapturesBeyondTheLimitAreRefusedWithAWarning()
+    public void Captures_beyond_the_limit_are_refused_with_a_warning()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -95,7 +95,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void DestroyingTheCameraFailsItsWaitingCaptures()
+    public void Destroying_the_camera_fails_its_waiting_captures()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -109,7 +109,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void RenderOnRequestIsARequestTheHostClears()
+    public void Render_on_request_is_a_request_the_host_clears()
     {
         var (f, camera) = Setup();
         using var _ = f;

@@ -36,7 +36,7 @@ public class FailureGuardTests
             .Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
 
     [Fact]
-    public void AComponentThatThrowsEveryFrameLogsItsFirstFailureWithTheStackAndSummarisesTheRestOnceASecond()
+    public void A_component_that_throws_every_frame_logs_its_first_failure_with_the_stack_and_summarises_the_rest_once_a_second()
     {
         Thrower? thrower = null;
         using var f = new Fixture(s => thrower = s.CreateObject("Broken Lamp").AddComponent<Thrower>());
@@ -54,7 +54,7 @@ public class FailureGuardTests
     }
 
     [Fact]
-    public void EachComponentAndHookHasItsOwnFirstFailure()
+    public void Each_component_and_hook_has_its_own_first_failure()
     {
         using var f = new Fixture(s =>
         {
@@ -71,7 +71,7 @@ public class FailureGuardTests
     }
 
     [Fact]
-    public void AnOwnerThatStopsAndFailsAgainIsToldAfreshWithItsStack()
+    public void An_owner_that_stops_and_fails_again_is_told_afresh_with_its_stack()
     {
         var now = 0.0;
         var log = new Log();

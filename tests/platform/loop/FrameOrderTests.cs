@@ -65,7 +65,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsEveryStepInTheDocumentedOrderAndEachKindOfCallInItsStep()
+    public void One_frame_runs_every_step_in_the_documented_order_and_each_kind_of_call_in_its_step()
     {
         var heard = new List<string>();
         Probe? probe = null;

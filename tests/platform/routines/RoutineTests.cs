@@ -27,7 +27,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RunsAtOnceToTheFirstYieldThenWaitsGameSecondsThenOneFrame()
+    public void Runs_at_once_to_the_first_yield_then_waits_game_seconds_then_one_frame()
     {
         var (f, h) = Make();
         using var _ = f;
@@ -44,7 +44,7 @@ public class RoutineTests
     [InlineData("stop")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
-    public void StopsEarly(string how)
+    public void Stops_early(string how)
     {
         var (f, h) = Make();
         using var _ = f;
@@ -63,7 +63,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void CannotStartOnAnInactiveObject()
+    public void Cannot_start_on_an_inactive_object()
     {
         var (f, h) = Make();
         using var _ = f;
