@@ -4,13 +4,15 @@ namespace Tarnwick.Tests.Support;
 
 /// <summary>
 /// A headless engine in a fresh data folder, stepped in fixed 1/60 s frames with scripted input. The
-/// folder is removed when the fixture is disposed.
+/// folder is removed when the fixture is disposed; <c>prepareFolder</c> may put files in it before the
+/// engine opens it.
 /// </summary>
 public abstract class EngineFixture : IDisposable
 {
-    protected EngineFixture(string folderPrefix, int seed)
+    protected EngineFixture(string folderPrefix, int seed, Action<string>? prepareFolder = null)
     {
         Folder = Directory.CreateTempSubdirectory(folderPrefix).FullName;
+        prepareFolder?.Invoke(Folder);
         Engine = new Engine(new EngineOptions { Seed = seed, Deterministic = true, DataFolder = Folder });
     }
 

@@ -68,13 +68,15 @@ public static class GameDatabase
     }
 
     /// <summary>
-    /// Every saved key with its value, in ordinal key order, for diagnostics: no log lines, and a
-    /// file that cannot be read as a bool, int or float gives null instead of an error.
+    /// Every key saved in <paramref name="dataFolder"/> with its value, in ordinal key order, for
+    /// diagnostics of that folder's engine whatever is bound: no log lines, and a file that cannot be
+    /// read as a bool, int or float gives null instead of an error.
     /// </summary>
-    public static IEnumerable<KeyValuePair<string, object?>> ReadAll()
+    public static IEnumerable<KeyValuePair<string, object?>> ReadAll(string dataFolder)
     {
-        if (!Directory.Exists(DirectoryPath)) return [];
-        return Directory.GetFiles(DirectoryPath, "*" + _fileName)
+        var directory = Path.GetFullPath(dataFolder) + _directoryName;
+        if (!Directory.Exists(directory)) return [];
+        return Directory.GetFiles(directory, "*" + _fileName)
             .Order(StringComparer.Ordinal)
             .Select(path => KeyValuePair.Create(Path.GetFileNameWithoutExtension(path), ReadQuietly(path)))
             .ToList();
@@ -90,6 +92,16 @@ public static class GameDatabase
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that saves killed half-way left in the saved-data directory
+    /// (only this store's own, by their name); run when the game opens its data folder.
+    /// </summary>
+    public static void RemoveStaleTemporaryFiles()
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(DirectoryPath, target => target.EndsWith(_fileName, StringComparison.Ordinal));
+        if (removed > 0) Log.Info($"Game Database : removed {removed} temporary files left by interrupted saves");
     }
 
     /// <summary>Removes every saved-data file and leaves the directory there, empty.</summary>

@@ -36,9 +36,7 @@ public class LevelManager : Component
         var prefs = Engine.Preferences;
         prefs.SetInt(_timelinePlayed, 0);
         prefs.SetInt(_currentMissionKey, 0);
-        Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionX);
-        Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionY);
-        Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionZ);
+        ForgetLastPosition();
         StartRoutine(DelayLoad(1));
     }
 
@@ -47,6 +45,22 @@ public class LevelManager : Component
     public void LoadLevel(int scene) => StartRoutine(DelayLoad(scene));
 
     public void Exit() => Engine.Quit();
+
+    // A data folder that cannot be written (a read-only mount, no permission) must not stop a new
+    // game: it starts all the same, and the log says what could not be removed.
+    private void ForgetLastPosition()
+    {
+        try
+        {
+            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionX);
+            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionY);
+            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionZ);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"New game: the last position could not be removed ({ex.Message}); starting all the same");
+        }
+    }
 
     private void OpenAbout()
     {

@@ -22,11 +22,12 @@ public static class PlayScene
         var menuManager = managers.AddComponent<MenuManager>();
         var levelManager = managers.AddComponent<LevelManager>();
         var gameManager = managers.AddComponent<GameManager>();
-        managers.AddComponent<MissionManager>();
+        var missionManager = managers.AddComponent<MissionManager>();
         managers.AddComponent<InventoryManager>();
         var audio = scene.CreateObject("Sounds", town.PlayerSpawn).AddComponent<AudioManager>();
         audio.sounds = SoundLibrary.CatalogueEntries();
         levelManager._menuManager = menuManager;
+        MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
         var rig = CameraRig.Build(scene, player);

@@ -21,7 +21,10 @@ public sealed class AudioManager : Component
     private readonly List<(string Operation, string Name)> _recentCalls = new(RecentCallCapacity);
 
     /// <summary>The last calls made to this catalogue, oldest first, for the game's state dump.</summary>
-    public IReadOnlyList<(string Operation, string Name)> RecentCalls => _recentCalls;
+    public IReadOnlyList<(string Operation, string Name)> CallHistory => _recentCalls;
+
+    /// <summary>The call history of the current <see cref="instance"/>; empty without one.</summary>
+    public static IReadOnlyList<(string Operation, string Name)> RecentCalls => instance?.CallHistory ?? [];
 
     protected override void Awake()
     {

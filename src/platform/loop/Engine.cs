@@ -26,6 +26,7 @@ public sealed class Engine
     {
         Options = options;
         Log = new Log(() => Time.NowPrecise);
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Failures = new FailureGuard(Log, () => Time.NowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);

@@ -2,6 +2,8 @@ namespace Tarnwick.Desktop.Tests;
 
 public class CommandLineTests
 {
+    private const string HeadlessAlone = "--headless needs --script FILE or --bench FRAMES: without a window nothing else plays the game";
+
     [Fact]
     public void Parses_every_option()
     {
@@ -27,9 +29,41 @@ public class CommandLineTests
     [InlineData("--width must be between 320 and 7680, got 10", "--width", "10")]
     [InlineData("--bench must be between 1 and 2147483647, got 0", "--bench", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
+    [InlineData(HeadlessAlone, "--headless")]
+    [InlineData(HeadlessAlone, "--headless", "--scene", "1", "--seed", "3")]
     public void Bad_options_are_named_in_one_line(string message, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Equal(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--script", "a.script")]
+    [InlineData("--headless", "--bench", "60")]
+    [InlineData("--headless", "--help")]
+    [InlineData("--headless", "--bench-platform")]
+    public void Headless_runs_with_something_to_play_it(params string[] args) => Assert.True(CommandLine.Parse(args).Headless);
+
+    [Fact]
+    public void The_help_and_the_readme_list_the_same_options()
+    {
+        var readme = File.ReadAllLines(RepositoryFile("README.md"));
+        var table = readme.SkipWhile(l => l != "## Options").TakeWhile(l => !l.StartsWith("A bad option"))
+            .Where(l => l.StartsWith("| `"));
+        var inReadme = table.SelectMany(row => Flags(row.Split('|')[1]));
+        var inHelp = CommandLine.Options.SelectMany(o => Flags(o.Option));
+
+        Assert.Equal(inHelp.Order(), inReadme.Order());
+        Assert.All(CommandLine.Options, o => Assert.Contains(o.Option, CommandLine.Usage));
+    }
+
+    private static IEnumerable<string> Flags(string text) =>
+        text.Split([' ', ',', '`'], StringSplitOptions.RemoveEmptyEntries).Where(t => t.StartsWith('-'));
+
+    private static string RepositoryFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tarnwick.slnx"))) return Path.Combine(dir.FullName, name);
+        throw new FileNotFoundException("Tarnwick.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -26,6 +26,24 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_preference_file_that_could_not_be_read_keeps_the_saved_data_of_a_game_that_may_be_under_way()
+    {
+        FileStream? otherProgram = null;
+        using var game = new GameFixture(1, _ => GameDatabase.Save(false, "MUSIC"), folder =>
+        {
+            var prefs = Path.Combine(folder, PreferenceStore.FileName);
+            File.WriteAllText(prefs, """{ "ints": { "CURRENT_MISSION": 4, "TIMELINE": 1 }, "floats": {} }""");
+            otherProgram = new FileStream(prefs, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        });
+        otherProgram!.Dispose();
+
+        game.Step();
+
+        Assert.True(GameDatabase.HaveData("MUSIC"));
+        Assert.Contains(game.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved data kept"));
+    }
+
+    [Fact]
     public void The_intro_runs_on_its_timetable()
     {
         using var game = new GameFixture(1);
@@ -37,7 +55,7 @@ public class GameManagerTests
         Assert.False(timeline.ActiveSelf);
         Assert.False(camera.ActiveSelf);
         Assert.Equal(1f, black.Alpha);
-        Assert.Contains(game.Find<AudioManager>().RecentCalls, c => c.Operation == "PlayOneShot" && c.Name == "Tavuki Scream");
+        Assert.Contains(game.Find<AudioManager>().CallHistory, c => c.Operation == "PlayOneShot" && c.Name == "Tavuki Scream");
         game.RunSeconds(3f);
         Assert.True(timeline.ActiveSelf);
         game.RunSeconds(1.5f);

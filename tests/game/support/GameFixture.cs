@@ -6,7 +6,8 @@ namespace Tarnwick.Game.Tests;
 /// <summary>The real game in a fresh data folder, headless and stepped in fixed frames.</summary>
 internal sealed class GameFixture : EngineFixture
 {
-    public GameFixture(int startScene = TitleScene.BuildIndex, Action<Engine>? beforeStart = null) : base("tarnwick-game-", 7)
+    public GameFixture(int startScene = TitleScene.BuildIndex, Action<Engine>? beforeStart = null, Action<string>? prepareFolder = null)
+        : base("tarnwick-game-", 7, prepareFolder)
     {
         GameScenes.Register(Engine);
         beforeStart?.Invoke(Engine);
