@@ -11,6 +11,7 @@ public class FrameOrderTests
         public SceneObject? Doomed { get; set; }
         public Transform? Visitor { get; set; }
         public Camera? Camera { get; set; }
+        public AudioSource? Blip { get; set; }
         public bool Armed { get; set; }
 
         public void OnPointerDown(PointerEvent e) => Heard.Add("pointer down");
@@ -60,8 +61,18 @@ public class FrameOrderTests
     private sealed class Mortal : Component
     {
         public List<string> Heard { get; set; } = [];
+        public AudioSource? Blip { get; set; }
 
-        protected internal override void OnDestroy() => Heard.Add("OnDestroy");
+        protected internal override void OnDestroy() => Heard.Add(Blip!.IsPlaying ? "OnDestroy, blip playing" : "OnDestroy");
+    }
+
+    private sealed class Newcomer : Component
+    {
+        public List<string> Heard { get; set; } = [];
+
+        protected internal override void Awake() => Heard.Add("Awake");
+
+        protected internal override void Start() => Heard.Add("Start");
     }
 
     [Fact]
@@ -85,11 +96,15 @@ public class FrameOrderTests
             var visitor = s.CreateObject("Visitor", new Vector3(50f, 0f, 0f));
             visitor.AddComponent<SphereCollider>();
             probe.Visitor = visitor.Transform;
+            probe.Blip = s.CreateObject("Blip").AddComponent<AudioSource>();
+            probe.Blip.Clip = new AudioClip("blip", [0f], 22050);
             probe.Doomed = s.CreateObject("Doomed");
-            probe.Doomed.AddComponent<Mortal>().Heard = heard;
+            var mortal = probe.Doomed.AddComponent<Mortal>();
+            (mortal.Heard, mortal.Blip) = (heard, probe.Blip);
         });
+        probe!.Blip!.Play(); // one sample long: begun in the next frame's audio step, ended in the one after
         f.Step();
-        probe!.Arm();
+        probe.Arm();
         f.Engine.PhaseBegins += phase => heard.Add(phase.ToString());
         f.Input.Pointer = new Vector2(640, 360);
         f.Input.PointerHeld = true;
@@ -106,8 +121,23 @@ public class FrameOrderTests
             "Contacts", "contact begin",
             "Tweens", "tween complete",
             "LateUpdates", "LateUpdate",
-            "Destructions", "OnDestroy",
+            "Destructions", "OnDestroy, blip playing",
             "Audio", "FailureSummaries",
         ], heard);
+        Assert.False(probe.Blip!.IsPlaying); // the audio step came after the destructions, in the same frame
+    }
+
+    [Fact]
+    public void A_scene_loaded_in_the_background_goes_live_before_the_frames_input_and_starts()
+    {
+        var heard = new List<string>();
+        using var f = new Fixture(_ => { });
+        f.Engine.Scenes.Register(1, "Next", s => s.CreateObject("Newcomer").AddComponent<Newcomer>().Heard = heard);
+        f.Engine.Scenes.LoadAsync(1);
+        f.Step(); // the build finishes
+        f.Engine.PhaseBegins += phase => heard.Add(phase.ToString());
+        f.Step();
+
+        Assert.Equal(["Time", "SceneActivation", "Awake", "Input", "PointerEvents", "Starts", "Start"], heard.Take(7));
     }
 }
