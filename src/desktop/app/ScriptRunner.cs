@@ -66,8 +66,9 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
 
     private void RunFor(float seconds)
     {
-        var until = Engine.Time.NowPrecise + seconds - 1e-6;
-        while (Engine.Time.NowPrecise < until && Frame()) { }
+        // Real time, so a wait also passes while the game is paused.
+        var until = Engine.Time.UnscaledNowPrecise + seconds - 1e-6;
+        while (Engine.Time.UnscaledNowPrecise < until && Frame()) { }
     }
 
     private void Frames(int count)

@@ -40,9 +40,10 @@ public class GameManager : Component
         overlay?.SetActive(true);
     }
 
+    // The pause menu is modal: while it holds play, T leaves the screens alone.
     protected override void Update()
     {
-        if (!Input.IsKeyDown(Key.T)) return;
+        if (Time.IsPaused || !Input.IsKeyDown(Key.T)) return;
         var wasOpen = _isInventoryOpen;
         _isInventoryOpen = !_isInventoryOpen;
         _menuManager?.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);

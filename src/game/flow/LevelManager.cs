@@ -65,7 +65,8 @@ public class LevelManager : Component
     private void OpenAbout()
     {
         if (Scene.BuildIndex > 0) return;
-        _menuManager?.OpenMenu(Time.Now < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
+        // Real time since launch: a paused game must not make the title think the game has just started.
+        _menuManager?.OpenMenu(Time.UnscaledNow < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
     }
 
     private IEnumerator<object?> DelayLoad(int scene)

@@ -57,6 +57,8 @@ public class PlayerMovement : Component
     public ParticleEffect? _jump;
     private bool _canMove;
     public SceneObject? _pocketButton;
+    public Bounds? _worldBounds;
+    private bool _isDying;
 
     public bool IsGrounded => _isGrounded;
     public bool IsFlying => _doFly;
@@ -86,11 +88,16 @@ public class PlayerMovement : Component
         RestorePosition();
     }
 
-    protected override void Update() => Movement_Character();
+    // While play is paused the player holds: no step at all, so nothing pressed meanwhile (a jump) is kept for later.
+    protected override void Update()
+    {
+        if (!Time.IsPaused) Movement_Character();
+    }
 
     protected override void OnDestroy()
     {
-        if (!_isGrounded) return;
+        // Where he died (or was falling to his death) is no place to start the next play from.
+        if (!_isGrounded || _isDying || _isDeathFall) return;
         var p = Transform.Position;
         try
         {
@@ -155,6 +162,11 @@ public class PlayerMovement : Component
         if (!float.IsFinite(stored.X) || !float.IsFinite(stored.Y) || !float.IsFinite(stored.Z))
         {
             Log.Warning($"Player position not restored: the stored position {stored} is not finite");
+            return;
+        }
+        if (_worldBounds is { } town && !town.Contains(stored))
+        {
+            Log.Warning($"Player position not restored: the stored position {stored} lies outside the town");
             return;
         }
         if (_controller != null) _controller.Enabled = false;
@@ -289,6 +301,7 @@ public class PlayerMovement : Component
     /// <summary>The delayed death every road to defeat goes through.</summary>
     public IEnumerator<object?> DelayDie()
     {
+        _isDying = true;
         yield return new WaitForSeconds(DeathDelaySeconds);
         OnPlayerDead();
         Enabled = false;

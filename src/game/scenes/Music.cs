@@ -20,6 +20,7 @@ public sealed class Music : Component
         source.Loop = true;
         source.SpatialBlend = 0f;
         source.Volume = 0.35f;
+        source.UnscaledTime = true; // the tune plays on while the game is paused
         return obj.AddComponent<Music>();
     }
 

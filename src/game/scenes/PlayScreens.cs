@@ -122,29 +122,35 @@ public static class PlayScreens
         ui._screenMissionShower = group;
     }
 
+    /// <summary>The Menu panel: it pauses play while open, and its dim keeps the controls behind it out of reach.</summary>
     private static Slider MenuPanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
     {
         var panel = screen.Scene.CreateObject("Menu Panel", screen.Transform);
-        panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(640, 360));
+        panel.AddComponent<Widget>().Stretch();
+        var pause = panel.AddComponent<PauseMenu>();
+        pause._group = panel.AddComponent<Group>();
+        UiKit.FullScreen(panel, "Menu Dim", Color.FromHex(0x000000, 0.35f), blocksPointer: true);
         UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 360), blocksPointer: true);
-        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.TopCenter, new Vector2(0, 50), new Vector2(600, 60), bold: true);
-        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -40), new Vector2(300, 40),
+        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.Center, new Vector2(0, -120), new Vector2(600, 60), bold: true);
+        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-170, -40), new Vector2(260, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.Center, new Vector2(100, -40), new Vector2(300, 36));
-        slider.Min = 2f;
-        slider.Max = 30f;
+        slider.Place(UiKit.Center, new Vector2(85, -40), new Vector2(230, 36));
+        slider.Min = CameraMovement.MinSensitivity;
+        slider.Max = CameraMovement.MaxSensitivity;
         slider.SetValueWithoutNotify(camera.sensitivity);
+        camera._sensitivityText = UiKit.Text(panel, "Sensitivity Value", "", 24, UiKit.Center, new Vector2(260, -40), new Vector2(80, 40),
+            TextAlign.End, bold: true, color: UiKit.Accent);
         slider.ValueChanged += value =>
         {
             camera.Controll_Sensitivity(value);
             camera.SaveValue();
         };
-        UiKit.Button(panel, "Resume", () => panel.SetActive(false), UiKit.Center, new Vector2(-150, 90), new Vector2(260, 70), UiKit.Accent);
+        UiKit.Button(panel, "Resume", pause.Resume, UiKit.Center, new Vector2(-150, 90), new Vector2(260, 70), UiKit.Accent);
         UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 90),
             new Vector2(260, 70), Color.FromHex(0x566573));
         panel.SetActive(false);
-        UiKit.Button(screen, "Menu", () => panel.SetActive(!panel.ActiveSelf), UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
+        UiKit.Button(screen, "Menu", pause.Toggle, UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
             Color.FromHex(0x34495E, 0.85f));
         return slider;
     }

@@ -33,6 +33,7 @@ public static class TavukiFigure
         controller.Height = 1.55f;
         controller.Center = new Vector3(0, 0.78f, 0);
         controller.StepOffset = 0.3f;
+        controller.CollisionMask = Layers.BodyMask;
         player.AddComponent<Animator>().Controller = TavukiAnimation.Build();
         BipedBuilder.Build(player, Look);
 

@@ -19,15 +19,20 @@ namespace Tarnwick.Platform;
 ///  13. audio bookkeeping (playing states follow their clips)
 ///  14. summaries of repeated failures that are due
 /// and then the host draws. Each step is a <see cref="FramePhase"/>, told by <see cref="PhaseBegins"/>.
+///
+/// Every step runs in every frame; the time scale (<see cref="GameTime.TimeScale"/>, 0 while paused)
+/// slows or stops what moves with game time: the frame time components read, routines and their
+/// waits (none resumes while paused), timed destructions, tweens and sounds on game time. The UI's
+/// tweens and sounds may run on unscaled time instead.
 /// </summary>
 public sealed class Engine
 {
     public Engine(EngineOptions options)
     {
         Options = options;
-        Log = new Log(() => Time.NowPrecise);
+        Log = new Log(() => Time.UnscaledNowPrecise);
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
-        Failures = new FailureGuard(Log, () => Time.NowPrecise);
+        Failures = new FailureGuard(Log, () => Time.UnscaledNowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Preferences = new PreferenceStore(options.DataFolder, Log);
@@ -92,13 +97,13 @@ public sealed class Engine
         Begin(FramePhase.Contacts);
         scene.Physics.UpdateContacts();
         Begin(FramePhase.Tweens);
-        scene.Tweens.Step(Time.DeltaTime);
+        scene.Tweens.Step(Time);
         Begin(FramePhase.LateUpdates);
         scene.RunLateUpdates();
         Begin(FramePhase.Destructions);
         scene.RunDueDestructions();
         Begin(FramePhase.Audio);
-        Audio.Step(Time.DeltaTime);
+        Audio.Step(Time);
         Begin(FramePhase.FailureSummaries);
         Failures.Step();
     }
