@@ -30,7 +30,7 @@ public class AirGunTests
     }
 
     [Fact]
-    public void FFiresOncePerPressWithinTheRateAndNothingWhileTheGunIsPutAway()
+    public void F_fires_once_per_press_within_the_rate_and_nothing_while_the_gun_is_put_away()
     {
         using var game = GadgetTown.Start();
         var gun = game.Find<AirBlast>();
@@ -56,7 +56,7 @@ public class AirGunTests
     }
 
     [Fact]
-    public void AShotFliesToWhereTheViewsCentrePointsPastTavukiHimself()
+    public void A_shot_flies_to_where_the_views_centre_points_past_Tavuki_himself()
     {
         using var game = GadgetTown.Start();
         GadgetTown.Equip(game, 2);
@@ -77,7 +77,7 @@ public class AirGunTests
     }
 
     [Fact]
-    public void AProjectilePassesThePlayerBurstsOnceOnAWallAndIsGoneTwoSecondsLater()
+    public void A_projectile_passes_the_player_bursts_once_on_a_wall_and_is_gone_two_seconds_later()
     {
         using var game = GadgetTown.Start();
         var player = GadgetTown.Player(game);
@@ -105,7 +105,7 @@ public class AirGunTests
     }
 
     [Fact]
-    public void AProjectileThatMeetsNothingExpiresAfterItsLifetime()
+    public void A_projectile_that_meets_nothing_expires_after_its_lifetime()
     {
         using var game = GadgetTown.Start();
         var bullet = GadgetKit.Bullet(game.Scene);

@@ -38,7 +38,7 @@ public class FarlatchTests
     }
 
     [Fact]
-    public void EquippingSetsTheFirstDoorAndOpensTheTopViewWherePickedSpotsPlaceTheSecond()
+    public void Equipping_sets_the_first_door_and_opens_the_top_view_where_picked_spots_place_the_second()
     {
         using var game = Choosing();
         var farlatch = game.Find<Farlatch>();
@@ -62,7 +62,7 @@ public class FarlatchTests
     }
 
     [Fact]
-    public void TheInventoryKeyWaitsUntilTheSecondDoorIsDone()
+    public void The_inventory_key_waits_until_the_second_door_is_done()
     {
         using var game = Choosing();
         game.Press(Key.T);
@@ -73,7 +73,7 @@ public class FarlatchTests
     }
 
     [Fact]
-    public void ASpotPickedOnTheStreetAtTenZeroFiveWithTheGaugeAtHalfStandsTheDoorAtTenFifteenFive()
+    public void A_spot_picked_on_the_street_at_ten_zero_five_with_the_gauge_at_half_stands_the_door_at_ten_fifteen_five()
     {
         using var game = Choosing();
         var farlatch = game.Find<Farlatch>();
@@ -92,7 +92,7 @@ public class FarlatchTests
     }
 
     [Fact]
-    public void ABlockerSpotAndAMissKeepTheOldSpot()
+    public void A_blocker_spot_and_a_miss_keep_the_old_spot()
     {
         using var game = Choosing();
         var farlatch = game.Find<Farlatch>();
@@ -109,7 +109,7 @@ public class FarlatchTests
     }
 
     [Fact]
-    public void ABlockedFrontRefusesTheFirstDoorAndTheInventoryStaysOpen()
+    public void A_blocked_front_refuses_the_first_door_and_the_inventory_stays_open()
     {
         using var game = GadgetTown.Start();
         GadgetTown.Place(game, OpenStreet, -90f);
@@ -125,7 +125,7 @@ public class FarlatchTests
     }
 
     [Fact]
-    public void PickingUpRaisesItsSignalsInOrderAndTakesTheDoorsAway()
+    public void Picking_up_raises_its_signals_in_order_and_takes_the_doors_away()
     {
         using var game = Choosing();
         game.Button("Place Door").Click();
@@ -152,7 +152,7 @@ public class FarlatchTests
     }
 
     [Fact]
-    public void TurningTheVisualsOffAndOnHidesAndShowsThemAgain()
+    public void Turning_the_visuals_off_and_on_hides_and_shows_them_again()
     {
         using var game = GadgetTown.Start();
         var farlatch = game.Find<Farlatch>();

@@ -62,7 +62,7 @@ public class GadgetEquipTests
 
     [Theory]
     [MemberData(nameof(EquipCases))]
-    public void EquippingKeepsOnlyWhatGoesTogetherAndSignalsInOrder(int[] before, int used, string expectedOn, string expectedSignals)
+    public void Equipping_keeps_only_what_goes_together_and_signals_in_order(int[] before, int used, string expectedOn, string expectedSignals)
     {
         using var game = Town();
         foreach (var id in before) Use(game, id);
@@ -78,7 +78,7 @@ public class GadgetEquipTests
     }
 
     [Fact]
-    public void TheFirstFrameUnequipsAllButTheDoors()
+    public void The_first_frame_unequips_all_but_the_doors()
     {
         using var log = new SignalLog();
         using var game = Town();
@@ -87,7 +87,7 @@ public class GadgetEquipTests
     }
 
     [Fact]
-    public void TheSmallLightSetsTheLightsModeAndTheBigLightSwapsIt()
+    public void The_small_light_sets_the_lights_mode_and_the_big_light_swaps_it()
     {
         using var game = Town();
         var light = game.Find<BigAndSmallLight>();
@@ -99,7 +99,7 @@ public class GadgetEquipTests
     }
 
     [Fact]
-    public void TheInventoryListsTheFiveEntriesByPlaceAndOutlinesOnlyTheSelection()
+    public void The_inventory_lists_the_five_entries_by_place_and_outlines_only_the_selection()
     {
         using var game = Town();
         game.Press(Key.T);
@@ -115,7 +115,7 @@ public class GadgetEquipTests
     }
 
     [Fact]
-    public void CloseLeavesTheInventoryAndTOpensItAgain()
+    public void Close_leaves_the_inventory_and_t_opens_it_again()
     {
         using var game = Town();
         game.Press(Key.T);

@@ -8,7 +8,7 @@ public class PortalTests
     [Theory]
     [InlineData(-90f)]
     [InlineData(0f)]
-    public void WalkingIntoOneDoorComesOutOfTheOtherOncePerContactOnItsFloor(float heading)
+    public void Walking_into_one_door_comes_out_of_the_other_once_per_contact_on_its_floor(float heading)
     {
         using var game = GadgetTown.Start();
         var start = new Vector3(98f, 0.2f, 14f);
@@ -46,7 +46,7 @@ public class PortalTests
     }
 
     [Fact]
-    public void TheAngleBetweenDoorsIsUnsignedAndZeroForTheSameFacing()
+    public void The_angle_between_doors_is_unsigned_and_zero_for_the_same_facing()
     {
         Assert.Equal(180f, PortalAngles.Between(Angles.Yaw(90f), Angles.Yaw(-90f)), 0.01f);
         Assert.Equal(0f, PortalAngles.Between(Angles.Yaw(30f), Angles.Yaw(30f)));

@@ -8,7 +8,7 @@ public class WhirlcapTests
     private static float Height(GameFixture game) => GadgetTown.Player(game).Transform.Position.Y;
 
     [Fact]
-    public void FlightClimbsToTheCeilingHoldsAndSinksAtFiveUnitsPerSecondSquared()
+    public void Flight_climbs_to_the_ceiling_holds_and_sinks_at_five_units_per_second_squared()
     {
         using var game = GadgetTown.Start();
         var start = Height(game);
@@ -32,7 +32,7 @@ public class WhirlcapTests
     }
 
     [Fact]
-    public void BTogglesFlightOnlyWhileTheWhirlcapIsWornAndThePropellerSpinsInFlight()
+    public void B_toggles_flight_only_while_the_Whirlcap_is_worn_and_the_propeller_spins_in_flight()
     {
         using var game = GadgetTown.Start();
         var flights = new List<bool>();

@@ -15,7 +15,7 @@ public class PlaySettingsTests
     });
 
     [Fact]
-    public void TheCornerMapShowsAtFirstAndMOrATapSwitchesToTheFullMapAndBack()
+    public void The_corner_map_shows_at_first_and_m_or_a_tap_switches_to_the_full_map_and_back()
     {
         using var f = Play();
         f.Step(2);
@@ -32,7 +32,7 @@ public class PlaySettingsTests
     }
 
     [Fact]
-    public void ThePlayerMarkerSitsWhereThePlayerIsOnTheMap()
+    public void The_player_marker_sits_where_the_player_is_on_the_map()
     {
         using var f = Play();
         f.Step(2);
@@ -46,7 +46,7 @@ public class PlaySettingsTests
     }
 
     [Fact]
-    public void WithNoStoredLevelTheLowestQualityApplies()
+    public void With_no_stored_level_the_lowest_quality_applies()
     {
         using var f = Play();
         f.Step(2);
@@ -62,7 +62,7 @@ public class PlaySettingsTests
     }
 
     [Fact]
-    public void AtLowQualityTheGardenShowsWhileThePlayerStandsInIt()
+    public void At_low_quality_the_garden_shows_while_the_player_stands_in_it()
     {
         using var f = Play();
         f.Step(2);
@@ -77,7 +77,7 @@ public class PlaySettingsTests
     }
 
     [Fact]
-    public void AStoredHighLevelAppliesAtTheNextStart()
+    public void A_stored_high_level_applies_at_the_next_start()
     {
         using var f = Play(() => GameDatabase.Save(2, "QUALITY"));
         f.Step(2);
@@ -91,7 +91,7 @@ public class PlaySettingsTests
     }
 
     [Fact]
-    public void EscapeOpensAndClosesTheMenuPanel()
+    public void Escape_opens_and_closes_the_menu_panel()
     {
         using var f = Play();
         f.Step(2);
@@ -108,7 +108,7 @@ public class PlaySettingsTests
     [InlineData(false, Key.W, 0f, 0f)]
     [InlineData(true, Key.W, 0f, 1f)]
     [InlineData(true, Key.A, -1f, 0f)]
-    public void KeysPushTheJoystickAsAFingerWould(bool wasd, Key key, float x, float y)
+    public void Keys_push_the_joystick_as_a_finger_would(bool wasd, Key key, float x, float y)
     {
         using var f = Play(() => { });
         f.Engine.Preferences.SetInt("WASD_WALKING", wasd ? 1 : 0);
@@ -123,7 +123,7 @@ public class PlaySettingsTests
     }
 
     [Fact]
-    public void HeadlessAScreenshotIsRefusedOnceInTheLogAndPlayGoesOn()
+    public void Headless_a_screenshot_is_refused_once_in_the_log_and_play_goes_on()
     {
         using var f = new GameFixture(PlayScene.BuildIndex, engine => engine.Preferences.SetInt("TIMELINE", 1), headless: true);
         f.Step(2);

@@ -14,7 +14,6 @@ public class SettingsManagerTests
         AudioMixer? music = null, sound = null;
         var f = new Fixture(s =>
         {
-            stored?.Invoke();
             var mixers = s.CreateObject("Mixers").AddComponent<SoundMixers>();
             (music, sound) = (mixers.MusicMixer, mixers.SoundMixer);
             var host = s.CreateObject("Settings");
@@ -28,6 +27,9 @@ public class SettingsManagerTests
             settings._populationText = s.CreateObject("People Text").AddComponent<Label>();
             settings._carText = s.CreateObject("Cars Text").AddComponent<Label>();
         });
+        // The settings read what is stored on their first frame, which comes with the first step.
+        GameDatabase.Bind(f.Folder, f.Engine.Log);
+        stored?.Invoke();
         f.Step();
         return new Rig(f, settings!, music!, sound!);
     }
@@ -43,7 +45,7 @@ public class SettingsManagerTests
     private static float Volume(AudioMixer mixer) => mixer.GetFloat("Volume", out var db) ? db : float.NaN;
 
     [Fact]
-    public void AFirstRunStoresMusicAndSoundOnAndTheLowestQuality()
+    public void A_first_run_stores_music_and_sound_on_and_the_lowest_quality()
     {
         var r = Make();
         using var _ = r.F;
@@ -57,7 +59,7 @@ public class SettingsManagerTests
     }
 
     [Fact]
-    public void TogglingMusicTwiceRestoresOnAtZeroDecibelsAndStoresIt()
+    public void Toggling_music_twice_restores_on_at_zero_decibels_and_stores_it()
     {
         var r = Make();
         using var _ = r.F;
@@ -69,7 +71,7 @@ public class SettingsManagerTests
     }
 
     [Fact]
-    public void StoredChoicesApplyAtTheStart()
+    public void Stored_choices_apply_at_the_start()
     {
         var r = Make(() =>
         {
@@ -87,7 +89,7 @@ public class SettingsManagerTests
     }
 
     [Fact]
-    public void ASliderIsTruncatedAndThePopulationLineHasNoSpaceBeforeItsWords()
+    public void A_slider_is_truncated_and_the_population_line_has_no_space_before_its_words()
     {
         var r = Make();
         using var _ = r.F;
@@ -102,7 +104,7 @@ public class SettingsManagerTests
     }
 
     [Fact]
-    public void ADamagedStoredSettingIsSkippedAndTheRestStillApply()
+    public void A_damaged_stored_setting_is_skipped_and_the_rest_still_apply()
     {
         var r = Make(() =>
         {
@@ -116,7 +118,7 @@ public class SettingsManagerTests
     }
 
     [Fact]
-    public void TheSoundMixerCarriesEverySourceWithoutAnOutputOfItsOwn()
+    public void The_sound_mixer_carries_every_source_without_an_output_of_its_own()
     {
         var r = Make();
         using var _ = r.F;

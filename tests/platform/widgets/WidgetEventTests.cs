@@ -31,7 +31,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void TheTopMostButtonTakesTheClickAndAnOverlayWithoutHandlersSwallowsIt()
+    public void The_top_most_button_takes_the_click_and_an_overlay_without_handlers_swallows_it()
     {
         Button? below = null, above = null;
         Image? overlay = null;
@@ -56,7 +56,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void ReleaseOutsideIsNoClickAndGroupsThatDoNotBlockLetPressesThrough()
+    public void Release_outside_is_no_click_and_groups_that_do_not_block_let_presses_through()
     {
         Button? button = null;
         Group? fader = null;
@@ -88,7 +88,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void LayoutScalesWithTheWindowAndAnchorsToCorners()
+    public void Layout_scales_with_the_window_and_anchors_to_corners()
     {
         Button? corner = null;
         using var f = new Fixture(s =>
@@ -103,7 +103,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void FloatingJoystickReadsUpAsPositiveAndZeroOnRelease()
+    public void Floating_joystick_reads_up_as_positive_and_zero_on_release()
     {
         Joystick? stick = null;
         using var f = new Fixture(s =>
@@ -127,7 +127,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void PushedAxesReadWhileNoFingerHoldsTheStickAndAFingerWinsOverThem()
+    public void Pushed_axes_read_while_no_finger_holds_the_stick_and_a_finger_wins_over_them()
     {
         Joystick? stick = null;
         using var f = new Fixture(s =>
