@@ -17,6 +17,7 @@ public sealed class MissionGuide : Component
 
     private readonly List<Vector3> _goals = [];
     private readonly List<float> _markerHeights = [];
+    private readonly List<GuideTarget> _marks = [];
     private int _shownDistance = -1;
 
     public Transform? _player;
@@ -55,7 +56,7 @@ public sealed class MissionGuide : Component
         PlaceBadge();
     }
 
-    /// <summary>Fills the goal list: Pelomaru while a hand-in waits, else the current mission's live goal marks.</summary>
+    /// <summary>Fills the goal list: Pelomaru while a hand-in waits, else the open goal marks among the current mission's objects.</summary>
     private void CollectGoals()
     {
         _goals.Clear();
@@ -67,8 +68,11 @@ public sealed class MissionGuide : Component
             Add(_pelomaru.Position, PelomaruMarkerHeight);
             return;
         }
-        foreach (var target in GuideTarget.Live)
-            if (!target.IsDestroyed && target.Scene == Scene && target.IsDone?.Invoke() != true) Add(target.Transform.Position, target.MarkerHeight);
+        _marks.Clear();
+        if (manager.Current is { } mission)
+            foreach (var obj in mission.ResponcibleObjects) obj.GetComponentsInChildren(_marks);
+        foreach (var mark in _marks)
+            if (mark.IsOpen) Add(mark.Transform.Position, mark.MarkerHeight);
     }
 
     private void Add(Vector3 spot, float markerHeight)
