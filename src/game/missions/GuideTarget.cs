@@ -12,7 +12,12 @@ public sealed class GuideTarget : Component
     /// <summary>Answers true once this goal is reached while it stays in the scene (a target knocked down).</summary>
     public Func<bool>? IsDone { get; set; }
 
-    /// <summary>How far above the object's position the marker floats.</summary>
+    /// <summary>What the marker hangs over when the goal moves on its own outside the mission's objects (the bully); else this object.</summary>
+    public Transform? Anchor { get; set; }
+
+    public Transform Spot => Anchor ?? Transform;
+
+    /// <summary>How far above the goal's position the marker floats.</summary>
     public float MarkerHeight { get; set; } = 2.2f;
 
     public bool IsOpen => IsActiveAndEnabled && IsDone?.Invoke() != true;

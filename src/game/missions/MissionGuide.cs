@@ -72,7 +72,7 @@ public sealed class MissionGuide : Component
         if (manager.Current is { } mission)
             foreach (var obj in mission.ResponcibleObjects) obj.GetComponentsInChildren(_marks);
         foreach (var mark in _marks)
-            if (mark.IsOpen) Add(mark.Transform.Position, mark.MarkerHeight);
+            if (mark.IsOpen) Add(mark.Spot.Position, mark.MarkerHeight);
     }
 
     private void Add(Vector3 spot, float markerHeight)

@@ -139,8 +139,13 @@ public static class PlayScreens
             bold: true, color: UiKit.Accent);
         ui._descriptionText = UiKit.Text(bar, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
             TextAlign.Start);
-        ui._completedText = UiKit.Text(bar, "Mission Completed", "Mission complete!", 34, UiKit.Center, Vector2.Zero,
-            new Vector2(700, 60), bold: true, color: Color.FromHex(0x2ECC71)).SceneObject;
+        bar.AddComponent<MissionChip>()._progress = UiKit.Text(bar, "Mission Count", "", 22, UiKit.TopRight, new Vector2(-24, 14), new Vector2(330, 32),
+            TextAlign.End, color: Color.FromHex(0xF4D03F));
+        // The banner covers the bar's text while it shows, so the two never print over each other.
+        var banner = UiKit.Rect(bar, "Mission Completed", Color.FromHex(0x145A32), UiKit.Center, Vector2.Zero, new Vector2(760, 120));
+        UiKit.Text(banner.SceneObject, "Mission Completed Text", "Mission complete!", 40, UiKit.Center, Vector2.Zero, new Vector2(700, 60), bold: true,
+            color: Color.FromHex(0x2ECC71));
+        ui._completedText = banner.SceneObject;
         ui._completedText.SetActive(false);
         ui._submitText = UiKit.Text(bar, "Submit Hint", "Done! Bring it to Pelomaru.", 22, UiKit.BottomCenter, new Vector2(0, 30),
             new Vector2(700, 30), color: Color.FromHex(0x2ECC71)).SceneObject;

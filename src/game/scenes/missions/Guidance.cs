@@ -15,7 +15,6 @@ public static class Guidance
     public static MissionGuide Build(SceneObject playerScreen, PlayerUi ui, SceneObject player, SceneObject pelomaru)
     {
         Chip(playerScreen, ui);
-        BarCount(playerScreen.Find("Mission Bar")!);
         var guide = playerScreen.Scene.CreateObject("Mission Guide").AddComponent<MissionGuide>();
         guide._player = player.Transform;
         guide._pelomaru = pelomaru.Transform;
@@ -35,14 +34,6 @@ public static class Guidance
             TextAlign.Start, bold: true, color: UiKit.Accent);
         card._progress = UiKit.Text(chip.SceneObject, "Objective Progress", "", 19, UiKit.TopLeft, new Vector2(16, 42), new Vector2(330, 32),
             TextAlign.Start);
-    }
-
-    /// <summary>The progress line at the mission bar's top right, for the bar's first seconds of a mission.</summary>
-    private static void BarCount(SceneObject bar)
-    {
-        var count = bar.AddComponent<MissionChip>();
-        count._progress = UiKit.Text(bar, "Mission Count", "", 22, UiKit.TopRight, new Vector2(-24, 14), new Vector2(330, 32), TextAlign.End,
-            color: Color.FromHex(0xF4D03F));
     }
 
     /// <summary>A glowing arrow that hangs point-down over the goal and turns slowly.</summary>
