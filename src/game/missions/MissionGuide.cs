@@ -38,7 +38,20 @@ public sealed class MissionGuide : Component
     {
         get
         {
-            CollectGoals();
+            CollectGoals(openOnly: true);
+            return _goals;
+        }
+    }
+
+    /// <summary>
+    /// Where every live goal object of the current mission stands, reached or not and also during the
+    /// completion pause (Pelomaru alone while a hand-in waits), in a fixed order, for scripts that walk to them by index.
+    /// </summary>
+    public IReadOnlyList<Vector3> GoalObjects
+    {
+        get
+        {
+            CollectGoals(openOnly: false);
             return _goals;
         }
     }
@@ -56,13 +69,13 @@ public sealed class MissionGuide : Component
         PlaceBadge();
     }
 
-    /// <summary>Fills the goal list: Pelomaru while a hand-in waits, else the open goal marks among the current mission's objects.</summary>
-    private void CollectGoals()
+    /// <summary>Fills the goal list: Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, if asked).</summary>
+    private void CollectGoals(bool openOnly)
     {
         _goals.Clear();
         _markerHeights.Clear();
         var manager = MissionManager.instance;
-        if (manager == null || manager.IsGameComplete || manager.IsPausing) return;
+        if (manager == null || manager.IsGameComplete || (openOnly && manager.IsPausing)) return;
         if (MissionTracker.instance is { ReadyToSubmit: true } && _pelomaru != null)
         {
             Add(_pelomaru.Position, PelomaruMarkerHeight);
@@ -72,7 +85,7 @@ public sealed class MissionGuide : Component
         if (manager.Current is { } mission)
             foreach (var obj in mission.ResponcibleObjects) obj.GetComponentsInChildren(_marks);
         foreach (var mark in _marks)
-            if (mark.IsOpen) Add(mark.Spot.Position, mark.MarkerHeight);
+            if (!openOnly || mark.IsOpen) Add(mark.Spot.Position, mark.MarkerHeight);
     }
 
     private void Add(Vector3 spot, float markerHeight)
@@ -83,7 +96,7 @@ public sealed class MissionGuide : Component
 
     private Vector3? Nearest()
     {
-        CollectGoals();
+        CollectGoals(openOnly: true);
         if (_goals.Count == 0 || _player == null) return null;
         var from = _player.Position;
         var best = 0;
