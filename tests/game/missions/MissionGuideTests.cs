@@ -67,4 +67,21 @@ public class MissionGuideTests
         Assert.Equal(offScreen, guide.PointsOffScreen);
         Assert.Equal(offScreen, game.Scene.Find("Guide Badge")!.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void AKnockedDownTargetLeavesTheGuideButStaysAmongTheGoalObjectsForScripts()
+    {
+        using var game = Resume((int)MissionType.KillRendaki);
+        game.Step();
+        var guide = game.Find<MissionGuide>();
+        var bullet = game.Scene.CreateObject("Pellet", MissionContent.RendakiSpot + new Vector3(0, 1.4f, 0));
+        bullet.Tag = "Bullet";
+        var zone = bullet.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 0.2f;
+        game.Step(2);
+        Assert.True(MissionManager.instance!.IsPausing);
+        Assert.Empty(guide.Goals);
+        Assert.Equal(MissionContent.RendakiSpot.X, Assert.Single(guide.GoalObjects).X, 2);
+    }
 }
