@@ -252,6 +252,7 @@ public class PlayerMovement : Component
             }
         }
 
+        _animator?.SetFloat("Fall Speed", _isGrounded ? 0f : -_velocityY.Y);
         if (_doFly)
         {
             if (Transform.Position.Y < _maxFlyLimitY) _controller?.Move(Vector3.UnitY * _flyPickUp * dt);
@@ -275,7 +276,7 @@ public class PlayerMovement : Component
         _fallDistanceFound = true;
         _groundPoint = _armaturePoint ?? _groundPoint;
         _groundCheckRadius = 2.5f;
-        if (_animator != null) _animator.Enabled = false;
+        _animator?.SetBool("Deadly Fall", true);
         _speed = 1f;
     }
 

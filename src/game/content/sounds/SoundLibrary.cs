@@ -32,6 +32,7 @@ public static class SoundLibrary
         ["Car Engine"] = WorldSounds.CarEngine,
         ["Horn"] = WorldSounds.Horn,
         ["Bullet Hit"] = WorldSounds.BulletHit,
+        ["Splash"] = WorldSounds.Splash,
         ["Bruzan"] = VoiceSounds.Bruzan,
         ["Pelomaru Voice"] = () => VoiceSounds.PelomaruVoice(36),
         ["Pelomaru Voice 2"] = () => VoiceSounds.PelomaruVoice(37),

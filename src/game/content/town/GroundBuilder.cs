@@ -13,6 +13,9 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
     public List<TownArea> Walkable { get; } = [];
     public List<TownArea> Drivable { get; } = [];
 
+    /// <summary>The river and the pond, each with its surface as the height.</summary>
+    public List<TownArea> Waters { get; } = [];
+
     public void Build()
     {
         foreach (var area in Areas(cell => TownLevels.IsSolidGround(cell.Ground), 0f))
@@ -52,12 +55,34 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
     {
         foreach (var area in Areas(cell => cell.Ground == TownGround.Quarry, TownLevels.QuarryFloor))
             art.Slab(parent, "Quarry Floor", area, TownLevels.QuarryFloor - 2f, TownLevels.QuarryFloor, TownPalette.QuarryFloor);
+        Boulders();
+    }
+
+    /// <summary>Spoil heaps and fallen blocks on the quarry floor, so the pit reads as worked rock from the railing.</summary>
+    private void Boulders()
+    {
+        for (var row = 0; row < layout.Rows; row++)
+            for (var column = 0; column < layout.Columns; column++)
+            {
+                var hash = (uint)(column * 73856093 ^ row * 19349663) % 97;
+                if (layout[column, row].Ground != TownGround.Quarry || hash > 9) continue;
+                var centre = layout.CellCentre(column, row, TownLevels.QuarryFloor);
+                var size = 1.6f + hash * 0.5f;
+                var colour = hash % 2 == 0 ? TownPalette.Rock : TownPalette.Rock.Scale(0.82f);
+                if (hash % 3 == 0)
+                    art.Part(parent, "Spoil Heap", PrimitiveShape.Cone, centre + new Vector3(0, size * 0.5f, 0), new Vector3(size * 2f, size, size * 2f), TownPalette.Gravel);
+                else
+                    art.Box(parent, "Boulder", centre + new Vector3(0, size * 0.35f, 0), new Vector3(size, size * 0.7f, size * 0.8f), colour,
+                        angles: new Vector3(0, hash * 37f, 0));
+            }
     }
 
     private void River()
     {
         foreach (var area in Areas(cell => cell.Ground == TownGround.Water, TownLevels.RiverBed))
         {
+            Waters.Add(area with { Height = TownLevels.WaterSurface });
+            Splash(area, TownLevels.WaterSurface);
             art.Slab(parent, "River Bed", area, TownLevels.RiverBed - 1f, TownLevels.RiverBed, TownPalette.Mud);
             art.Slab(parent, "River", area, TownLevels.WaterSurface - 0.02f, TownLevels.WaterSurface, TownPalette.Water, solid: false);
             // Anyone who sinks past the surface drowns; the volume stops short of the bed so that it is
@@ -74,8 +99,38 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
     {
         foreach (var area in Areas(cell => cell.Ground == TownGround.Pond, TownLevels.PondBed))
         {
+            Waters.Add(area with { Height = TownLevels.PondSurface });
+            Splash(area, TownLevels.PondSurface);
             art.Slab(parent, "Pond Bed", area, TownLevels.PondBed - 1f, TownLevels.PondBed, TownPalette.Mud);
             art.Slab(parent, "Pond", area, TownLevels.PondSurface - 0.02f, TownLevels.PondSurface, TownPalette.PondWater, solid: false);
         }
+    }
+
+    /// <summary>A thin trigger just under a water surface that sprays and sounds where a body breaks it.</summary>
+    private void Splash(TownArea area, float surface)
+    {
+        var volume = art.Collider(parent, "Water Surface", new Vector3(area.Centre.X, surface - 0.1f, area.Centre.Z),
+            new Vector3(area.Size.X, 0.3f, area.Size.Y), isTrigger: true);
+        volume.SceneObject.Layer = Layers.Trigger;
+        var splash = volume.SceneObject.AddComponent<WaterSplash>();
+        splash.Surface = surface;
+        var spray = art.Scene.CreateObject("Spray", parent).AddComponent<ParticleEffect>();
+        spray.Burst = 36;
+        spray.Duration = 0.1f;
+        spray.Lifetime = 0.9f;
+        spray.Speed = 4.5f;
+        spray.Spread = 32f;
+        spray.Gravity = -9f;
+        spray.Radius = 0.35f;
+        spray.StartSize = 0.28f;
+        spray.EndSize = 0.5f;
+        spray.StartColor = Color.FromHex(0xEAF6FA, 0.9f);
+        spray.EndColor = Color.FromHex(0xBFE3EE, 0f);
+        splash.Spray = spray;
+        var sound = art.Scene.CreateObject("Splash Sound", parent).AddComponent<AudioSource>();
+        sound.Clip = SoundLibrary.Get("Splash");
+        sound.Volume = 0.8f;
+        sound.SpatialBlend = 0.8f;
+        splash.Sound = sound;
     }
 }
