@@ -67,18 +67,17 @@ internal sealed class OutskirtsBuilder(TownArt art, TownLayout layout, Transform
         var r = Reach;
         var ring = new[]
         {
-            new TownArea(-w - r, d, w + r, d + r, 0f),
-            new TownArea(-w - r, -d - r, w + r, -d, 0f),
-            new TownArea(-w - r, -d, -w, d, 0f),
-            new TownArea(w, -d, w + r, d, 0f),
+            (new TownArea(-w - r, d, w + r, d + r, 0f), true),
+            (new TownArea(-w - r, -d - r, w + r, -d, 0f), true),
+            (new TownArea(-w - r, -d, -w, d, 0f), false),
+            (new TownArea(w, -d, w + r, d, 0f), false),
         };
-        return ring.SelectMany(Cut);
+        return ring.SelectMany(side => Cut(side.Item1, side.Item2));
     }
 
-    /// <summary>Splits a strip where channels cross it, so the water runs between two banks.</summary>
-    private IEnumerable<TownArea> Cut(TownArea strip)
+    /// <summary>Splits a strip along the rim where channels cross it, so the water runs between two banks.</summary>
+    private IEnumerable<TownArea> Cut(TownArea strip, bool alongX)
     {
-        var alongX = strip.Size.X > strip.Size.Y;
         var crossing = _channels.Where(c => Overlaps(strip, c)).OrderBy(c => alongX ? c.MinX : c.MinZ);
         var start = alongX ? strip.MinX : strip.MinZ;
         foreach (var channel in crossing)
