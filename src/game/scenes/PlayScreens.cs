@@ -95,7 +95,7 @@ public static class PlayScreens
         {
             buttons[i] = UiKit.Button(strip, names[i], () => { }, UiKit.TopLeft, new Vector2(i * 96, 0), new Vector2(88, 88),
                 Color.FromHex(0x34495E, 0.85f), name: $"Gadget {names[i]}");
-            buttons[i].FontSize = 15;
+            buttons[i].FontSize = 19;
         }
         strip.SetActive(false);
         return buttons;
@@ -131,7 +131,7 @@ public static class PlayScreens
         UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -40), new Vector2(300, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.Center, new Vector2(100, -40), new Vector2(300, 36));
+        slider.Place(UiKit.Center, new Vector2(100, -40), new Vector2(300, 60));
         slider.Min = 2f;
         slider.Max = 30f;
         slider.SetValueWithoutNotify(camera.sensitivity);
@@ -153,10 +153,10 @@ public static class PlayScreens
     {
         var screen = UiKit.Screen(canvas, "Inventory");
         UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
-        UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(900, 520), blocksPointer: true);
-        UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(800, 60), bold: true,
+        UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 520), blocksPointer: true);
+        UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(700, 60), bold: true,
             color: UiKit.Accent);
-        UiKit.Text(screen, "Inventory Hint", "Press T to go back to town.", 22, UiKit.Center, new Vector2(0, 220), new Vector2(800, 40));
+        UiKit.Text(screen, "Inventory Hint", "Press T to go back to town.", 22, UiKit.Center, new Vector2(0, 220), new Vector2(700, 40));
         return screen;
     }
 
@@ -164,9 +164,9 @@ public static class PlayScreens
     {
         var screen = UiKit.Screen(canvas, "Defeat");
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
-        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 64, UiKit.Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
+        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 56, UiKit.Center, new Vector2(0, -130), new Vector2(760, 80), bold: true);
         UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
-            new Vector2(0, -40), new Vector2(1000, 40));
+            new Vector2(0, -40), new Vector2(740, 70));
         UiKit.Button(screen, "Try Again", () => levelManager.LoadLevel(PlayScene.BuildIndex), UiKit.Center, new Vector2(-170, 80),
             new Vector2(300, 80), UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(170, 80),
@@ -178,7 +178,7 @@ public static class PlayScreens
     {
         var screen = UiKit.Screen(canvas, "End");
         UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
-        UiKit.Text(screen, "End Title", "Thank you for playing!", 64, UiKit.Center, new Vector2(0, -80), new Vector2(1000, 90), bold: true,
+        UiKit.Text(screen, "End Title", "Thank you for playing!", 56, UiKit.Center, new Vector2(0, -80), new Vector2(760, 80), bold: true,
             color: UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(0, 80),
             new Vector2(320, 80));

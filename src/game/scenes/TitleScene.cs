@@ -46,10 +46,10 @@ public static class TitleScene
     private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager)
     {
         var screen = UiKit.Screen(canvas, "About");
-        UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(820, 470), blocksPointer: true);
-        UiKit.Text(screen, "About Title", "Welcome to Tarnwick", 52, UiKit.Center, new Vector2(0, -165), new Vector2(760, 70), bold: true,
+        UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 470), blocksPointer: true);
+        UiKit.Text(screen, "About Title", "Welcome to Tarnwick", 52, UiKit.Center, new Vector2(0, -165), new Vector2(700, 70), bold: true,
             color: UiKit.Accent);
-        var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(720, 200));
+        var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(680, 200));
         text.Wrap = true;
         UiKit.Button(screen, "Next", () => menuManager.OpenMenu("Interface"), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
         return screen;
@@ -58,9 +58,9 @@ public static class TitleScene
     private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager)
     {
         var screen = UiKit.Screen(canvas, "Interface");
-        UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 150), new Vector2(900, 120), bold: true,
+        UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 150), new Vector2(760, 120), bold: true,
             color: UiKit.Ink);
-        UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 32, UiKit.TopCenter, new Vector2(0, 262), new Vector2(900, 50),
+        UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 32, UiKit.TopCenter, new Vector2(0, 262), new Vector2(760, 50),
             color: UiKit.Accent);
         UiKit.Button(screen, "New Game", levelManager.LoadNewGame, UiKit.Center, new Vector2(0, 40), color: UiKit.Accent);
         UiKit.Button(screen, "Continue", levelManager.LoadSavedGame, UiKit.Center, new Vector2(0, 130));
