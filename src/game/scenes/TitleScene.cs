@@ -4,7 +4,7 @@ using Tarnwick.Platform;
 
 namespace Tarnwick.Scenes;
 
-/// <summary>Build index 0: a view over the rooftops behind the "About", "Interface" and "Loading" screens.</summary>
+/// <summary>Build index 0: a street of Tarnwick with Tavuki and Pelomaru behind the "About", "Interface" and "Loading" screens.</summary>
 public static class TitleScene
 {
     public const int BuildIndex = 0;
@@ -16,8 +16,8 @@ public static class TitleScene
 
     public static void Build(Scene scene)
     {
-        Backdrop.Build(scene, new Vector3(3, 4.5f, -31), new Vector3(8, -6, 0));
-        Friends(scene);
+        var backdrop = Backdrop.Build(scene);
+        Friends(scene, backdrop.FriendsSpot);
         Music.Build(scene);
         var canvas = UiKit.Canvas(scene);
         var managers = scene.CreateObject("Managers");
@@ -25,28 +25,28 @@ public static class TitleScene
         var levelManager = managers.AddComponent<LevelManager>();
         levelManager._menuManager = menuManager;
 
-        var about = BuildAbout(canvas, menuManager);
-        var main = BuildInterface(canvas, levelManager);
+        var about = BuildAbout(canvas, menuManager, backdrop.Camera);
+        var main = BuildInterface(canvas, levelManager, backdrop.Camera);
         LoadingScreen.Build(canvas, levelManager);
         menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find("Loading")!.GetComponent<Menu>()!];
     }
 
-    /// <summary>Tavuki and Pelomaru waiting on the lawn in front of the houses.</summary>
-    private static void Friends(Scene scene)
+    /// <summary>Tavuki and Pelomaru waiting on the pavement across the road from the houses, Pelomaru humming on the spot.</summary>
+    private static void Friends(Scene scene, Vector3 spot)
     {
-        var tavuki = scene.CreateObject("Tavuki", new Vector3(-0.2f, 0, -24));
-        tavuki.Transform.EulerAngles = new Vector3(0, 200, 0);
+        var tavuki = scene.CreateObject("Tavuki", spot);
+        tavuki.Transform.EulerAngles = new Vector3(0, 165, 0);
         var idle = new AnimatorController();
         idle.AddState("Idle", 2.4f, loop: true);
         tavuki.AddComponent<Animator>().Controller = idle;
         BipedBuilder.Build(tavuki, TavukiFigure.Look);
-        PelomaruFigure.Build(scene, new Vector3(-2.2f, 0, -23.2f), 160f);
+        PelomaruFigure.Build(scene, spot + new Vector3(-1.8f, 0, 0.4f), 200f).AddComponent<Bobber>();
     }
 
-    private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager)
+    private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager, TitleCamera camera)
     {
         var screen = UiKit.Screen(canvas, "About");
-        UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 470), blocksPointer: true);
+        camera.KeepClearOf.Add(UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 470), blocksPointer: true));
         UiKit.Text(screen, "About Title", "Welcome to Tarnwick", 52, UiKit.Center, new Vector2(0, -165), new Vector2(700, 70), bold: true,
             color: UiKit.Accent);
         var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(680, 200));
@@ -55,16 +55,27 @@ public static class TitleScene
         return screen;
     }
 
-    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager)
+    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager, TitleCamera camera)
     {
         var screen = UiKit.Screen(canvas, "Interface");
-        UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 150), new Vector2(760, 120), bold: true,
+        UiKit.Rect(screen, "Title Panel", UiKit.Panel with { A = 0.55f }, UiKit.TopCenter, new Vector2(0, 40), new Vector2(620, 210));
+        var title = UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 52), new Vector2(600, 120), bold: true,
             color: UiKit.Ink);
-        UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 32, UiKit.TopCenter, new Vector2(0, 262), new Vector2(760, 50),
-            color: UiKit.Accent);
-        UiKit.Button(screen, "New Game", levelManager.LoadNewGame, UiKit.Center, new Vector2(0, 40), color: UiKit.Accent);
-        UiKit.Button(screen, "Continue", levelManager.LoadSavedGame, UiKit.Center, new Vector2(0, 130));
-        UiKit.Button(screen, "Quit", levelManager.Exit, UiKit.Center, new Vector2(0, 220), color: Color.FromHex(0x566573));
+        Outlined(title, 3f);
+        var subtitle = UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 34, UiKit.TopCenter, new Vector2(0, 172), new Vector2(600, 56),
+            bold: true, color: UiKit.Accent);
+        Outlined(subtitle, 2f);
+        camera.KeepClearOf.Add(UiKit.Button(screen, "New Game", levelManager.LoadNewGame, UiKit.Center, new Vector2(0, 40), color: UiKit.Accent));
+        camera.KeepClearOf.Add(UiKit.Button(screen, "Continue", levelManager.LoadSavedGame, UiKit.Center, new Vector2(0, 130)));
+        camera.KeepClearOf.Add(UiKit.Button(screen, "Quit", levelManager.Exit, UiKit.Center, new Vector2(0, 220), color: Color.FromHex(0x566573)));
         return screen;
+    }
+
+    /// <summary>A dark rim round the letters, so the title reads over sky, wall or window alike.</summary>
+    private static void Outlined(Label label, float thickness)
+    {
+        var outline = label.SceneObject.AddComponent<Outline>();
+        outline.Color = Color.FromHex(0x1B2631, 0.9f);
+        outline.Thickness = thickness;
     }
 }
