@@ -22,13 +22,15 @@ public static class PlayScene
         var menuManager = managers.AddComponent<MenuManager>();
         var levelManager = managers.AddComponent<LevelManager>();
         var gameManager = managers.AddComponent<GameManager>();
-        managers.AddComponent<MissionManager>();
+        var missionManager = managers.AddComponent<MissionManager>();
         managers.AddComponent<InventoryManager>();
         var audio = scene.CreateObject("Sounds", town.PlayerSpawn).AddComponent<AudioManager>();
         audio.sounds = SoundLibrary.CatalogueEntries();
         levelManager._menuManager = menuManager;
+        MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        player.Movement._worldBounds = town.Bounds;
         var rig = CameraRig.Build(scene, player);
         PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
 

@@ -28,7 +28,7 @@ public static class TitleScene
         var about = BuildAbout(canvas, menuManager, backdrop.Camera);
         var main = BuildInterface(canvas, levelManager, backdrop.Camera);
         LoadingScreen.Build(canvas, levelManager);
-        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find("Loading")!.GetComponent<Menu>()!];
+        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
     }
 
     /// <summary>Tavuki and Pelomaru waiting on the pavement across the road from the houses, Pelomaru humming on the spot.</summary>
@@ -37,7 +37,7 @@ public static class TitleScene
         var tavuki = scene.CreateObject("Tavuki", spot);
         tavuki.Transform.EulerAngles = new Vector3(0, 165, 0);
         var idle = new AnimatorController();
-        idle.AddState("Idle", 2.4f, loop: true);
+        idle.AddState(AnimatorStates.Idle, 2.4f, loop: true);
         tavuki.AddComponent<Animator>().Controller = idle;
         BipedBuilder.Build(tavuki, TavukiFigure.Look);
         PelomaruFigure.Build(scene, spot + new Vector3(-1.8f, 0, 0.4f), 200f).AddComponent<Bobber>();
@@ -45,19 +45,19 @@ public static class TitleScene
 
     private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager, TitleCamera camera)
     {
-        var screen = UiKit.Screen(canvas, "About");
+        var screen = UiKit.Screen(canvas, ScreenNames.About);
         camera.KeepClearOf.Add(UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 470), blocksPointer: true));
         UiKit.Text(screen, "About Title", "Welcome to Tarnwick", 52, UiKit.Center, new Vector2(0, -165), new Vector2(700, 70), bold: true,
             color: UiKit.Accent);
         var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(680, 200));
         text.Wrap = true;
-        UiKit.Button(screen, "Next", () => menuManager.OpenMenu("Interface"), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
+        UiKit.Button(screen, "Next", () => menuManager.OpenMenu(ScreenNames.Interface), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
         return screen;
     }
 
     private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager, TitleCamera camera)
     {
-        var screen = UiKit.Screen(canvas, "Interface");
+        var screen = UiKit.Screen(canvas, ScreenNames.Interface);
         UiKit.Rect(screen, "Title Panel", UiKit.Panel with { A = 0.55f }, UiKit.TopCenter, new Vector2(0, 40), new Vector2(620, 210));
         var title = UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 52), new Vector2(600, 120), bold: true,
             color: UiKit.Ink);

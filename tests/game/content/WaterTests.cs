@@ -79,7 +79,7 @@ public sealed class WaterTests
             splash = surface.AddComponent<WaterSplash>();
             splash.Spray = scene.CreateObject("Spray").AddComponent<ParticleEffect>();
             splash.Sound = scene.CreateObject("Splash Sound").AddComponent<AudioSource>();
-            splash.Sound.Clip = SoundLibrary.Get("Splash");
+            splash.Sound.Clip = SoundLibrary.Get(SoundNames.Splash);
             mover = scene.CreateObject(body, new Vector3(2, 3, 1));
             mover.Layer = body == "a walker" ? Layers.Player : body == "a trigger" ? Layers.Trigger : Layers.Ground;
             if (body == "a walker") mover.AddComponent<CharacterController>();

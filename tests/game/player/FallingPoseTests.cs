@@ -9,16 +9,16 @@ public class FallingPoseTests
     public static TheoryData<string, Vector3, bool, string> Drops => new()
     {
         // A step off a low wall lands before he falls fast enough to flail.
-        { "a low drop", new Vector3(0, 1.2f, 0), false, "Idle" },
-        { "a long drop", new Vector3(0, 14f, 0), true, "Idle" },
-        { "the quarry", new Vector3(40, 1, 106), true, "Die" },
+        { "a low drop", new Vector3(0, 1.2f, 0), false, AnimatorStates.Idle },
+        { "a long drop", new Vector3(0, 14f, 0), true, AnimatorStates.Idle },
+        { "the quarry", new Vector3(40, 1, 106), true, AnimatorStates.Die },
     };
 
     [Theory]
     [MemberData(nameof(Drops))]
     public void TheFallingPoseShowsOnlyInALongDrop(string drop, Vector3 from, bool flails, string endsIn)
     {
-        using var game = new GameFixture(1, e => e.Preferences.SetInt("TIMELINE", 1));
+        using var game = new GameFixture(1, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
         game.RunSeconds(0.5f);
         var player = game.Find<PlayerMovement>();
         var animator = player.GetComponent<Animator>()!;
@@ -33,7 +33,7 @@ public class FallingPoseTests
         for (var frame = 0; frame < 60 * 8; frame++)
         {
             game.Step();
-            sawFall |= animator.GetCurrentStateInfo(0).Name == "Fall";
+            sawFall |= animator.GetCurrentStateInfo(0).Name == AnimatorStates.Fall;
         }
 
         Assert.True(sawFall == flails, $"{drop}: flailing seen {sawFall}");

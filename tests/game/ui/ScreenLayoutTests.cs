@@ -24,7 +24,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(Windows))]
     public void EveryWidgetFitsAndStaysReadable(int width, int height, int sceneIndex)
     {
-        using var game = new GameFixture(sceneIndex, e => e.Preferences.SetInt("TIMELINE", 1));
+        using var game = new GameFixture(sceneIndex, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
         var screen = game.Engine.Screen;
         screen.Resize(width, height);
         var widgets = new List<Widget>();

@@ -9,13 +9,13 @@ public class TitleSceneTests
 {
     public static TheoryData<int, int, string, bool> Framings => new()
     {
-        { 1280, 720, "Interface", true },
-        { 800, 600, "Interface", true },
-        { 640, 480, "Interface", true },
-        { 640, 960, "Interface", false },
-        { 1080, 1920, "Interface", false },
-        { 1280, 720, "About", false },
-        { 1920, 800, "About", true },
+        { 1280, 720, ScreenNames.Interface, true },
+        { 800, 600, ScreenNames.Interface, true },
+        { 640, 480, ScreenNames.Interface, true },
+        { 640, 960, ScreenNames.Interface, false },
+        { 1080, 1920, ScreenNames.Interface, false },
+        { 1280, 720, ScreenNames.About, false },
+        { 1920, 800, ScreenNames.About, true },
     };
 
     [Theory]
@@ -25,7 +25,7 @@ public class TitleSceneTests
         using var game = new GameFixture();
         game.Engine.Screen.Resize(width, height);
         game.Step();
-        if (screen == "Interface") game.Button("Next").Click();
+        if (screen == ScreenNames.Interface) game.Button("Next").Click();
         game.RunSeconds(3f);
         var camera = game.Find<TitleCamera>();
         var subject = game.Find<Camera>().WorldToScreenPoint(camera.Subject, game.Engine.Screen);

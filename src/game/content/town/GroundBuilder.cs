@@ -90,7 +90,7 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
             var depth = new Vector3(area.Size.X, TownLevels.WaterSurface - 0.3f - (TownLevels.RiverBed + 0.5f), area.Size.Y);
             var centre = new Vector3(area.Centre.X, (TownLevels.WaterSurface - 0.3f + TownLevels.RiverBed + 0.5f) / 2f, area.Centre.Z);
             var volume = art.Collider(parent, "Deep Water", centre, depth, isTrigger: true);
-            volume.SceneObject.Tag = "Death";
+            volume.SceneObject.Tag = Tags.Death;
             volume.SceneObject.Layer = Layers.Trigger;
         }
     }
@@ -128,7 +128,7 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
         spray.EndColor = Color.FromHex(0xBFE3EE, 0f);
         splash.Spray = spray;
         var sound = art.Scene.CreateObject("Splash Sound", parent).AddComponent<AudioSource>();
-        sound.Clip = SoundLibrary.Get("Splash");
+        sound.Clip = SoundLibrary.Get(SoundNames.Splash);
         sound.Volume = 0.8f;
         sound.SpatialBlend = 0.8f;
         splash.Sound = sound;
