@@ -44,8 +44,8 @@ public static class PlayScreens
         var stick = obj.AddComponent<Joystick>();
         stick.Place(UiKit.BottomLeft, Vector2.Zero, new Vector2(520, 460));
         stick.HandleRange = 90f;
-        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 20, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 32),
-            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.55f));
+        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 34),
+            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.85f));
         return stick;
     }
 
@@ -104,7 +104,8 @@ public static class PlayScreens
     private static void MissionBar(SceneObject screen, PlayerUi ui)
     {
         var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
-        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 120));
+        // Below the top row (the gadget strip and the Menu button), which a narrow window brings under the bar.
+        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 120), new Vector2(760, 120));
         var group = bar.AddComponent<Group>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

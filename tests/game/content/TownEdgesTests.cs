@@ -9,11 +9,13 @@ public sealed class TownEdgesTests(ShippedTown town) : IClassFixture<ShippedTown
 {
     public static TheoryData<string, Vector3> Beyond => new()
     {
-        // Just behind the far sides of the quarry, half-way down, and straight below its railing.
-        { "the quarry's north wall", new Vector3(30, -30, 121) },
-        { "the quarry's east wall", new Vector3(121, -30, 104) },
+        // The quarry runs on past the rim to its far walls; half-way down behind each of its sides, and its floor out there.
+        { "the quarry's north wall", new Vector3(30, -30, 161) },
+        { "the quarry's east wall", new Vector3(161, -30, 104) },
         { "the quarry's south wall", new Vector3(30, -30, 87) },
         { "the quarry's west wall", new Vector3(-49, -30, 104) },
+        { "the quarry's floor past the rim", new Vector3(40, -61, 140) },
+        { "a bench on the quarry's far wall", new Vector3(40, -46, 158) },
         // The river's bank on the far side, and its bed where it runs on out of town.
         { "the river's south bank", new Vector3(0, -3, -121) },
         { "the river bed outside town", new Vector3(200, -6.5f, -104) },

@@ -95,4 +95,22 @@ public sealed class WaterTests
         Assert.True(splashes == splash.Sound!.IsPlaying, body);
         if (splashes) Assert.Equal(new Vector3(2, 0, 1), splash.Spray.Transform.Position);
     }
+
+    [Fact]
+    public void TavukiDroppingIntoTheRiverSplashes()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
+        game.Step();
+        var player = game.Find<PlayerMovement>();
+        var controller = player.GetComponent<CharacterController>()!;
+        controller.Enabled = false;
+        player.Transform.Position = new Vector3(0, 3, -100);
+        controller.Enabled = true;
+        var splashes = new List<WaterSplash>();
+        game.Scene.CollectComponents(splashes);
+
+        game.RunSeconds(1f);
+
+        Assert.Contains(splashes, s => s.Spray!.IsPlaying && MathF.Abs(s.Spray.Transform.Position.Z + 100) < 0.5f);
+    }
 }

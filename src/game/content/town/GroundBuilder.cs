@@ -5,7 +5,7 @@ namespace Tarnwick.Content;
 
 /// <summary>
 /// The town's floor: thick rock under all solid ground (its sides are the quarry cliff and the river
-/// banks), coloured surfaces on top, raised pavements, the quarry floor, the river with its deadly
+/// banks), coloured surfaces on top, raised pavements, the quarry, the river with its deadly
 /// depths, and the pond. Returns the walkable and drivable areas it laid.
 /// </summary>
 internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform parent)
@@ -27,7 +27,7 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
         Walkable.AddRange(Areas(cell => cell.Ground == TownGround.Crossing, 0.015f));
         Walkable.AddRange(Raised(TownGround.Pavement, "Pavement", TownPalette.Pavement));
         Walkable.AddRange(Raised(TownGround.Plaza, "Plaza", TownPalette.Plaza));
-        Quarry();
+        new QuarryBuilder(art, layout, parent).Build();
         River();
         Pond();
     }
@@ -49,32 +49,6 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
         var areas = Areas(cell => cell.Ground == ground, TownLevels.Kerb).ToList();
         foreach (var area in areas) art.Slab(parent, name, area, -0.05f, TownLevels.Kerb, color);
         return areas;
-    }
-
-    private void Quarry()
-    {
-        foreach (var area in Areas(cell => cell.Ground == TownGround.Quarry, TownLevels.QuarryFloor))
-            art.Slab(parent, "Quarry Floor", area, TownLevels.QuarryFloor - 2f, TownLevels.QuarryFloor, TownPalette.QuarryFloor);
-        Boulders();
-    }
-
-    /// <summary>Spoil heaps and fallen blocks on the quarry floor, so the pit reads as worked rock from the railing.</summary>
-    private void Boulders()
-    {
-        for (var row = 0; row < layout.Rows; row++)
-            for (var column = 0; column < layout.Columns; column++)
-            {
-                var hash = (uint)(column * 73856093 ^ row * 19349663) % 97;
-                if (layout[column, row].Ground != TownGround.Quarry || hash > 9) continue;
-                var centre = layout.CellCentre(column, row, TownLevels.QuarryFloor);
-                var size = 1.6f + hash * 0.5f;
-                var colour = hash % 2 == 0 ? TownPalette.Rock : TownPalette.Rock.Scale(0.82f);
-                if (hash % 3 == 0)
-                    art.Part(parent, "Spoil Heap", PrimitiveShape.Cone, centre + new Vector3(0, size * 0.5f, 0), new Vector3(size * 2f, size, size * 2f), TownPalette.Gravel);
-                else
-                    art.Box(parent, "Boulder", centre + new Vector3(0, size * 0.35f, 0), new Vector3(size, size * 0.7f, size * 0.8f), colour,
-                        angles: new Vector3(0, hash * 37f, 0));
-            }
     }
 
     private void River()
@@ -115,15 +89,15 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
         var splash = volume.SceneObject.AddComponent<WaterSplash>();
         splash.Surface = surface;
         var spray = art.Scene.CreateObject("Spray", parent).AddComponent<ParticleEffect>();
-        spray.Burst = 36;
+        spray.Burst = 48;
         spray.Duration = 0.1f;
-        spray.Lifetime = 0.9f;
-        spray.Speed = 4.5f;
+        spray.Lifetime = 1.3f;
+        spray.Speed = 5f;
         spray.Spread = 32f;
         spray.Gravity = -9f;
         spray.Radius = 0.35f;
-        spray.StartSize = 0.28f;
-        spray.EndSize = 0.5f;
+        spray.StartSize = 0.35f;
+        spray.EndSize = 0.65f;
         spray.StartColor = Color.FromHex(0xEAF6FA, 0.9f);
         spray.EndColor = Color.FromHex(0xBFE3EE, 0f);
         splash.Spray = spray;

@@ -6,7 +6,7 @@ namespace Tarnwick.Content;
 /// <summary>
 /// The land beyond the town's rim, out to where the fog swallows everything: rock topped with grass and
 /// rolling hills. Its inner faces are the far walls of whatever the town leaves open at its edge (the
-/// quarry's sides, the river's banks), and the river runs on through its own channel where it leaves
+/// quarry's far end, the river's banks), and the river runs on through its own channel where it leaves
 /// the town along its length. Nobody can get out here (the rim walls stop them), so nothing is solid.
 /// </summary>
 internal sealed class OutskirtsBuilder(TownArt art, TownLayout layout, Transform parent)
@@ -25,7 +25,7 @@ internal sealed class OutskirtsBuilder(TownArt art, TownLayout layout, Transform
     {
         _channels.AddRange(RiverChannels());
         foreach (var channel in _channels) Channel(channel);
-        foreach (var strip in Strips()) LandStrip(strip);
+        foreach (var piece in Land()) LandStrip(piece);
         Hills();
     }
 
@@ -59,38 +59,23 @@ internal sealed class OutskirtsBuilder(TownArt art, TownLayout layout, Transform
         art.Slab(parent, "Outer River", channel, TownLevels.WaterSurface - 0.02f, TownLevels.WaterSurface, TownPalette.Water, solid: false);
     }
 
-    /// <summary>The ring round the town: north and south strips take the corners, west and east fill between.</summary>
-    private IEnumerable<TownArea> Strips()
+    /// <summary>The ring round the town, with the river's channels and the quarry's far end cut out of it.</summary>
+    private IEnumerable<TownArea> Land()
     {
         var w = layout.Width / 2f;
         var d = layout.Depth / 2f;
         var r = Reach;
-        var ring = new[]
-        {
-            (new TownArea(-w - r, d, w + r, d + r, 0f), true),
-            (new TownArea(-w - r, -d - r, w + r, -d, 0f), true),
-            (new TownArea(-w - r, -d, -w, d, 0f), false),
-            (new TownArea(w, -d, w + r, d, 0f), false),
-        };
-        return ring.SelectMany(side => Cut(side.Item1, side.Item2));
+        IEnumerable<TownArea> land =
+        [
+            new TownArea(-w - r, d, w + r, d + r, 0f),
+            new TownArea(-w - r, -d - r, w + r, -d, 0f),
+            new TownArea(-w - r, -d, -w, d, 0f),
+            new TownArea(w, -d, w + r, d, 0f),
+        ];
+        foreach (var hole in _channels.Concat(QuarryBuilder.Pits(layout)))
+            land = land.SelectMany(piece => piece.Without(hole)).ToList();
+        return land;
     }
-
-    /// <summary>Splits a strip along the rim where channels cross it, so the water runs between two banks.</summary>
-    private IEnumerable<TownArea> Cut(TownArea strip, bool alongX)
-    {
-        var crossing = _channels.Where(c => Overlaps(strip, c)).OrderBy(c => alongX ? c.MinX : c.MinZ);
-        var start = alongX ? strip.MinX : strip.MinZ;
-        foreach (var channel in crossing)
-        {
-            var (low, high) = alongX ? (channel.MinX, channel.MaxX) : (channel.MinZ, channel.MaxZ);
-            if (low > start) yield return alongX ? strip with { MinX = start, MaxX = low } : strip with { MinZ = start, MaxZ = low };
-            start = high;
-        }
-        var end = alongX ? strip.MaxX : strip.MaxZ;
-        if (end > start) yield return alongX ? strip with { MinX = start, MaxX = end } : strip with { MinZ = start, MaxZ = end };
-    }
-
-    private static bool Overlaps(TownArea a, TownArea b) => a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinZ < b.MaxZ && b.MinZ < a.MaxZ;
 
     private void LandStrip(TownArea strip)
     {
@@ -106,7 +91,8 @@ internal sealed class OutskirtsBuilder(TownArt art, TownLayout layout, Transform
         for (var i = 0; i < count; i++)
         {
             var (size, centre) = Hill(i, i * HillSpacing);
-            if (_channels.Any(c => Overlaps(c, Footprint(centre, size.X / 2f + 8f)))) continue;
+            var footprint = Footprint(centre, size.X / 2f + 8f);
+            if (_channels.Concat(QuarryBuilder.Pits(layout)).Any(hole => hole.Overlaps(footprint))) continue;
             var colour = TownPalette.Pick(TownPalette.HillGreens, i, 0, salt: 5);
             art.Part(parent, "Hill", PrimitiveShape.Sphere, centre, size, colour).CastsShadows = false;
         }
