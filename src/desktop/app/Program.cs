@@ -71,7 +71,10 @@ public static class Program
             Console.Error.WriteLine($"tarnwick: {ex.Message}");
             return 2;
         }
-        using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices: script == null);
+        var playing = script == null && options.BenchFrames == null;
+        using IGameHost host = options.Headless
+            ? new HeadlessHost(engine)
+            : new WindowHost(engine, readDevices: script == null, restorePlacement: playing && !options.SizeGiven);
         try
         {
             if (options.BenchFrames is { } frames) return TownBench.Run(host, frames, Console.Out);
@@ -98,6 +101,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             DataFolder = folder,
             Deterministic = options.Headless,
+            Headless = options.Headless,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             LogSinks = [logFile.Write],

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
+using Tarnwick.Settings;
 
 namespace Tarnwick.Scenes;
 
@@ -18,17 +19,22 @@ public static class TitleScene
     {
         var backdrop = Backdrop.Build(scene);
         Friends(scene, backdrop.FriendsSpot);
-        Music.Build(scene);
         var canvas = UiKit.Canvas(scene);
         var managers = scene.CreateObject("Managers");
+        var mixers = managers.AddComponent<SoundMixers>();
+        Music.Build(scene, mixers.MusicMixer.Master);
+        managers.AddComponent<FrameRateHandler>();
         var menuManager = managers.AddComponent<MenuManager>();
         var levelManager = managers.AddComponent<LevelManager>();
         levelManager._menuManager = menuManager;
 
         var about = BuildAbout(canvas, menuManager, backdrop.Camera);
-        var main = BuildInterface(canvas, levelManager, backdrop.Camera);
+        var main = BuildInterface(canvas, levelManager, menuManager, backdrop.Camera);
+        var settings = UiKit.Screen(canvas, ScreenNames.Settings);
+        SettingsScreen.Build(settings, managers, mixers, () => menuManager.OpenMenu(ScreenNames.Interface));
         LoadingScreen.Build(canvas, levelManager);
-        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
+        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, settings.GetComponent<Menu>()!,
+            canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
     }
 
     /// <summary>Tavuki and Pelomaru waiting on the pavement across the road from the houses, Pelomaru humming on the spot.</summary>
@@ -55,7 +61,7 @@ public static class TitleScene
         return screen;
     }
 
-    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager, TitleCamera camera)
+    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager, MenuManager menuManager, TitleCamera camera)
     {
         var screen = UiKit.Screen(canvas, ScreenNames.Interface);
         UiKit.Rect(screen, "Title Panel", UiKit.Panel with { A = 0.55f }, UiKit.TopCenter, new Vector2(0, 40), new Vector2(620, 210));
@@ -65,9 +71,17 @@ public static class TitleScene
         var subtitle = UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 34, UiKit.TopCenter, new Vector2(0, 172), new Vector2(600, 56),
             bold: true, color: UiKit.Accent);
         Outlined(subtitle, 2f);
-        camera.KeepClearOf.Add(UiKit.Button(screen, "New Game", levelManager.LoadNewGame, UiKit.Center, new Vector2(0, 40), color: UiKit.Accent));
-        camera.KeepClearOf.Add(UiKit.Button(screen, "Continue", levelManager.LoadSavedGame, UiKit.Center, new Vector2(0, 130)));
-        camera.KeepClearOf.Add(UiKit.Button(screen, "Quit", levelManager.Exit, UiKit.Center, new Vector2(0, 220), color: Color.FromHex(0x566573)));
+        // Four buttons stacked below the title panel, the last still on a window only 640 reference pixels tall.
+        var buttons = new (string Label, Action Click, Color Color)[]
+        {
+            ("New Game", levelManager.LoadNewGame, UiKit.Accent),
+            ("Continue", levelManager.LoadSavedGame, UiKit.Primary),
+            ("Settings", () => menuManager.OpenMenu(ScreenNames.Settings), Color.FromHex(0x34495E)),
+            ("Quit", levelManager.Exit, Color.FromHex(0x566573)),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+            camera.KeepClearOf.Add(UiKit.Button(screen, buttons[i].Label, buttons[i].Click, UiKit.Center, new Vector2(0, i * 76f),
+                new Vector2(300, 64), buttons[i].Color));
         return screen;
     }
 

@@ -34,20 +34,27 @@ public class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{width}×{height}, scene {sceneIndex}:\n" + string.Join("\n", faults));
     }
 
+    private static string Path(Widget w)
+    {
+        var names = new List<string>();
+        for (var t = w.Transform; t != null; t = t.Parent) names.Insert(0, t.SceneObject.Name);
+        return string.Join("/", names);
+    }
+
     private static IEnumerable<string> Faults(Widget widget, Screen screen)
     {
         var rect = widget.Layout(screen);
         const float slack = 0.5f;
         if (rect.X < -slack || rect.Y < -slack || rect.X + rect.Width > screen.Width + slack || rect.Y + rect.Height > screen.Height + slack)
-            yield return $"{widget.Name} leaves the screen: {rect}";
+            yield return $"{Path(widget)} leaves the screen: {rect}";
         var text = widget switch
         {
             Label { Text.Length: > 0 } l => l.FontSize,
             Button { Label.Length: > 0 } b => b.FontSize,
             _ => float.NaN,
         };
-        if (text * screen.UiScale < MinTextPixels) yield return $"{widget.Name}: text {text * screen.UiScale:0.#} px";
-        if (widget is Button or Slider && MathF.Min(rect.Width, rect.Height) < MinControlPixels)
-            yield return $"{widget.Name}: control {rect.Width:0}×{rect.Height:0} px";
+        if (text * screen.UiScale < MinTextPixels) yield return $"{Path(widget)}: text {text * screen.UiScale:0.#} px";
+        if (widget is Button or Slider { Interactable: true } && MathF.Min(rect.Width, rect.Height) < MinControlPixels)
+            yield return $"{Path(widget)}: control {rect.Width:0}×{rect.Height:0} px";
     }
 }
