@@ -15,11 +15,14 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int? StartScene { get; init; }
+    public int? People { get; init; }
+    public int? Cars { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
         "usage: tarnwick [--headless] [--data-dir DIR] [--seed N] [--script FILE] [--state-out FILE]\n" +
-        "                [--bench FRAMES] [--bench-platform] [--scene INDEX] [--width W --height H]";
+        "                [--bench FRAMES] [--bench-platform] [--scene INDEX] [--width W --height H]\n" +
+        "                [--people N] [--cars M]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -40,6 +43,8 @@ public sealed record CommandLine
                 "--scene" => result with { StartScene = Whole(option, Value(), 0) },
                 "--width" => result with { Width = Whole(option, Value(), 320, 7680) },
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320) },
+                "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.MaxPeople) },
+                "--cars" => result with { Cars = Whole(option, Value(), 0, World.PopulationLimits.MaxCars) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };

@@ -97,6 +97,8 @@ public static class Program
         });
         Console.Error.WriteLine($"tarnwick: data folder {folder}");
         GameScenes.Register(engine);
+        World.RunPopulation.People = options.People;
+        World.RunPopulation.Cars = options.Cars;
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");

@@ -60,6 +60,7 @@ public static class GameState
             state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = camera.sensitivity };
         if (scene.FindComponent<AudioManager>() != null)
             state["sounds"] = new JsonArray([.. AudioManager.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
+        TownLifeState.Add(scene, state);
     }
 
     private static double Round(float value) => float.IsFinite(value) ? Math.Round(value, 4) : double.NaN;

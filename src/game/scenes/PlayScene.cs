@@ -11,7 +11,8 @@ public static class PlayScene
 
     public static void Build(Scene scene)
     {
-        var town = TownBuilder.Build(scene, TownLayout.LoadDefault());
+        var layout = TownLayout.LoadDefault();
+        var town = TownBuilder.Build(scene, layout);
         scene.BuildProgress = 0.5f;
         var world = scene.CreateObject("World");
         world.AddComponent<Atmosphere>();
@@ -41,6 +42,9 @@ public static class PlayScene
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
         menuManager.menus = screens.Menus;
+        TownLifeBuilder.Build(scene, layout, town, player.Object,
+            MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan));
+        SizeLightBuilder.Build(player.Object, ui._smallLightButton, ui._bigLightButton);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;

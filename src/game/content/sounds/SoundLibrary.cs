@@ -33,6 +33,8 @@ public static class SoundLibrary
         ["Horn"] = WorldSounds.Horn,
         ["Bullet Hit"] = WorldSounds.BulletHit,
         ["Bruzan"] = VoiceSounds.Bruzan,
+        ["Bruzan Defeat"] = BruzanVoice.Defeat,
+        ["Bruzan Win"] = BruzanVoice.Win,
         ["Pelomaru Voice"] = () => VoiceSounds.PelomaruVoice(36),
         ["Pelomaru Voice 2"] = () => VoiceSounds.PelomaruVoice(37),
         ["Pelomaru Voice 3"] = () => VoiceSounds.PelomaruVoice(38),

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tarnwick;
+using Tarnwick.Platform;
+using Tarnwick.World;
+
+/// <summary>
+/// A car of the town's traffic. It drives its lane line to random way points, changes route and
+/// speed every 10 to 40 seconds with a toot of the horn, spins its wheels with its speed, and slows
+/// and stops behind whatever stands in its lane ahead (another car, the player, a pedestrian on a
+/// crossing), going on when the way is clear.
+/// </summary>
+public class Car : Component
+{
+    public SceneObject[] m_Wheels = [];
+    public SceneObject? m_AiPoints;
+    public float m_MinWaitTime = 10f;
+    public float m_MaxWaitTime = 40f;
+    public NavAgent? m_Agent;
+    public AudioSource? m_Engine;
+    public AudioSource? m_Horn;
+
+    /// <summary>The body beside the lane line; what others see of the car and what it looks ahead from.</summary>
+    public SceneObject? _body;
+
+    private readonly CarSight _sight = new();
+    private float _routeSpeed;
+
+    /// <summary>Where the car's body is, and which way it faces.</summary>
+    public Vector3 BodyPosition => _body?.Transform.Position ?? Transform.Position;
+    public Vector3 Heading => Transform.Forward;
+
+    /// <summary>The car's place in the order the traffic made them, which settles who goes first.</summary>
+    internal int Order { get; set; }
+
+    /// <summary>What the car is waiting behind this frame, if anything.</summary>
+    public object? Blocker => _sight.Blocker;
+
+    public void Set_AiPoints(SceneObject aiPoints) => m_AiPoints = aiPoints;
+
+    protected override void Start()
+    {
+        m_Agent = GetComponent<NavAgent>();
+        m_Engine?.Play();
+        _sight.Traffic = Scene.FindComponent<Traffic>();
+        StartRoutine(ChangeRandomePath());
+    }
+
+    private IEnumerator<object?> ChangeRandomePath()
+    {
+        var r = Random.Range(0, 17);
+        if (m_Agent != null)
+        {
+            m_Agent.IsStopped = false;
+            _routeSpeed = r == 2 ? Random.Range(3f, 13f) : Random.Range(5f, 15f);
+            m_Agent.Speed = _routeSpeed;
+        }
+        m_Horn?.Play();
+        SetRandomDestination();
+        yield return new WaitForSeconds(Random.Range(m_MinWaitTime, m_MaxWaitTime));
+        StartRoutine(ChangeRandomePath());
+    }
+
+    protected override void Update()
+    {
+        if (m_Agent == null) return;
+        if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
+        m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this);
+        var turn = 300f * m_Agent.Velocity.Length() * Time.DeltaTime;
+        foreach (var wheel in m_Wheels) wheel.Transform.Rotate(new Vector3(turn, 0f, 0f));
+        if (m_Engine != null) m_Engine.Pitch = 0.8f + 0.04f * m_Agent.Velocity.Length();
+    }
+
+    private void SetRandomDestination()
+    {
+        if (m_Agent == null || m_AiPoints == null || m_AiPoints.Transform.Children.Count == 0) return;
+        var points = m_AiPoints.Transform.Children;
+        m_Agent.Destination = points[Random.Range(0, points.Count)].Position;
+    }
+}
