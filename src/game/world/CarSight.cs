@@ -3,16 +3,29 @@ using System.Numerics;
 namespace Tarnwick.World;
 
 /// <summary>
-/// What a car sees down its lane: the nearest car, player or pedestrian in a strip ahead of its body
-/// as wide as a lane. Nearer than <see cref="StopGap"/> it stands; from there to
-/// <see cref="SlowGap"/> it creeps up to full speed. Two cars that each wait for the other (nose to
-/// nose in a junction) would wait for ever, so the one that saw the other later lets it go first.
+/// What a car sees down its lane: the nearest car, player or pedestrian that reaches into a strip
+/// ahead of its body as wide as the car. With less than <see cref="StopGap"/> between its nose and
+/// them it stands; from there to <see cref="SlowGap"/> it creeps up to full speed. Another car counts
+/// by its whole length, so one turning across a junction is seen however it is angled. Two cars that
+/// each wait for the other would wait for ever, so the one made earlier goes first.
 /// </summary>
 internal sealed class CarSight
 {
-    public const float StopGap = 5f;
-    public const float SlowGap = 14f;
-    public const float LaneHalfWidth = 1.6f;
+    public const float StopGap = 3.6f;
+    public const float SlowGap = 12f;
+
+    /// <summary>Half a car's width, and how far round a car or a walker reaches.</summary>
+    private const float HalfWidth = 1f;
+    private const float CarReach = 2.3f;
+    private const float WalkerReach = 0.5f;
+    private const float JunctionLookAhead = 1.5f;
+
+    /// <summary>Heading and travel further apart than this (30°) is a hard turn, which needs this much room.</summary>
+    private const float TurnCosine = 0.866f;
+    private const float TurnClearance = 7f;
+    private const float SideBySide = 5f;
+
+    private Vector2 _travel;
 
     public Traffic? Traffic { get; set; }
     public object? Blocker { get; private set; }
@@ -25,26 +38,88 @@ internal sealed class CarSight
         var from = car.BodyPosition;
         var heading = car.Heading;
         foreach (var other in Traffic.Cars)
-            if (other != car && !(other.Blocker == car && IsBefore(other, car)))
-                Consider(from, heading, other.BodyPosition, other, ref nearest);
-        if (Traffic._player is { } player) Consider(from, heading, player.Transform.Position, player, ref nearest);
+            if (other != car && !(other.Blocker == car && IsBefore(car, other) && !IsDeadAhead(from, heading, other.BodyPosition)))
+                Consider(from, heading, other.BodyPosition, CarReach, other, ref nearest);
+        if (Traffic._player is { } player) Consider(from, heading, player.Transform.Position, WalkerReach, player, ref nearest);
         foreach (var person in Traffic.People)
-            if (!person.IsDead) Consider(from, heading, person.Transform.Position, person, ref nearest);
+            if (!person.IsDead) Consider(from, heading, person.Transform.Position, WalkerReach, person, ref nearest);
+        if (!MayGoThroughJunctions(car, from, heading) || !MayTurn(car, from, heading)) return 0f;
         return Math.Clamp((nearest - StopGap) / (SlowGap - StopGap), 0f, 1f);
+    }
+
+    /// <summary>
+    /// A car turning hard (round a corner, or back the way it came) swings its body across the other
+    /// lane, so it first waits until no other car is close, except one that is already waiting for it
+    /// at a distance (or, side by side, the later of the two).
+    /// </summary>
+    private bool MayTurn(Car car, Vector3 from, Vector3 heading)
+    {
+        var velocity = car.m_Agent!.Velocity;
+        if (velocity.X * velocity.X + velocity.Z * velocity.Z > 0.01f) _travel = Vector2.Normalize(new Vector2(velocity.X, velocity.Z));
+        if (Vector2.Dot(_travel, Vector2.Normalize(new Vector2(heading.X, heading.Z))) > TurnCosine) return true;
+        foreach (var other in Traffic!.Cars)
+        {
+            if (other == car) continue;
+            var distanceSquared = Vector3.DistanceSquared(other.BodyPosition, from);
+            // One that waits for this car stays out of the swing, unless it waits right beside it.
+            if (other.Blocker == car && (distanceSquared > SideBySide * SideBySide || IsBefore(car, other))) continue;
+            if (distanceSquared < TurnClearance * TurnClearance)
+            {
+                Blocker = other;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Takes a turn at the junctions: a car about to enter one that another car holds waits at its
+    /// edge; one already inside never stops there, so nobody is left blocking the middle.
+    /// </summary>
+    private bool MayGoThroughJunctions(Car car, Vector3 from, Vector3 heading)
+    {
+        var probe = from + heading * (CarReach + JunctionLookAhead);
+        var mayGo = true;
+        foreach (var junction in Traffic!.Junctions)
+        {
+            var inside = junction.Contains(from);
+            var near = inside || junction.Contains(probe);
+            if (junction.Holder == car)
+            {
+                if (!near) junction.Holder = null;
+                continue;
+            }
+            if (!near) continue;
+            if (junction.Holder == null) junction.Holder = car;
+            else if (!inside)
+            {
+                mayGo = false;
+                Blocker = junction;
+            }
+        }
+        return mayGo;
+    }
+
+    // Straight in the way, nobody can go first without driving through the other.
+    private static bool IsDeadAhead(Vector3 from, Vector3 heading, Vector3 at)
+    {
+        var offset = at - from;
+        return MathF.Abs(offset.X * heading.Z - offset.Z * heading.X) < 2f * HalfWidth;
     }
 
     // The car that was made earlier goes first, which always breaks a standoff between two.
     private static bool IsBefore(Car a, Car b) => a.Order < b.Order;
 
-    private void Consider(Vector3 from, Vector3 heading, Vector3 at, object who, ref float nearest)
+    private void Consider(Vector3 from, Vector3 heading, Vector3 at, float reach, object who, ref float nearest)
     {
         var offset = at - from;
         if (MathF.Abs(offset.Y) > 3f) return;
         var ahead = offset.X * heading.X + offset.Z * heading.Z;
-        if (ahead <= 0f || ahead >= nearest) return;
+        var gap = ahead - reach - CarReach;
+        if (ahead <= 0f || gap >= nearest) return;
         var side = MathF.Abs(offset.X * heading.Z - offset.Z * heading.X);
-        if (side > LaneHalfWidth) return;
-        nearest = ahead;
+        if (side > HalfWidth + reach) return;
+        nearest = gap;
         Blocker = who;
     }
 }

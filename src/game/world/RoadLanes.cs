@@ -9,9 +9,13 @@ namespace Tarnwick.World;
 /// corner whose four cells are all road, so a road two cells wide has its line where its two lanes
 /// meet. East–west runs are laid whole; north–south runs are cut where they meet an east–west line
 /// so that no two strips overlap, and their ends touch that line's side, which the bake joins.
+/// Where lines running both ways meet is a junction.
 /// </summary>
 internal sealed class RoadLanes(TownLayout layout, float halfWidth, float height)
 {
+    /// <summary>The middle of every junction, found by <see cref="AddTo"/>.</summary>
+    public List<System.Numerics.Vector3> Junctions { get; } = [];
+
     public void AddTo(NavMeshBuilder builder)
     {
         var corner = new bool[layout.Columns + 1, layout.Rows + 1];
@@ -23,6 +27,19 @@ internal sealed class RoadLanes(TownLayout layout, float halfWidth, float height
             AddEastWestRuns(builder, corner, eastWest, row);
         for (var column = 0; column <= layout.Columns; column++)
             AddNorthSouthRuns(builder, corner, eastWest, column);
+        FindJunctions(corner);
+    }
+
+    private void FindJunctions(bool[,] corner)
+    {
+        for (var row = 0; row <= layout.Rows; row++)
+            for (var column = 0; column <= layout.Columns; column++)
+            {
+                if (!corner[column, row]) continue;
+                var eastWest = Linked(corner, column, row, 1, 0) || Linked(corner, column, row, -1, 0);
+                var northSouth = Linked(corner, column, row, 0, 1) || Linked(corner, column, row, 0, -1);
+                if (eastWest && northSouth) Junctions.Add(Point(column, row));
+            }
     }
 
     private bool IsRoad(int column, int row) => layout.GroundAt(column, row) is TownGround.Road or TownGround.Crossing;

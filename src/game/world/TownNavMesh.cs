@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
 
@@ -19,13 +20,18 @@ public static class TownNavMesh
     /// <summary>Half the width of a lane line; a car's body keeps its lane by standing beside it.</summary>
     public const float LaneHalfWidth = 0.5f;
 
-    public static NavMesh Bake(TownLayout layout)
+    public static NavMesh Bake(TownLayout layout) => Bake(layout, out _);
+
+    /// <param name="junctions">The middle of every junction, where cars take turns.</param>
+    public static NavMesh Bake(TownLayout layout, out IReadOnlyList<Vector3> junctions)
     {
         var builder = new NavMeshBuilder();
         AddCells(builder, layout, g => g is TownGround.Pavement or TownGround.Plaza, NavAreas.Walkway);
         AddCells(builder, layout, g => g is TownGround.Path or TownGround.Yard, NavAreas.Walkway);
         AddCells(builder, layout, g => g == TownGround.Crossing, NavAreas.Crossing);
-        new RoadLanes(layout, LaneHalfWidth, LaneHeight).AddTo(builder);
+        var lanes = new RoadLanes(layout, LaneHalfWidth, LaneHeight);
+        lanes.AddTo(builder);
+        junctions = lanes.Junctions;
         return builder.Build();
     }
 

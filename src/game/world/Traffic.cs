@@ -25,10 +25,14 @@ public class Traffic : Component
     public int m_MaxCarsToSpawn = 5;
     public int m_MaxCrowdToSpawn = 35;
 
+    /// <summary>Where roads meet; cars take turns through them.</summary>
+    public List<Junction> _junctions = [];
+
     private readonly List<Car> _cars = [];
     private readonly List<PublicAgent> _people = [];
 
     public IReadOnlyList<Car> Cars => _cars;
+    public IReadOnlyList<Junction> Junctions => _junctions;
     public IReadOnlyList<PublicAgent> People => _people;
 
     /// <summary>Pedestrians that have died since the start of play.</summary>

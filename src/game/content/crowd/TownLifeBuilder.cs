@@ -20,13 +20,14 @@ public static class TownLifeBuilder
     /// <param name="bruzanMission">Where the bully's mission keeps its objects.</param>
     public static Result Build(Scene scene, TownLayout layout, Town town, SceneObject player, SceneObject resizeMission, SceneObject bruzanMission)
     {
-        scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = TownNavMesh.Bake(layout);
+        scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = TownNavMesh.Bake(layout, out var junctions);
         var points = WayPoints(scene, layout, town);
         var traffic = scene.CreateObject("Traffic").AddComponent<Traffic>();
         traffic._player = player;
         traffic.m_AiPoints = points;
         traffic.m_Cars = CrowdTemplates.Cars();
         traffic.m_Public = CrowdTemplates.People();
+        traffic._junctions = [.. junctions.Select(centre => new Junction(centre, layout.CellSize + 0.5f))];
 
         var missionObject = scene.CreateObject("Bruzan Mission", bruzanMission.Transform);
         var bruzan = BruzanFigure.Build(scene, Spot(town, "School Yard", town.PlayerSpawn), player, points, missionObject);
