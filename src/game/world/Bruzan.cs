@@ -86,7 +86,7 @@ public class Bruzan : Component
         if (_player == null) return;
         var target = _player.Transform.Position;
         var punching = IsPunchPlaying();
-        if (Vector3.Distance(Transform.Position, target) <= _agent!.StoppingDistance)
+        if (Vector3.Distance(Transform.Position, target) <= _agent!.StoppingDistance + PublicAgent.ReachTolerance)
         {
             _animator!.SetBool("Move", false);
             if (!punching)

@@ -11,6 +11,12 @@ public class PublicAgent : Component
     /// <summary>The walk clip's pace: at this speed the stride matches the ground it covers.</summary>
     private const float StrideSpeed = 1.6f;
 
+    /// <summary>
+    /// A chaser halts at its stopping distance give or take a rounding, so within this much more it
+    /// counts as in reach; without it, it could stand there chasing for ever.
+    /// </summary>
+    internal const float ReachTolerance = 0.1f;
+
     /// <summary>Below this speed a pedestrian counts as standing, even with a path it has reached.</summary>
     private const float StandingSpeed = 0.05f;
 
@@ -89,7 +95,7 @@ public class PublicAgent : Component
         var target = _attackTarget.Transform.Position;
         var distance = System.Numerics.Vector3.Distance(Transform.Position, target);
         m_Agent.Speed = _traceSpeed;
-        if (distance > m_Agent.StoppingDistance) Chase(target);
+        if (distance > m_Agent.StoppingDistance + ReachTolerance) Chase(target);
         else Fight(target);
     }
 
