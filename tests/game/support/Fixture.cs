@@ -5,10 +5,11 @@ namespace Tarnwick.Game.Tests;
 /// <summary>An engine with one small scene built by the test, for components tried on their own.</summary>
 internal sealed class Fixture : IDisposable
 {
-    public Fixture(Action<Scene> build)
+    public Fixture(Action<Scene> build, Action<Engine>? beforeLoad = null)
     {
         Folder = Directory.CreateTempSubdirectory("tarnwick-unit-").FullName;
         Engine = new Engine(new EngineOptions { Seed = 3, Deterministic = true, DataFolder = Folder });
+        beforeLoad?.Invoke(Engine);
         Engine.Scenes.Register(0, "Test", build);
         Engine.Scenes.LoadNow(0);
     }

@@ -27,7 +27,8 @@ internal sealed class LifeFixture : IDisposable
 
     private readonly Fixture _fixture;
 
-    public LifeFixture(PedestrianKind kind = PedestrianKind.Ordinary, int cars = 0, int people = 0, Action<Scene>? extra = null)
+    public LifeFixture(PedestrianKind kind = PedestrianKind.Ordinary, int cars = 0, int people = 0, Action<Scene>? extra = null,
+        Action<Engine>? beforeLoad = null)
     {
         _fixture = new Fixture(scene =>
         {
@@ -52,7 +53,7 @@ internal sealed class LifeFixture : IDisposable
             Traffic.m_MaxCarsToSpawn = cars;
             Traffic.m_MaxCrowdToSpawn = people;
             extra?.Invoke(scene);
-        });
+        }, beforeLoad);
         _fixture.Step();
     }
 
