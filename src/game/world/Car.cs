@@ -24,10 +24,16 @@ public class Car : Component
 
     private readonly CarSight _sight = new();
     private float _routeSpeed;
+    private Vector3 _lastPosition;
+    private Quaternion _lastRotation = Quaternion.Identity;
 
     /// <summary>Where the car's body is, and which way it faces.</summary>
     public Vector3 BodyPosition => _body?.Transform.Position ?? Transform.Position;
     public Vector3 Heading => Transform.Forward;
+
+    /// <summary>The body's width and length seen from above, and how far from its middle it reaches.</summary>
+    public Vector2 Size { get; private set; } = new(1.8f, 4.4f);
+    public float Reach => Size.Length() / 2f;
 
     /// <summary>The car's place in the order the traffic made them, which settles who goes first.</summary>
     internal int Order { get; set; }
@@ -40,6 +46,9 @@ public class Car : Component
     protected override void Start()
     {
         m_Agent = GetComponent<NavAgent>();
+        if (_body?.GetComponent<BoxCollider>() is { } box) Size = new Vector2(box.Size.X, box.Size.Z);
+        _lastPosition = Transform.Position;
+        _lastRotation = Transform.Rotation;
         m_Engine?.Play();
         _sight.Traffic = Scene.FindComponent<Traffic>();
         StartRoutine(ChangeRandomePath());
@@ -63,11 +72,41 @@ public class Car : Component
     protected override void Update()
     {
         if (m_Agent == null) return;
+        KeepClear();
         if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
         m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this);
         var turn = 300f * m_Agent.Velocity.Length() * Time.DeltaTime;
         foreach (var wheel in m_Wheels) wheel.Transform.Rotate(new Vector3(turn, 0f, 0f));
         if (m_Engine != null) m_Engine.Pitch = 0.8f + 0.04f * m_Agent.Velocity.Length();
+    }
+
+    /// <summary>
+    /// Looking ahead keeps cars apart almost always; where it does not (two turning in the same
+    /// junction), a move that would put this car into another is taken back, so none ever overlap.
+    /// </summary>
+    private void KeepClear()
+    {
+        if (_sight.Traffic != null && OverlapsAnother())
+        {
+            var (movedPosition, movedRotation) = (Transform.Position, Transform.Rotation);
+            Transform.Position = _lastPosition;
+            Transform.Rotation = _lastRotation;
+            // Already in another before the move (put down so, or pushed): let it move on to get out.
+            if (OverlapsAnother())
+            {
+                Transform.Position = movedPosition;
+                Transform.Rotation = movedRotation;
+            }
+        }
+        _lastPosition = Transform.Position;
+        _lastRotation = Transform.Rotation;
+    }
+
+    private bool OverlapsAnother()
+    {
+        foreach (var other in _sight.Traffic!.Cars)
+            if (other != this && CarFootprint.Overlap(this, other)) return true;
+        return false;
     }
 
     private void SetRandomDestination()

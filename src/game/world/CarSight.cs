@@ -25,7 +25,11 @@ internal sealed class CarSight
     private const float TurnClearance = 7f;
     private const float SideBySide = 5f;
 
+    /// <summary>How long the hardest turn (turning right round) takes at the cars' turning speed.</summary>
+    private const float TurnSeconds = 1f;
+
     private Vector2 _travel;
+    private bool _turning;
 
     public Traffic? Traffic { get; set; }
     public object? Blocker { get; private set; }
@@ -56,19 +60,28 @@ internal sealed class CarSight
     {
         var velocity = car.m_Agent!.Velocity;
         if (velocity.X * velocity.X + velocity.Z * velocity.Z > 0.01f) _travel = Vector2.Normalize(new Vector2(velocity.X, velocity.Z));
-        if (Vector2.Dot(_travel, Vector2.Normalize(new Vector2(heading.X, heading.Z))) > TurnCosine) return true;
+        if (Vector2.Dot(_travel, Vector2.Normalize(new Vector2(heading.X, heading.Z))) > TurnCosine)
+        {
+            _turning = false;
+            return true;
+        }
+        // Once under way a turn is finished: stopping half-way would leave the car across a lane.
+        if (_turning) return true;
         foreach (var other in Traffic!.Cars)
         {
             if (other == car) continue;
             var distanceSquared = Vector3.DistanceSquared(other.BodyPosition, from);
             // One that waits for this car stays out of the swing, unless it waits right beside it.
             if (other.Blocker == car && (distanceSquared > SideBySide * SideBySide || IsBefore(car, other))) continue;
-            if (distanceSquared < TurnClearance * TurnClearance)
+            // A car coming fast needs more room: it must not arrive while the swing is still going on.
+            var room = TurnClearance + other.m_Agent!.Velocity.Length() * TurnSeconds;
+            if (distanceSquared < room * room)
             {
                 Blocker = other;
                 return false;
             }
         }
+        _turning = true;
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
 using Tarnwick.Scenes;
+using Tarnwick.World;
 
 namespace Tarnwick.Game.Tests.World;
 
@@ -11,7 +12,7 @@ public sealed class TrafficRoadsTests
     [Theory]
     [InlineData(7, 5)]
     [InlineData(11, 5)]
-    [InlineData(23, 5)]
+    [InlineData(5, 15)]
     public void Cars_keep_to_the_roads_and_apart_and_people_cross_only_at_crossings(int seed, int cars)
     {
         using var game = new GameFixture(PlayScene.BuildIndex, engine =>
