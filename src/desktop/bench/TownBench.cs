@@ -47,8 +47,9 @@ public static class TownBench
         wall.Stop();
         var headless = host is HeadlessHost;
         var label = headless ? "simulation per frame" : "simulation and drawing per frame";
-        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(stepTimes), "ms", headless ? 1 : 16.7));
-        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(stepTimes, 0.99), "ms", headless ? 1 : 16.7));
+        var goal = headless ? SimulationGoal(engine, output) : 16.7;
+        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(stepTimes), "ms", goal));
+        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(stepTimes, 0.99), "ms", goal));
         output.WriteLine(BenchLine.Below("allocated per frame once warm", allocations.Count == 0 ? 0 : allocations.Average(), "B", 1));
         if (host is WindowHost window)
         {
@@ -57,6 +58,19 @@ public static class TownBench
             output.WriteLine($"draw calls: {window.LastDrawCalls}");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The simulation's budget for the town's population: half a millisecond with the usual crowd
+    /// (35 people, 5 cars), growing more slowly than the population, to 4 ms at ten times as many.
+    /// </summary>
+    private static double SimulationGoal(Engine engine, TextWriter output)
+    {
+        var traffic = engine.ActiveScene?.FindComponent<Traffic>();
+        if (traffic == null) return 1;
+        output.WriteLine($"population: {traffic.Living} pedestrians, {traffic.Cars.Count} cars");
+        var scale = Math.Max(1.0, Math.Max(traffic.Living / 35.0, traffic.Cars.Count / 5.0));
+        return 0.5 + 3.5 * (scale - 1) / 9;
     }
 
     /// <summary>Holds the joystick and turns its handle one full circle every four seconds.</summary>

@@ -24,6 +24,7 @@ public class Car : Component
 
     private readonly CarSight _sight = new();
     private float _routeSpeed;
+    private float _nextRouteChange = float.PositiveInfinity;
     private Vector3 _lastPosition;
     private Quaternion _lastRotation = Quaternion.Identity;
 
@@ -51,10 +52,14 @@ public class Car : Component
         _lastRotation = Transform.Rotation;
         m_Engine?.Play();
         _sight.Traffic = Scene.FindComponent<Traffic>();
-        StartRoutine(ChangeRandomePath());
+        ChangeRandomePath();
     }
 
-    private IEnumerator<object?> ChangeRandomePath()
+    /// <summary>
+    /// A new route and speed with a toot of the horn, and the time of the next change; kept as a
+    /// time rather than a routine so that traffic allocates nothing as it drives.
+    /// </summary>
+    private void ChangeRandomePath()
     {
         var r = Random.Range(0, 17);
         if (m_Agent != null)
@@ -65,16 +70,17 @@ public class Car : Component
         }
         m_Horn?.Play();
         SetRandomDestination();
-        yield return new WaitForSeconds(Random.Range(m_MinWaitTime, m_MaxWaitTime));
-        StartRoutine(ChangeRandomePath());
+        _nextRouteChange = Time.Now + Random.Range(m_MinWaitTime, m_MaxWaitTime);
     }
 
     protected override void Update()
     {
+        if (Time.Now >= _nextRouteChange) ChangeRandomePath();
         if (m_Agent == null) return;
         KeepClear();
         if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
-        m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this);
+        m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this, Time.DeltaTime);
+        if (_sight.LostPatience) SetRandomDestination();
         var turn = 300f * m_Agent.Velocity.Length() * Time.DeltaTime;
         foreach (var wheel in m_Wheels) wheel.Transform.Rotate(new Vector3(turn, 0f, 0f));
         if (m_Engine != null) m_Engine.Pitch = 0.8f + 0.04f * m_Agent.Velocity.Length();
@@ -104,8 +110,9 @@ public class Car : Component
 
     private bool OverlapsAnother()
     {
-        foreach (var other in _sight.Traffic!.Cars)
-            if (other != this && CarFootprint.Overlap(this, other)) return true;
+        var cars = _sight.Traffic!.Cars;
+        for (var i = 0; i < cars.Count; i++)
+            if (cars[i] != this && CarFootprint.Overlap(this, cars[i])) return true;
         return false;
     }
 

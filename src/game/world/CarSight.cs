@@ -28,27 +28,64 @@ internal sealed class CarSight
     /// <summary>How long the hardest turn (turning right round) takes at the cars' turning speed.</summary>
     private const float TurnSeconds = 1f;
 
+    /// <summary>How long a car waits for other cars before it tries another way, and for how long it then tries.</summary>
+    private const float PatienceSeconds = 6f;
+    private const float ImpatienceSeconds = 3f;
+
     private Vector2 _travel;
     private bool _turning;
+    private float _waited;
 
     public Traffic? Traffic { get; set; }
     public object? Blocker { get; private set; }
 
-    public float SpeedFactor(Car car)
+    /// <summary>True in the frame the car gave up waiting for other cars, so it can try another way.</summary>
+    public bool LostPatience { get; private set; }
+
+    public float SpeedFactor(Car car, float deltaTime)
     {
         Blocker = null;
+        LostPatience = false;
         if (Traffic == null) return 1f;
         var nearest = SlowGap;
         var from = car.BodyPosition;
         var heading = car.Heading;
-        foreach (var other in Traffic.Cars)
-            if (other != car && !(other.Blocker == car && IsBefore(car, other) && !IsDeadAhead(from, heading, other.BodyPosition)))
-                Consider(from, heading, other.BodyPosition, CarReach, other, ref nearest);
+        var patient = _waited < PatienceSeconds;
+        if (patient) ConsiderCars(car, from, heading, ref nearest);
         if (Traffic._player is { } player) Consider(from, heading, player.Transform.Position, WalkerReach, player, ref nearest);
-        foreach (var person in Traffic.People)
-            if (!person.IsDead) Consider(from, heading, person.Transform.Position, WalkerReach, person, ref nearest);
-        if (!MayGoThroughJunctions(car, from, heading) || !MayTurn(car, from, heading)) return 0f;
-        return Math.Clamp((nearest - StopGap) / (SlowGap - StopGap), 0f, 1f);
+        var people = Traffic.People;
+        for (var i = 0; i < people.Count; i++)
+            if (people[i] is { IsDead: false } person) Consider(from, heading, person.Transform.Position, WalkerReach, person, ref nearest);
+        var factor = Math.Clamp((nearest - StopGap) / (SlowGap - StopGap), 0f, 1f);
+        if (patient && (!MayGoThroughJunctions(car, from, heading) || !MayTurn(car, from, heading))) factor = 0f;
+        KeepPatience(factor, deltaTime);
+        return factor;
+    }
+
+    private void ConsiderCars(Car car, Vector3 from, Vector3 heading, ref float nearest)
+    {
+        var cars = Traffic!.Cars;
+        for (var i = 0; i < cars.Count; i++)
+            if (cars[i] is var other && other != car && !WaitsForJunctionOf(other, car)
+                && !(other.Blocker == car && IsBefore(car, other) && !IsDeadAhead(from, heading, other.BodyPosition)))
+                Consider(from, heading, other.BodyPosition, CarReach, other, ref nearest);
+    }
+
+    /// <summary>
+    /// Waiting for other cars can go round in a circle (each waiting for the next), so a car that has
+    /// waited long for cars stops looking at them for a while and tries another way; moving then only
+    /// where it does not run into one (<see cref="Car"/> takes such moves back) untangles the knot.
+    /// </summary>
+    private void KeepPatience(float factor, float deltaTime)
+    {
+        if (_waited >= PatienceSeconds)
+        {
+            _waited += deltaTime;
+            if (_waited >= PatienceSeconds + ImpatienceSeconds) _waited = 0f;
+            return;
+        }
+        if (factor > 0f || Blocker is not (Car or Junction)) _waited = 0f;
+        else if ((_waited += deltaTime) >= PatienceSeconds) LostPatience = true;
     }
 
     /// <summary>
@@ -67,9 +104,11 @@ internal sealed class CarSight
         }
         // Once under way a turn is finished: stopping half-way would leave the car across a lane.
         if (_turning) return true;
-        foreach (var other in Traffic!.Cars)
+        var cars = Traffic!.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
-            if (other == car) continue;
+            var other = cars[i];
+            if (other == car || WaitsForJunctionOf(other, car)) continue;
             var distanceSquared = Vector3.DistanceSquared(other.BodyPosition, from);
             // One that waits for this car stays out of the swing, unless it waits right beside it.
             if (other.Blocker == car && (distanceSquared > SideBySide * SideBySide || IsBefore(car, other))) continue;
@@ -93,8 +132,10 @@ internal sealed class CarSight
     {
         var probe = from + heading * (CarReach + JunctionLookAhead);
         var mayGo = true;
-        foreach (var junction in Traffic!.Junctions)
+        var junctions = Traffic!.Junctions;
+        for (var i = 0; i < junctions.Count; i++)
         {
+            var junction = junctions[i];
             var inside = junction.Contains(from);
             var near = inside || junction.Contains(probe);
             if (junction.Holder == car)
@@ -112,6 +153,10 @@ internal sealed class CarSight
         }
         return mayGo;
     }
+
+    // A car waiting at the edge of a junction for the one inside to leave it is out of that one's way;
+    // if the one inside waited for it in turn, neither would ever move.
+    private static bool WaitsForJunctionOf(Car waiting, Car holder) => waiting.Blocker is Junction junction && junction.Holder == holder;
 
     // Straight in the way, nobody can go first without driving through the other.
     private static bool IsDeadAhead(Vector3 from, Vector3 heading, Vector3 at)

@@ -45,6 +45,7 @@ public class PublicAgent : Component
     public AudioClip[] _deathClips = [];
 
     private readonly List<Collider> _hits = [];
+    private float _legEndsAt = float.PositiveInfinity;
 
     public bool IsDead => m_IsDead;
 
@@ -71,10 +72,15 @@ public class PublicAgent : Component
 
     public void SetAgent()
     {
-        if (!m_IsDead && !_gotAttacked) StartRoutine(ChangeDestination());
+        if (!m_IsDead && !_gotAttacked) ChangeDestination();
     }
 
-    private IEnumerator<object?> ChangeDestination()
+    /// <summary>
+    /// One wander leg: off to a random way point, and after the pause the next leg. The pause is
+    /// kept as a time rather than a routine, so a crowd of hundreds allocates nothing as it wanders;
+    /// like a routine, it is dropped when the pedestrian is switched off.
+    /// </summary>
+    private void ChangeDestination()
     {
         var pause = Random.Range(m_MinWaitTime, m_MaxWaitTime);
         if (m_SpawnPointParent is { } parent && parent.Transform.Children.Count > 0)
@@ -83,12 +89,18 @@ public class PublicAgent : Component
             var points = parent.Transform.Children;
             if (m_Agent != null) m_Agent.Destination = points[Random.Range(0, points.Count)].Position;
         }
-        yield return new WaitForSeconds(pause);
-        SetAgent();
+        _legEndsAt = Time.Now + pause;
     }
+
+    protected override void OnDisable() => _legEndsAt = float.PositiveInfinity;
 
     protected override void Update()
     {
+        if (Time.Now >= _legEndsAt)
+        {
+            _legEndsAt = float.PositiveInfinity;
+            SetAgent();
+        }
         if (m_Agent == null || m_Animator == null) return;
         Walk();
         if (!_gotAttacked || m_IsDead || _attackTarget == null) return;

@@ -42,7 +42,8 @@ public sealed class TrafficRoadsTests
                         faults.Add($"{second:0.0}s: {Describe(traffic.Cars[a])} and {Describe(traffic.Cars[b])} overlap");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)) + $"\n({faults.Count} faults)");
-        Assert.True(moved > 5 * 600f, $"cars drove only {moved:0} units in ten minutes");
+        // Cars drive at 3 to 15 units a second; a knot of cars waiting for one another would show here.
+        Assert.True(moved > cars * 600f * 3f, $"cars drove only {moved:0} units in ten minutes");
     }
 
     private static string Describe(Car car) =>
