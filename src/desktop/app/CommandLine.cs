@@ -19,10 +19,24 @@ public sealed record CommandLine
     public int? Cars { get; init; }
     public bool Help { get; init; }
 
-    public const string Usage =
-        "usage: tarnwick [--headless] [--data-dir DIR] [--seed N] [--script FILE] [--state-out FILE]\n" +
-        "                [--bench FRAMES] [--bench-platform] [--scene INDEX] [--width W --height H]\n" +
-        "                [--people N] [--cars M]";
+    /// <summary>Every option and what it does, as --help shows it; the README's table says the same.</summary>
+    public static readonly (string Option, string Meaning)[] Options =
+    [
+        ("--headless", "no window and no sound device: the same game in fixed 1/60 s frames, for scripts and benchmarks (needs --script or --bench)"),
+        ("--data-dir DIR", "the data folder (default: $TARNWICK_DATA_DIR, else $XDG_DATA_HOME/tarnwick, else ~/.local/share/tarnwick)"),
+        ("--seed N", "seed of the game's random source"),
+        ("--script FILE", "run the commands of FILE, then exit (1 on a failed expect or a bad line, with its number)"),
+        ("--state-out FILE", "where the script's state command writes (one JSON object a line; default: standard output)"),
+        ("--bench FRAMES", "run FRAMES frames of the town with Tavuki walking a loop and print per-frame figures"),
+        ("--bench-platform", "print the engine's own figures (ray casts, overlaps, movers, paths, agents)"),
+        ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
+        ("--width W --height H", "window (or headless screen) size, default 1280x720"),
+        ("--people N --cars M", "how many pedestrians and cars fill the town for this run, in place of the stored settings"),
+        ("--help, -h", "show this help"),
+    ];
+
+    public static string Usage =>
+        "usage: tarnwick [OPTION]...\n\n" + string.Join("\n", Options.Select(o => $"  {o.Option,-22} {o.Meaning}"));
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -49,8 +63,15 @@ public sealed record CommandLine
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };
         }
-        return result;
+        return Checked(result);
     }
+
+    // Without a window nothing but a script or a benchmark gives the game input or an end: alone,
+    // --headless would wait for ever.
+    private static CommandLine Checked(CommandLine c) =>
+        c.Headless && !c.Help && !c.BenchPlatform && c.ScriptPath == null && c.BenchFrames == null
+            ? throw new CommandLineException("--headless needs --script FILE or --bench FRAMES: without a window nothing else plays the game")
+            : c;
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a value") : value;

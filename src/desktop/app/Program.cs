@@ -56,17 +56,21 @@ public static class Program
             return 1;
         }
 
+        var folder = DataFolderFor(options);
+        Console.Error.WriteLine($"tarnwick: data folder {folder}");
+        // Opened before the engine, so that the warnings of its start (a damaged preference file) and
+        // the first scene's load reach the file and the console.
+        using var logFile = LogFile.Open(folder, Console.Error);
         Engine engine;
         try
         {
-            engine = CreateEngine(options);
+            engine = CreateEngine(options, folder, logFile);
         }
         catch (CommandLineException ex)
         {
             Console.Error.WriteLine($"tarnwick: {ex.Message}");
             return 2;
         }
-        using var logFile = LogFile.Attach(engine);
         using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices: script == null);
         try
         {
@@ -81,12 +85,14 @@ public static class Program
         }
     }
 
-    private static Engine CreateEngine(CommandLine options)
-    {
-        // A benchmark must not touch the player's own progress: without --data-dir it runs in a scratch folder.
-        var folder = options.BenchFrames != null && options.DataDir == null
+    // A benchmark must not touch the player's own progress: without --data-dir it runs in a scratch folder.
+    private static string DataFolderFor(CommandLine options) =>
+        options.BenchFrames != null && options.DataDir == null
             ? Directory.CreateTempSubdirectory("tarnwick-bench-").FullName
             : DataFolder.Resolve(options.DataDir);
+
+    private static Engine CreateEngine(CommandLine options, string folder, LogFile logFile)
+    {
         var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
@@ -94,8 +100,8 @@ public static class Program
             Deterministic = options.Headless,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            LogSinks = [logFile.Write],
         });
-        Console.Error.WriteLine($"tarnwick: data folder {folder}");
         GameScenes.Register(engine);
         World.RunPopulation.People = options.People;
         World.RunPopulation.Cars = options.Cars;

@@ -17,8 +17,8 @@ public static class TownBench
     /// <summary>Skips the intro (in the bench's own data folder) and starts in the town.</summary>
     public static void Prepare(Engine engine)
     {
-        engine.Preferences.SetInt("TIMELINE", 1);
-        engine.Preferences.SetInt("CURRENT_MISSION", 0);
+        engine.Preferences.SetInt(PreferenceKeys.Timeline, 1);
+        engine.Preferences.SetInt(PreferenceKeys.CurrentMission, 0);
         engine.Scenes.LoadNow(PlayScene.BuildIndex);
     }
 

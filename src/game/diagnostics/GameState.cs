@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Tarnwick.Platform;
 
@@ -50,20 +51,28 @@ public static class GameState
         {
             state["mission"] = new JsonObject
             {
-                ["index"] = engine.Preferences.GetInt("CURRENT_MISSION"),
+                ["index"] = engine.Preferences.GetInt(PreferenceKeys.CurrentMission),
                 ["title"] = ui._titleText?.Text ?? "",
                 ["description"] = ui._descriptionText?.Text ?? "",
                 ["shown"] = ui.MissionBarShown,
             };
         }
         if (scene.FindComponent<CameraMovement>() is { } camera)
-            state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = camera.sensitivity };
+            state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = Number(camera.sensitivity) };
         if (scene.FindComponent<AudioManager>() != null)
             state["sounds"] = new JsonArray([.. AudioManager.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
         TownLifeState.Add(scene, state);
     }
 
-    private static double Round(float value) => float.IsFinite(value) ? Math.Round(value, 4) : double.NaN;
+    private static JsonNode Round(float value) => float.IsFinite(value) ? JsonValue.Create(Math.Round(value, 4)) : Number(value);
+
+    /// <summary>
+    /// A number as JSON. JSON has no NaN or infinities, and a damaged preference or a runaway angle
+    /// must still be visible to a script: those are written as the strings "NaN", "Infinity" and
+    /// "-Infinity", which <c>expect</c> compares like numbers.
+    /// </summary>
+    public static JsonNode Number(float value) =>
+        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
 
     private static IEnumerable<string> Screens(Scene? scene)
     {
@@ -88,7 +97,7 @@ public static class GameState
     {
         var prefs = new JsonObject();
         foreach (var (key, value) in engine.Preferences.All().OrderBy(p => p.Key, StringComparer.Ordinal))
-            prefs[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create(Convert.ToDouble(value));
+            prefs[key] = value is int i ? JsonValue.Create(i) : Number((float)value);
         return prefs;
     }
 
@@ -100,8 +109,7 @@ public static class GameState
             {
                 bool b => JsonValue.Create(b),
                 int i => JsonValue.Create(i),
-                float f when float.IsFinite(f) => JsonValue.Create(f),
-                float f => JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                float f => Number(f),
                 _ => JsonValue.Create(value?.ToString() ?? "unreadable"),
             };
         return saved;

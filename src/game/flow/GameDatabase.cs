@@ -79,6 +79,16 @@ public static class GameDatabase
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files that saves killed half-way left in the saved-data directory
+    /// (only this store's own, by their name); run when the game opens its data folder.
+    /// </summary>
+    public static void RemoveStaleTemporaryFiles()
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(DirectoryPath, target => target.EndsWith(_fileName, StringComparison.Ordinal));
+        if (removed > 0) Log.Info($"Game Database : removed {removed} temporary files left by interrupted saves");
+    }
+
     /// <summary>Removes every saved-data file and leaves the directory there, empty.</summary>
     public static void PermanentlyDeleteGameData()
     {

@@ -21,6 +21,14 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerUp(PointerEvent eventData) => Pressed = false;
 
+    // Once the field is gone (its screen hidden, or the field switched off) it never hears the release,
+    // so it lets go now rather than keep turning the camera, or follow the pointer when it comes back.
+    protected override void OnDisable()
+    {
+        Pressed = false;
+        TouchDist = Vector2.Zero;
+    }
+
     protected override void Update()
     {
         if (!Pressed)

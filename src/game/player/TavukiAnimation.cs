@@ -11,28 +11,28 @@ public static class TavukiAnimation
     public static AnimatorController Build()
     {
         var c = new AnimatorController()
-            .AddBool("Run").AddBool("Jump Down", true).AddBool("Fly").AddBool("ShootLight")
-            .AddTrigger("Jump Down Run").AddTrigger("Jump Down Idle").AddTrigger("Jump Up").AddTrigger("Shoot");
-        var idle = c.AddState("Idle", 2.4f, loop: true);
-        var run = c.AddState("Run", 0.62f, loop: true);
-        var jumpUp = c.AddState("Jump Up", 0.45f);
-        var land = c.AddState("Jump Down", 0.22f);
-        var fly = c.AddState("Fly", 1.2f, loop: true);
-        var shoot = c.AddState("Tavuki Shoot", 0.4f);
-        var light = c.AddState("ShootLight", 0.8f, loop: true);
+            .AddBool(AnimatorParameters.Run).AddBool(AnimatorParameters.JumpDown, true).AddBool(AnimatorParameters.Fly).AddBool(AnimatorParameters.ShootLight)
+            .AddTrigger(AnimatorParameters.JumpDownRun).AddTrigger(AnimatorParameters.JumpDownIdle).AddTrigger(AnimatorParameters.JumpUp).AddTrigger(AnimatorParameters.Shoot);
+        var idle = c.AddState(AnimatorStates.Idle, 2.4f, loop: true);
+        var run = c.AddState(AnimatorStates.Run, 0.62f, loop: true);
+        var jumpUp = c.AddState(AnimatorStates.JumpUp, 0.45f);
+        var land = c.AddState(AnimatorStates.JumpDown, 0.22f);
+        var fly = c.AddState(AnimatorStates.Fly, 1.2f, loop: true);
+        var shoot = c.AddState(AnimatorStates.TavukiShoot, 0.4f);
+        var light = c.AddState(AnimatorStates.ShootLight, 0.8f, loop: true);
 
-        idle.AddTransition(run).WhenTrue("Run").BlendOver(0.12f);
-        run.AddTransition(idle).WhenFalse("Run").BlendOver(0.15f);
-        c.AddAnyStateTransition(jumpUp).WhenTriggered("Jump Up").WhenFalse("Fly").BlendOver(0.08f);
-        c.AddAnyStateTransition(fly).WhenTrue("Fly").BlendOver(0.2f);
-        jumpUp.AddTransition(land).WhenTrue("Jump Down").BlendOver(0.06f);
-        fly.AddTransition(land).WhenFalse("Fly").WhenTrue("Jump Down").BlendOver(0.1f);
-        land.AddTransition(run).WhenTriggered("Jump Down Run").AfterExitTime(0.7f).BlendOver(0.1f);
-        land.AddTransition(idle).WhenTriggered("Jump Down Idle").AfterExitTime(0.7f).BlendOver(0.12f);
-        c.AddAnyStateTransition(shoot).WhenTriggered("Shoot").BlendOver(0.05f);
+        idle.AddTransition(run).WhenTrue(AnimatorParameters.Run).BlendOver(0.12f);
+        run.AddTransition(idle).WhenFalse(AnimatorParameters.Run).BlendOver(0.15f);
+        c.AddAnyStateTransition(jumpUp).WhenTriggered(AnimatorParameters.JumpUp).WhenFalse(AnimatorParameters.Fly).BlendOver(0.08f);
+        c.AddAnyStateTransition(fly).WhenTrue(AnimatorParameters.Fly).BlendOver(0.2f);
+        jumpUp.AddTransition(land).WhenTrue(AnimatorParameters.JumpDown).BlendOver(0.06f);
+        fly.AddTransition(land).WhenFalse(AnimatorParameters.Fly).WhenTrue(AnimatorParameters.JumpDown).BlendOver(0.1f);
+        land.AddTransition(run).WhenTriggered(AnimatorParameters.JumpDownRun).AfterExitTime(0.7f).BlendOver(0.1f);
+        land.AddTransition(idle).WhenTriggered(AnimatorParameters.JumpDownIdle).AfterExitTime(0.7f).BlendOver(0.12f);
+        c.AddAnyStateTransition(shoot).WhenTriggered(AnimatorParameters.Shoot).BlendOver(0.05f);
         shoot.AddTransition(idle).AfterExitTime(1f).BlendOver(0.1f);
-        c.AddAnyStateTransition(light).WhenTrue("ShootLight").BlendOver(0.1f);
-        light.AddTransition(idle).WhenFalse("ShootLight").BlendOver(0.1f);
+        c.AddAnyStateTransition(light).WhenTrue(AnimatorParameters.ShootLight).BlendOver(0.1f);
+        light.AddTransition(idle).WhenFalse(AnimatorParameters.ShootLight).BlendOver(0.1f);
         return c;
     }
 }

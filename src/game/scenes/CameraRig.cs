@@ -31,7 +31,7 @@ public static class CameraRig
         rig.Damping = 0.08f;
         rig.FieldOfView = 60f;
         rig.FarClip = 400f;
-        rig.ObstacleMask = Layers.GroundMask;
+        rig.ObstacleMask = Layers.CameraObstacleMask;
 
         // Start where the rig will put it (behind the pivot, which faces −x at first), so nothing blends in from elsewhere.
         var camera = scene.CreateObject("Main Camera", pivot.Transform.Position + new Vector3(6.5f, 0.6f, 0));

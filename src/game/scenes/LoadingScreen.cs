@@ -8,7 +8,7 @@ public static class LoadingScreen
 {
     public static void Build(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "Loading");
+        var screen = UiKit.Screen(canvas, ScreenNames.Loading);
         var fader = screen.AddComponent<Group>();
         fader.BlocksRaycasts = true;
         UiKit.FullScreen(screen, "Fader Backdrop", Color.FromHex(0x0B1320), blocksPointer: true);

@@ -19,6 +19,7 @@ public sealed class Music : Component
         source.Loop = true;
         source.SpatialBlend = 0f;
         source.Volume = 0.35f;
+        source.UnscaledTime = true; // the tune plays on while the game is paused
         return obj.AddComponent<Music>();
     }
 
@@ -31,7 +32,7 @@ public sealed class Music : Component
     protected override void Update()
     {
         if (_source == null || !SoundLibrary.IsReady) return;
-        _source.Clip = SoundLibrary.Get("Music");
+        _source.Clip = SoundLibrary.Get(SoundNames.Music);
         _source.Play();
         Enabled = false;
     }

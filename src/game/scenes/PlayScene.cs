@@ -31,6 +31,7 @@ public static class PlayScene
         MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        player.Movement._worldBounds = town.Bounds;
         var rig = CameraRig.Build(scene, player);
         PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
 

@@ -13,7 +13,7 @@ public static class PlayScreens
 
     public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera)
     {
-        var player = UiKit.Screen(canvas, "Player", visible: true);
+        var player = UiKit.Screen(canvas, ScreenNames.Player, visible: true);
         var look = LookField(player);
         var stick = Stick(player);
         ActionButtons(player, ui, movement);
@@ -23,12 +23,12 @@ public static class PlayScreens
         {
             player.GetComponent<Menu>()!,
             Inventory(canvas).GetComponent<Menu>()!,
-            UiKit.Screen(canvas, "Timeline").GetComponent<Menu>()!,
+            UiKit.Screen(canvas, ScreenNames.Timeline).GetComponent<Menu>()!,
             Defeat(canvas, levelManager).GetComponent<Menu>()!,
             End(canvas, levelManager).GetComponent<Menu>()!,
         };
         LoadingScreen.Build(canvas, levelManager);
-        menus.Add(canvas.Find("Loading")!.GetComponent<Menu>()!);
+        menus.Add(canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!);
         return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus]);
     }
 
@@ -122,36 +122,42 @@ public static class PlayScreens
         ui._screenMissionShower = group;
     }
 
+    /// <summary>The Menu panel: it pauses play while open, and its dim keeps the controls behind it out of reach.</summary>
     private static Slider MenuPanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
     {
         var panel = screen.Scene.CreateObject("Menu Panel", screen.Transform);
-        panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(640, 360));
+        panel.AddComponent<Widget>().Stretch();
+        var pause = panel.AddComponent<PauseMenu>();
+        pause._group = panel.AddComponent<Group>();
+        UiKit.FullScreen(panel, "Menu Dim", Color.FromHex(0x000000, 0.35f), blocksPointer: true);
         UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 360), blocksPointer: true);
-        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.TopCenter, new Vector2(0, 50), new Vector2(600, 60), bold: true);
-        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -40), new Vector2(300, 40),
+        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.Center, new Vector2(0, -120), new Vector2(600, 60), bold: true);
+        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-170, -40), new Vector2(260, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.Center, new Vector2(100, -40), new Vector2(300, 36));
-        slider.Min = 2f;
-        slider.Max = 30f;
+        slider.Place(UiKit.Center, new Vector2(85, -40), new Vector2(230, 36));
+        slider.Min = CameraMovement.MinSensitivity;
+        slider.Max = CameraMovement.MaxSensitivity;
         slider.SetValueWithoutNotify(camera.sensitivity);
+        camera._sensitivityText = UiKit.Text(panel, "Sensitivity Value", "", 24, UiKit.Center, new Vector2(260, -40), new Vector2(80, 40),
+            TextAlign.End, bold: true, color: UiKit.Accent);
         slider.ValueChanged += value =>
         {
             camera.Controll_Sensitivity(value);
             camera.SaveValue();
         };
-        UiKit.Button(panel, "Resume", () => panel.SetActive(false), UiKit.Center, new Vector2(-150, 90), new Vector2(260, 70), UiKit.Accent);
+        UiKit.Button(panel, "Resume", pause.Resume, UiKit.Center, new Vector2(-150, 90), new Vector2(260, 70), UiKit.Accent);
         UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 90),
             new Vector2(260, 70), Color.FromHex(0x566573));
         panel.SetActive(false);
-        UiKit.Button(screen, "Menu", () => panel.SetActive(!panel.ActiveSelf), UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
+        UiKit.Button(screen, "Menu", pause.Toggle, UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
             Color.FromHex(0x34495E, 0.85f));
         return slider;
     }
 
     private static SceneObject Inventory(SceneObject canvas)
     {
-        var screen = UiKit.Screen(canvas, "Inventory");
+        var screen = UiKit.Screen(canvas, ScreenNames.Inventory);
         UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
         UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(900, 520), blocksPointer: true);
         UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(800, 60), bold: true,
@@ -162,7 +168,7 @@ public static class PlayScreens
 
     private static SceneObject Defeat(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "Defeat");
+        var screen = UiKit.Screen(canvas, ScreenNames.Defeat);
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
         UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 64, UiKit.Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
         UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
@@ -176,7 +182,7 @@ public static class PlayScreens
 
     private static SceneObject End(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "End");
+        var screen = UiKit.Screen(canvas, ScreenNames.End);
         UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
         UiKit.Text(screen, "End Title", "Thank you for playing!", 64, UiKit.Center, new Vector2(0, -80), new Vector2(1000, 90), bold: true,
             color: UiKit.Accent);

@@ -25,7 +25,7 @@ public static class TavukiFigure
     public static Result Build(Scene scene, Vector3 spawn, AudioManager audio)
     {
         var player = scene.CreateObject("Tavuki", spawn);
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         player.Layer = Layers.Player;
         player.Transform.EulerAngles = new Vector3(0, -90, 0); // facing down the street the camera looks along
         var controller = player.AddComponent<CharacterController>();
@@ -33,6 +33,7 @@ public static class TavukiFigure
         controller.Height = 1.55f;
         controller.Center = new Vector3(0, 0.78f, 0);
         controller.StepOffset = 0.3f;
+        controller.CollisionMask = Layers.BodyMask;
         player.AddComponent<Animator>().Controller = TavukiAnimation.Build();
         BipedBuilder.Build(player, Look);
 
@@ -49,8 +50,8 @@ public static class TavukiFigure
         movement._run = RunningSound(player);
         movement._walk = Dust(player, "Walk Dust", 5, 0.35f);
         movement._jump = Dust(player, "Landing Dust", 16, 0.5f);
-        player.GetComponent<Animator>()!.AddEvent("Run", 0.1f, movement.PlayWalkParts);
-        player.GetComponent<Animator>()!.AddEvent("Run", 0.6f, movement.PlayWalkParts);
+        player.GetComponent<Animator>()!.AddEvent(AnimatorStates.Run, 0.1f, movement.PlayWalkParts);
+        player.GetComponent<Animator>()!.AddEvent(AnimatorStates.Run, 0.6f, movement.PlayWalkParts);
 
         player.AddComponent<PlayerHealth>();
         player.AddComponent<PlayerDetection>();
@@ -69,7 +70,7 @@ public static class TavukiFigure
     private static AudioSource RunningSound(SceneObject player)
     {
         var source = player.AddComponent<AudioSource>();
-        source.Clip = SoundLibrary.Get("Run");
+        source.Clip = SoundLibrary.Get(SoundNames.Run);
         source.Loop = true;
         source.Volume = 0.5f;
         source.SpatialBlend = 0.6f;

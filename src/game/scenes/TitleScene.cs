@@ -28,7 +28,7 @@ public static class TitleScene
         var about = BuildAbout(canvas, menuManager);
         var main = BuildInterface(canvas, levelManager);
         LoadingScreen.Build(canvas, levelManager);
-        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find("Loading")!.GetComponent<Menu>()!];
+        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
     }
 
     /// <summary>Tavuki and Pelomaru waiting on the lawn in front of the houses.</summary>
@@ -37,7 +37,7 @@ public static class TitleScene
         var tavuki = scene.CreateObject("Tavuki", new Vector3(-0.2f, 0, -24));
         tavuki.Transform.EulerAngles = new Vector3(0, 200, 0);
         var idle = new AnimatorController();
-        idle.AddState("Idle", 2.4f, loop: true);
+        idle.AddState(AnimatorStates.Idle, 2.4f, loop: true);
         tavuki.AddComponent<Animator>().Controller = idle;
         BipedBuilder.Build(tavuki, TavukiFigure.Look);
         PelomaruFigure.Build(scene, new Vector3(-2.2f, 0, -23.2f), 160f);
@@ -45,19 +45,19 @@ public static class TitleScene
 
     private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager)
     {
-        var screen = UiKit.Screen(canvas, "About");
+        var screen = UiKit.Screen(canvas, ScreenNames.About);
         UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(820, 470), blocksPointer: true);
         UiKit.Text(screen, "About Title", "Welcome to Tarnwick", 52, UiKit.Center, new Vector2(0, -165), new Vector2(760, 70), bold: true,
             color: UiKit.Accent);
         var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(720, 200));
         text.Wrap = true;
-        UiKit.Button(screen, "Next", () => menuManager.OpenMenu("Interface"), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
+        UiKit.Button(screen, "Next", () => menuManager.OpenMenu(ScreenNames.Interface), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
         return screen;
     }
 
     private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "Interface");
+        var screen = UiKit.Screen(canvas, ScreenNames.Interface);
         UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 150), new Vector2(900, 120), bold: true,
             color: UiKit.Ink);
         UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 32, UiKit.TopCenter, new Vector2(0, 262), new Vector2(900, 50),

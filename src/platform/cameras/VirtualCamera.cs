@@ -110,11 +110,29 @@ public sealed class VirtualCamera : Component
         var length = arm.Length();
         if (length < 1e-4f) return origin + arm;
         var direction = arm / length;
-        var allowed = length;
-        if (Scene.Physics.Raycast(origin, direction, out var hit, length + CameraRadius, ObstacleMask, QueryTriggers.Ignore))
-            allowed = MathF.Max(0f, hit.Distance - CameraRadius);
-        if (allowed < _clearDistance || deltaTime <= 0f) { _clearDistance = allowed; _clearVelocity = 0f; }
-        else _clearDistance = Angles.SmoothDamp(_clearDistance, allowed, ref _clearVelocity, RecoveryTime, deltaTime);
+        var allowed = MathF.Max(0f, NearestObstacle(origin, direction, length + CameraRadius) - CameraRadius);
+        if (allowed < _clearDistance) { _clearDistance = allowed; _clearVelocity = 0f; }
+        else if (deltaTime > 0f) _clearDistance = Angles.SmoothDamp(_clearDistance, allowed, ref _clearVelocity, RecoveryTime, deltaTime);
         return origin + direction * MathF.Min(_clearDistance, length);
+    }
+
+    /// <summary>
+    /// How far along the arm the camera's body (a sphere of <see cref="CameraRadius"/>) may go: the
+    /// centre ray and four rays round it, so the edges of the view do not slip into a wall or a tree
+    /// that the thin centre ray passes by.
+    /// </summary>
+    private float NearestObstacle(Vector3 origin, Vector3 direction, float reach)
+    {
+        var side = Vector3.Cross(Vector3.UnitY, direction);
+        side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
+        var up = Vector3.Cross(direction, side);
+        var nearest = reach;
+        for (var i = 0; i < 5; i++)
+        {
+            var offset = i switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * CameraRadius;
+            if (Scene.Physics.Raycast(origin + offset, direction, out var hit, nearest, ObstacleMask, QueryTriggers.Ignore))
+                nearest = hit.Distance;
+        }
+        return nearest;
     }
 }

@@ -17,13 +17,19 @@ namespace Tarnwick.Platform;
 ///  11. due destructions
 ///  12. audio bookkeeping (playing states follow their clips)
 /// and then the host draws.
+///
+/// Every step runs in every frame; the time scale (<see cref="GameTime.TimeScale"/>, 0 while paused)
+/// slows or stops what moves with game time: the frame time components read, routines and their
+/// waits (none resumes while paused), timed destructions, tweens and sounds on game time. The UI's
+/// tweens and sounds may run on unscaled time instead.
 /// </summary>
 public sealed class Engine
 {
     public Engine(EngineOptions options)
     {
         Options = options;
-        Log = new Log(() => Time.NowPrecise);
+        Log = new Log(() => Time.UnscaledNowPrecise);
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         DataFolder.Current = options.DataFolder;
@@ -73,9 +79,9 @@ public sealed class Engine
         scene.RunUpdates();
         scene.Routines.Resume();
         scene.Physics.UpdateContacts();
-        scene.Tweens.Step(Time.DeltaTime);
+        scene.Tweens.Step(Time);
         scene.RunLateUpdates();
         scene.RunDueDestructions();
-        Audio.Step(Time.DeltaTime);
+        Audio.Step(Time);
     }
 }

@@ -2,6 +2,8 @@ namespace Tarnwick.Desktop.Tests;
 
 public class CommandLineTests
 {
+    private const string HeadlessAlone = "--headless needs --script FILE or --bench FRAMES: without a window nothing else plays the game";
+
     [Fact]
     public void ParsesEveryOption()
     {
@@ -9,8 +11,14 @@ public class CommandLineTests
             "--bench", "300", "--width", "1920", "--height", "1080"]);
         Assert.Equal(new CommandLine
         {
-            Headless = true, DataDir = "/tmp/x", Seed = -4, ScriptPath = "a.script", StateOut = "s.jsonl", BenchFrames = 300,
-            Width = 1920, Height = 1080,
+            Headless = true,
+            DataDir = "/tmp/x",
+            Seed = -4,
+            ScriptPath = "a.script",
+            StateOut = "s.jsonl",
+            BenchFrames = 300,
+            Width = 1920,
+            Height = 1080,
         }, c);
     }
 
@@ -21,9 +29,41 @@ public class CommandLineTests
     [InlineData("--width must be between 320 and 7680, got 10", "--width", "10")]
     [InlineData("--bench must be between 1 and 2147483647, got 0", "--bench", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
+    [InlineData(HeadlessAlone, "--headless")]
+    [InlineData(HeadlessAlone, "--headless", "--scene", "1", "--seed", "3")]
     public void BadOptionsAreNamedInOneLine(string message, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Equal(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--script", "a.script")]
+    [InlineData("--headless", "--bench", "60")]
+    [InlineData("--headless", "--help")]
+    [InlineData("--headless", "--bench-platform")]
+    public void HeadlessRunsWithSomethingToPlayIt(params string[] args) => Assert.True(CommandLine.Parse(args).Headless);
+
+    [Fact]
+    public void TheHelpAndTheReadmeListTheSameOptions()
+    {
+        var readme = File.ReadAllLines(RepositoryFile("README.md"));
+        var table = readme.SkipWhile(l => l != "## Options").TakeWhile(l => !l.StartsWith("A bad option"))
+            .Where(l => l.StartsWith("| `"));
+        var inReadme = table.SelectMany(row => Flags(row.Split('|')[1]));
+        var inHelp = CommandLine.Options.SelectMany(o => Flags(o.Option));
+
+        Assert.Equal(inHelp.Order(), inReadme.Order());
+        Assert.All(CommandLine.Options, o => Assert.Contains(o.Option, CommandLine.Usage));
+    }
+
+    private static IEnumerable<string> Flags(string text) =>
+        text.Split([' ', ',', '`'], StringSplitOptions.RemoveEmptyEntries).Where(t => t.StartsWith('-'));
+
+    private static string RepositoryFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tarnwick.slnx"))) return Path.Combine(dir.FullName, name);
+        throw new FileNotFoundException("Tarnwick.slnx not found above " + AppContext.BaseDirectory);
     }
 }

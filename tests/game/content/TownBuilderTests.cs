@@ -132,13 +132,16 @@ public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTo
     }
 
     [Fact]
-    public void TheTownIsOnTheGroundLayerInsideItsBounds()
+    public void TheTownIsOnTheGroundLayerBarTheTreeCrownsInsideItsBounds()
     {
         var colliders = new List<Collider>();
         town.Scene.CollectComponents(colliders);
         var bounds = town.Town.Bounds;
 
-        Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Equal(Layers.Ground, c.SceneObject.Layer));
+        // Crowns only keep the camera out; everything else solid is ground to stand on.
+        Assert.All(colliders.Where(c => !c.IsTrigger),
+            c => Assert.Equal(c.SceneObject.Name == "Crown" ? Layers.Scenery : Layers.Ground, c.SceneObject.Layer));
+        Assert.Contains(colliders, c => c.SceneObject.Layer == Layers.Scenery);
         Assert.All(town.Town.NamedSpots.Values, spot => Assert.True(bounds.Contains(spot)));
         Assert.Equal(240f, bounds.Size.X);
     }

@@ -155,6 +155,7 @@ public sealed class GameDatabaseTests : IDisposable
         { "empty", [], typeof(SerializationException), "QUALITY" },
         { "truncated", Bytes(FortyTwo)[..30], typeof(SerializationException), "QUALITY" },
         { "random bytes", Bytes("DEADBEEF0102030405060708"), typeof(SerializationException), "QUALITY" },
+        { "a negative string length", Bytes(Header + "04 01000000 FFFFFFFF0F 01000000 07 6D5F76616C7565 00 08 2A000000" + End), typeof(SerializationException), "QUALITY" },
         { "bytes after the end", Bytes(FortyTwo + "00"), typeof(SerializationException), "QUALITY" },
         { "class name and member disagree", Bytes(Header + Int32Record[..^2] + "0B 0000C03F" + End), typeof(SerializationException), "System.Int32" },
         { "a string", Bytes(Header + "06 01000000 03 616263" + End), typeof(InvalidCastException), "System.String" },
@@ -176,6 +177,46 @@ public sealed class GameDatabaseTests : IDisposable
         if (error is InvalidCastException) Assert.Contains("System.Int32", error.Message);
         Assert.Equal(content, File.ReadAllBytes(FileOf("QUALITY")));
         Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_type_name_from_a_damaged_file_reaches_the_message_escaped_and_cut()
+    {
+        Directory.CreateDirectory(SavedDirectory);
+        var name = "Evil\nERROR:forged\u001b31m." + new string('x', 100_000);
+        var record = new MemoryStream();
+        using (var writer = new BinaryWriter(record))
+        {
+            writer.Write(Bytes(Header + "04 01000000"));
+            writer.Write(name); // with its 7-bit encoded length, as the format wants
+            writer.Write(Bytes("01000000 07 6D5F76616C7565 00 08 2A000000" + End));
+        }
+        File.WriteAllBytes(FileOf("QUALITY"), record.ToArray());
+
+        var error = Assert.Throws<InvalidCastException>(() => GameDatabase.Load<int>("QUALITY"));
+
+        Assert.Contains("QUALITY", error.Message);
+        Assert.Contains("Evil\\u000AERROR:forged\\u001B31m.xxx", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.InRange(error.Message.Length, 1, 200);
+    }
+
+    [Fact]
+    public void Stale_temporary_files_of_killed_saves_are_removed_and_nothing_else()
+    {
+        GameDatabase.Save(4, "QUALITY");
+        string[] kept = [".QUALITY.tnw.tmp", ".notes.txt.0123456789abcdef0123456789abcdef.tmp", "QUALITY.tnw", "notes.txt"];
+        File.WriteAllText(SavedDirectory + "notes.txt", "by hand");
+        File.WriteAllText(SavedDirectory + kept[0], "not of our making");
+        File.WriteAllText(SavedDirectory + kept[1], "another program's");
+        File.WriteAllBytes(SavedDirectory + ".QUALITY.tnw.0123456789abcdef0123456789abcdef.tmp", Bytes(FortyTwo)[..20]);
+        File.WriteAllBytes(SavedDirectory + ".MUSIC.tnw.fedcba9876543210fedcba9876543210.tmp", Bytes(True)[..20]);
+
+        GameDatabase.RemoveStaleTemporaryFiles();
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(SavedDirectory).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(4, GameDatabase.Load<int>("QUALITY"));
+        Assert.Contains(_log.Lines, l => l.Message == "Game Database : removed 2 temporary files left by interrupted saves");
     }
 
     [Fact]

@@ -26,6 +26,24 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_preference_file_that_could_not_be_read_keeps_the_saved_data_of_a_game_that_may_be_under_way()
+    {
+        FileStream? otherProgram = null;
+        using var game = new GameFixture(1, _ => GameDatabase.Save(false, "MUSIC"), folder =>
+        {
+            var prefs = Path.Combine(folder, PreferenceStore.FileName);
+            File.WriteAllText(prefs, """{ "ints": { "CURRENT_MISSION": 4, "TIMELINE": 1 }, "floats": {} }""");
+            otherProgram = new FileStream(prefs, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        });
+        otherProgram!.Dispose();
+
+        game.Step();
+
+        Assert.True(GameDatabase.HaveData("MUSIC"));
+        Assert.Contains(game.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved data kept"));
+    }
+
+    [Fact]
     public void TheIntroRunsOnItsTimetable()
     {
         using var game = new GameFixture(1);
@@ -71,7 +89,9 @@ public class UnwritableDataFolderTests
         {
             var engine = new Tarnwick.Platform.Engine(new Tarnwick.Platform.EngineOptions
             {
-                Seed = 1, Deterministic = true, DataFolder = Path.Combine(blocker, "data"),
+                Seed = 1,
+                Deterministic = true,
+                DataFolder = Path.Combine(blocker, "data"),
             });
             Tarnwick.Scenes.GameScenes.Register(engine);
             engine.Scenes.LoadNow(1);

@@ -6,9 +6,10 @@ namespace Tarnwick.Game.Tests;
 /// <summary>The real game in a fresh data folder, headless and stepped in fixed frames.</summary>
 internal sealed class GameFixture : IDisposable
 {
-    public GameFixture(int startScene = TitleScene.BuildIndex, Action<Engine>? beforeStart = null, int seed = 7)
+    public GameFixture(int startScene = TitleScene.BuildIndex, Action<Engine>? beforeStart = null, Action<string>? prepareFolder = null, int seed = 7)
     {
         Folder = Directory.CreateTempSubdirectory("tarnwick-game-").FullName;
+        prepareFolder?.Invoke(Folder);
         Engine = new Engine(new EngineOptions { Seed = seed, Deterministic = true, DataFolder = Folder });
         GameScenes.Register(Engine);
         beforeStart?.Invoke(Engine);

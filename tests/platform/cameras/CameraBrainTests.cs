@@ -79,22 +79,26 @@ public class CameraBrainTests
         Near(expected, r.Camera.Transform.Forward);
     }
 
-    public static TheoryData<string, bool, bool> Walls => new()
+    public static TheoryData<string, float, float, bool, int, bool> Walls => new()
     {
-        { "a solid wall pulls the camera in", false, true },
-        { "a trigger volume does not", true, false },
+        { "a solid wall pulls the camera in", 0f, 6f, false, 0, true },
+        { "a trigger volume does not", 0f, 6f, true, 0, false },
+        { "a wall on a layer outside the mask does not", 0f, 6f, false, 5, false },
+        { "a thin post the centre ray passes by, within the camera's radius, pulls it in", 0.24f, 0.04f, false, 0, true },
+        { "a post beyond the camera's radius does not", 0.4f, 0.04f, false, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Walls))]
-    public void SomethingSolidBetweenTargetAndCameraPullsTheCameraInFrontOfIt(string _, bool trigger, bool pulledIn)
+    public void SomethingSolidBetweenTargetAndCameraPullsTheCameraInFrontOfIt(string _, float x, float width, bool trigger, int layer, bool pulledIn)
     {
-        BoxCollider? wall = null;
         var (f, r) = Build((s, rig) =>
         {
-            wall = s.CreateObject("Wall", new Vector3(0, 1, -3)).AddComponent<BoxCollider>();
-            wall.Size = new Vector3(6, 6, 0.2f);
+            var wall = s.CreateObject("Wall", new Vector3(x, 1, -3)).AddComponent<BoxCollider>();
+            wall.Size = new Vector3(width, 6, 0.2f);
             wall.IsTrigger = trigger;
+            wall.SceneObject.Layer = layer;
+            rig.Follow.ObstacleMask = LayerMask.Of(0);
         });
         using var __ = f;
         f.Step();

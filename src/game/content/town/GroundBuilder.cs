@@ -65,7 +65,7 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
             var depth = new Vector3(area.Size.X, TownLevels.WaterSurface - 0.3f - (TownLevels.RiverBed + 0.5f), area.Size.Y);
             var centre = new Vector3(area.Centre.X, (TownLevels.WaterSurface - 0.3f + TownLevels.RiverBed + 0.5f) / 2f, area.Centre.Z);
             var volume = art.Collider(parent, "Deep Water", centre, depth, isTrigger: true);
-            volume.SceneObject.Tag = "Death";
+            volume.SceneObject.Tag = Tags.Death;
             volume.SceneObject.Layer = Layers.Trigger;
         }
     }

@@ -1,0 +1,9 @@
+namespace Tarnwick.Contracts;
+
+/// <summary>The keys of the platform's preference store (ints and floats); a flag is stored as 0 or 1.</summary>
+public static class PreferenceKeys
+{
+    public const string CurrentMission = "CURRENT_MISSION";
+    public const string Sensitivity = "SENSITIVITY";
+    public const string Timeline = "TIMELINE";
+}
