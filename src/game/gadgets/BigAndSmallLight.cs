@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
@@ -56,16 +57,16 @@ public class BigAndSmallLight : Component
         _nextTimeToRay = Time.Now + 1f / _lightRate;
         Log.Info("Lighting");
         ThrowLights();
-        AudioManager.instance?.Play("Bell arp");
+        AudioManager.instance?.Play(SoundNames.BellArp);
     }
 
     public void ShootLight(bool value)
     {
         _movement?.StopPlayer(value ? 0 : 1);
         _activateLight = value;
-        if (value) AudioManager.instance?.Play("Bell arp");
-        else AudioManager.instance?.Stop("Bell arp");
-        _animator?.SetBool("ShootLight", value);
+        if (value) AudioManager.instance?.Play(SoundNames.BellArp);
+        else AudioManager.instance?.Stop(SoundNames.BellArp);
+        _animator?.SetBool(AnimatorParameters.ShootLight, value);
         if (_isBigLight) _bigLight?.SetActive(value);
         _smallLight?.SetActive(value);
     }

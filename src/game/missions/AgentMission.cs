@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
@@ -40,6 +41,6 @@ public class AgentMission : Component
     {
         _currentNormals += value ? 1 : -1;
         if (_currentNormals == _maxAffect) MissionManager.instance?.CompleteTheMission();
-        if (value) AudioManager.instance?.Play("Item Collect");
+        if (value) AudioManager.instance?.Play(SoundNames.ItemCollect);
     }
 }

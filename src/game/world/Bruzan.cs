@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
@@ -12,7 +13,7 @@ namespace Tarnwick;
 public class Bruzan : Component
 {
     private const int BulletDamage = 20;
-    private const string PunchState = "Punch";
+    private const string PunchState = AnimatorStates.Punch;
 
     public NavAgent? _agent;
     public Animator? _animator;
@@ -76,8 +77,8 @@ public class Bruzan : Component
     {
         if (_agent == null || _animator == null) return;
         var moving = !_agent.IsStopped && _agent.Velocity.LengthSquared() > 0.0025f;
-        _animator.SetBool("Move", moving);
-        if (moving) _animator.SetFloat("Movement", _gotAttacked ? 0.5f : _isDefeated ? 1f : 0f);
+        _animator.SetBool(AnimatorParameters.Move, moving);
+        if (moving) _animator.SetFloat(AnimatorParameters.Movement, _gotAttacked ? 0.5f : _isDefeated ? 1f : 0f);
         if (_gotAttacked && !_isDefeated && !_playerDead) TargetPlayer();
     }
 
@@ -88,10 +89,10 @@ public class Bruzan : Component
         var punching = IsPunchPlaying();
         if (Vector3.Distance(Transform.Position, target) <= _agent!.StoppingDistance + PublicAgent.ReachTolerance)
         {
-            _animator!.SetBool("Move", false);
+            _animator!.SetBool(AnimatorParameters.Move, false);
             if (!punching)
             {
-                _animator.SetTrigger("Punch");
+                _animator.SetTrigger(AnimatorParameters.Punch);
                 Face(target);
             }
         }
@@ -117,7 +118,7 @@ public class Bruzan : Component
 
     protected override void OnContactBegin(Collider other)
     {
-        if (other.SceneObject.Tag != "Bullet" || _isDefeated) return;
+        if (other.SceneObject.Tag != Tags.Bullet || _isDefeated) return;
         _agent?.ResetPath();
         if (_agent != null) _agent.Speed = _agentAttackRunSpeed;
         if (!_gotAttacked && _bruzanDamage != null) _source?.PlayOneShot(_bruzanDamage);

@@ -1,4 +1,5 @@
 using Tarnwick;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 /// <summary>
@@ -116,7 +117,7 @@ public class PublicAgent : Component
     {
         var speed = m_Agent!.Velocity.Length();
         var moving = !m_Agent.IsStopped && speed > StandingSpeed;
-        m_Animator!.SetBool("Walk", moving);
+        m_Animator!.SetBool(AnimatorParameters.Walk, moving);
         m_Animator.Speed = moving ? Math.Clamp(speed / StrideSpeed, 0.5f, 2.5f) : 1f;
         if (_walkSource == null) return;
         if (!moving) _walkSource.Stop();
@@ -125,8 +126,8 @@ public class PublicAgent : Component
 
     private void Chase(System.Numerics.Vector3 target)
     {
-        m_Animator!.SetBool("Walk", true);
-        m_Animator.SetBool("Fight", false);
+        m_Animator!.SetBool(AnimatorParameters.Walk, true);
+        m_Animator.SetBool(AnimatorParameters.Fight, false);
         if (_agentAttacking) return;
         m_Agent!.Destination = target;
         Log.Info("Tracing");
@@ -134,14 +135,14 @@ public class PublicAgent : Component
 
     private void Fight(System.Numerics.Vector3 target)
     {
-        m_Animator!.SetBool("Walk", false);
+        m_Animator!.SetBool(AnimatorParameters.Walk, false);
         m_Animator.Speed = 1f;
         var flat = new System.Numerics.Vector3(target.X, Transform.Position.Y, target.Z);
         if (System.Numerics.Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
-        m_Animator.SetBool("Fight", true);
+        m_Animator.SetBool(AnimatorParameters.Fight, true);
         if (Time.Now < _nextTimeToAttack) return;
         _nextTimeToAttack = Time.Now + 1f / _attackRate;
-        m_Animator.SetTrigger("Punch");
+        m_Animator.SetTrigger(AnimatorParameters.Punch);
         Log.Info("Fighting");
     }
 
@@ -168,7 +169,7 @@ public class PublicAgent : Component
         if (m_IsKid || m_IsDead) return;
         if (m_IsFighter && --_currentHealth > 0) return;
         if (_deathClips.Length > 0) _deathSource?.PlayOneShot(_deathClips[Random.Range(0, _deathClips.Length)]);
-        m_Animator?.SetTrigger("Die");
+        m_Animator?.SetTrigger(AnimatorParameters.Die);
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.IsTrigger = true;
         if (m_Agent != null)

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Tarnwick.Content;
 using Tarnwick;
+using Tarnwick.Content;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.World;
 
@@ -12,8 +13,8 @@ using Tarnwick.World;
 /// </summary>
 public class Traffic : Component
 {
-    private const string _maxPeopleKey = "MAX_PEOPLE";
-    private const string _maxCarsKey = "MAX_CARS";
+    private const string _maxPeopleKey = SavedDataKeys.MaxPeople;
+    private const string _maxCarsKey = SavedDataKeys.MaxCars;
 
     /// <summary>Closest two cars may be put down at the start, along their lane lines.</summary>
     private const float CarSpacing = 9f;

@@ -19,7 +19,7 @@ public sealed class TrafficRoadsTests
         {
             engine.Preferences.SetInt("TIMELINE", 1);
             Systems.GameDatabase.Save(cars, "MAX_CARS");
-        }, seed);
+        }, seed: seed);
         var layout = TownLayout.LoadDefault();
         var traffic = game.Find<Traffic>();
         var faults = new List<string>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.World;
 
@@ -38,7 +39,7 @@ public static class BruzanFigure
         root.AddComponent<Animator>().Controller = BruzanAnimation.Controller;
         var rig = BipedBuilder.Build(root, Look);
         rig.Torso.LocalScale = new Vector3(1.25f, 1f, 1.2f);
-        root.GetComponent<BipedPoser>()!.MapState("Slouch", BipedMotion.Walk);
+        root.GetComponent<BipedPoser>()!.MapState(AnimatorStates.Slouch, BipedMotion.Walk);
         Headgear(rig.Head);
 
         var bruzan = root.AddComponent<Bruzan>();
@@ -47,10 +48,10 @@ public static class BruzanFigure
         bruzan._missionObject = missionObject;
         bruzan._punchPoint = rig.HandRight.SceneObject;
         bruzan._mask = Layers.PlayerMask;
-        bruzan._source = Parts.Sound(root, "Bruzan", 0.9f, loop: false, maxDistance: 50f);
-        bruzan._bruzanDamage = SoundLibrary.Get("Bruzan");
-        bruzan._bruzanDamageTwo = SoundLibrary.Get("Bruzan Defeat");
-        bruzan._bruzanWin = SoundLibrary.Get("Bruzan Win");
+        bruzan._source = Parts.Sound(root, SoundNames.Bruzan, 0.9f, loop: false, maxDistance: 50f);
+        bruzan._bruzanDamage = SoundLibrary.Get(SoundNames.Bruzan);
+        bruzan._bruzanDamageTwo = SoundLibrary.Get(SoundNames.BruzanDefeat);
+        bruzan._bruzanWin = SoundLibrary.Get(SoundNames.BruzanWin);
         root.GetComponent<Animator>()!.AddEvent(BruzanAnimation.PunchState, BruzanAnimation.Strike, bruzan.Punch);
         agent.Warp(position);
         return bruzan;

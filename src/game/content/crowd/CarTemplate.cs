@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.World;
 
@@ -47,8 +48,8 @@ public sealed record CarTemplate(string Name, CarShape Shape, Color Paint)
         car._body = body;
         car.m_Wheels = Wheels(body.Transform, length, width);
         Bodywork(body.Transform);
-        car.m_Engine = Parts.Sound(body, "Car Engine", 0.35f, loop: true, maxDistance: 40f);
-        car.m_Horn = Parts.Sound(body, "Horn", 0.6f, loop: false, maxDistance: 60f);
+        car.m_Engine = Parts.Sound(body, SoundNames.CarEngine, 0.35f, loop: true, maxDistance: 40f);
+        car.m_Horn = Parts.Sound(body, SoundNames.Horn, 0.6f, loop: false, maxDistance: 60f);
         // Onto its lane line at once, so it is never seen where the way point was.
         agent.Warp(position);
         return car;

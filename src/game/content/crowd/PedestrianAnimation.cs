@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Content;
@@ -8,7 +9,7 @@ namespace Tarnwick.Content;
 /// </summary>
 public static class PedestrianAnimation
 {
-    public const string PunchState = "Punch";
+    public const string PunchState = AnimatorStates.Punch;
 
     /// <summary>When, in the punch, the arm starts out, the fist lands and the arm is back.</summary>
     public const float WindUp = 0f;
@@ -21,20 +22,20 @@ public static class PedestrianAnimation
 
     private static AnimatorController Build()
     {
-        var c = new AnimatorController().AddBool("Walk").AddBool("Fight").AddTrigger("Punch").AddTrigger("Die");
-        var idle = c.AddState("Idle", 2.6f, loop: true);
-        var walk = c.AddState("Walk", 1.0f, loop: true);
-        var fight = c.AddState("Fight", 0.8f, loop: true);
+        var c = new AnimatorController().AddBool(AnimatorParameters.Walk).AddBool(AnimatorParameters.Fight).AddTrigger(AnimatorParameters.Punch).AddTrigger(AnimatorParameters.Die);
+        var idle = c.AddState(AnimatorStates.Idle, 2.6f, loop: true);
+        var walk = c.AddState(AnimatorStates.Walk, 1.0f, loop: true);
+        var fight = c.AddState(AnimatorStates.Fight, 0.8f, loop: true);
         var punch = c.AddState(PunchState, 0.55f);
-        var dead = c.AddState("Die", 1.1f);
-        c.AddAnyStateTransition(dead).WhenTriggered("Die").BlendOver(0.1f);
-        idle.AddTransition(walk).WhenTrue("Walk").BlendOver(0.15f);
-        walk.AddTransition(idle).WhenFalse("Walk").BlendOver(0.2f);
-        idle.AddTransition(fight).WhenTrue("Fight").BlendOver(0.12f);
-        walk.AddTransition(fight).WhenTrue("Fight").BlendOver(0.12f);
-        fight.AddTransition(punch).WhenTriggered("Punch").BlendOver(0.05f);
-        fight.AddTransition(walk).WhenFalse("Fight").WhenTrue("Walk").BlendOver(0.15f);
-        fight.AddTransition(idle).WhenFalse("Fight").BlendOver(0.2f);
+        var dead = c.AddState(AnimatorStates.Die, 1.1f);
+        c.AddAnyStateTransition(dead).WhenTriggered(AnimatorParameters.Die).BlendOver(0.1f);
+        idle.AddTransition(walk).WhenTrue(AnimatorParameters.Walk).BlendOver(0.15f);
+        walk.AddTransition(idle).WhenFalse(AnimatorParameters.Walk).BlendOver(0.2f);
+        idle.AddTransition(fight).WhenTrue(AnimatorParameters.Fight).BlendOver(0.12f);
+        walk.AddTransition(fight).WhenTrue(AnimatorParameters.Fight).BlendOver(0.12f);
+        fight.AddTransition(punch).WhenTriggered(AnimatorParameters.Punch).BlendOver(0.05f);
+        fight.AddTransition(walk).WhenFalse(AnimatorParameters.Fight).WhenTrue(AnimatorParameters.Walk).BlendOver(0.15f);
+        fight.AddTransition(idle).WhenFalse(AnimatorParameters.Fight).BlendOver(0.2f);
         punch.AddTransition(fight).AfterExitTime(1f).BlendOver(0.08f);
         return c;
     }

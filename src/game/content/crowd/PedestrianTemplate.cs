@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.World;
 
@@ -11,12 +12,12 @@ namespace Tarnwick.Content;
 /// </summary>
 public sealed record PedestrianTemplate(string Name, PedestrianKind Kind, BipedLook Look, float Breadth = 1f)
 {
-    private static readonly string[] Cries = ["Cry", "Cry 2"];
+    private static readonly string[] Cries = [SoundNames.Cry, SoundNames.Cry2];
 
     public PublicAgent Copy(Scene scene, Vector3 position)
     {
         var root = scene.CreateObject(Name, position);
-        root.Tag = "Public";
+        root.Tag = Tags.Public;
         root.Layer = Layers.Pedestrian;
         var height = 1.9f * Look.Scale;
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -49,8 +50,8 @@ public sealed record PedestrianTemplate(string Name, PedestrianKind Kind, BipedL
         person._mask = Layers.PlayerMask;
         person._radius = 0.7f;
         person._punchPoint = rig.HandRight.SceneObject;
-        person._walkSource = Parts.Sound(person.SceneObject, "Footstep", 0.3f, loop: true, maxDistance: 18f);
-        person._deathSource = Parts.Sound(person.SceneObject, "Cry", 0.8f, loop: false, maxDistance: 45f);
+        person._walkSource = Parts.Sound(person.SceneObject, SoundNames.Footstep, 0.3f, loop: true, maxDistance: 18f);
+        person._deathSource = Parts.Sound(person.SceneObject, SoundNames.Cry, 0.8f, loop: false, maxDistance: 45f);
         person._deathClips = [.. Cries.Select(SoundLibrary.Get)];
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Content;
@@ -25,7 +26,7 @@ public static class SizeLightBuilder
         light._checkPoint = player.Scene.CreateObject("Light Check Point", new Vector3(0f, 0.9f, Reach), player.Transform);
         light._radius = Radius;
         light._interactMask = Layers.PedestrianMask;
-        player.GetComponent<BipedPoser>()?.MapState("ShootLight", BipedMotion.Shoot);
+        player.GetComponent<BipedPoser>()?.MapState(AnimatorStates.ShootLight, BipedMotion.Shoot);
         Bind(smallButton, light);
         Bind(bigButton, light);
         return light;
