@@ -14,6 +14,9 @@ public sealed record CommandLine
     public bool BenchPlatform { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Whether --width or --height was given: then the window opens at that size, not as it was left.</summary>
+    public bool SizeGiven { get; init; }
     public int? StartScene { get; init; }
     public int? People { get; init; }
     public int? Cars { get; init; }
@@ -55,8 +58,8 @@ public sealed record CommandLine
                 "--bench" => result with { BenchFrames = Whole(option, Value(), 1) },
                 "--bench-platform" => result with { BenchPlatform = true },
                 "--scene" => result with { StartScene = Whole(option, Value(), 0) },
-                "--width" => result with { Width = Whole(option, Value(), 320, 7680) },
-                "--height" => result with { Height = Whole(option, Value(), 240, 4320) },
+                "--width" => result with { Width = Whole(option, Value(), 320, 7680), SizeGiven = true },
+                "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
                 "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.MaxPeople) },
                 "--cars" => result with { Cars = Whole(option, Value(), 0, World.PopulationLimits.MaxCars) },
                 "--help" or "-h" => result with { Help = true },

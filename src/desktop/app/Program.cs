@@ -71,7 +71,10 @@ public static class Program
             Console.Error.WriteLine($"tarnwick: {ex.Message}");
             return 2;
         }
-        using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices: script == null);
+        var playing = script == null && options.BenchFrames == null;
+        using IGameHost host = options.Headless
+            ? new HeadlessHost(engine)
+            : new WindowHost(engine, readDevices: script == null, restorePlacement: playing && !options.SizeGiven);
         try
         {
             if (options.BenchFrames is { } frames) return TownBench.Run(host, frames, Console.Out);
@@ -98,13 +101,12 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             DataFolder = folder,
             Deterministic = options.Headless,
+            Headless = options.Headless,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             LogSinks = [logFile.Write],
         });
-        GameScenes.Register(engine);
-        World.RunPopulation.People = options.People;
-        World.RunPopulation.Cars = options.Cars;
+        GameScenes.Register(engine, options.People != null || options.Cars != null ? new World.RunPopulation(options.People, options.Cars) : null);
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");

@@ -14,5 +14,6 @@ public static class ScreenNames
     public const string Loading = "Loading";
     public const string Player = "Player";
     public const string SecondDoor = "Second Door";
+    public const string Settings = "Settings";
     public const string Timeline = "Timeline";
 }

@@ -24,14 +24,19 @@ public static class GameState
             ["screens"] = Strings(Screens(scene)),
             ["buttons"] = Strings(VisibleButtons(scene)),
             ["prefs"] = Preferences(engine),
-            ["saved"] = SavedData(),
+            ["saved"] = SavedData(engine),
             ["log"] = Strings(engine.Log.Last(LogLines).Select(l => l.ToString())),
         };
-        if (scene != null) AddPlay(engine, scene, state);
+        if (scene != null)
+        {
+            AddPlay(engine, scene, state);
+            GadgetState.Add(scene, state);
+            SettingsState.Add(engine, scene, state);
+        }
         return state;
     }
 
-    /// <summary>The play scene's sections: the player, the mission bar, the camera and the sound catalogue's last calls.</summary>
+    /// <summary>The scene's sections: the player, the mission bar, the camera, the music and the sound catalogue's last calls.</summary>
     private static void AddPlay(Engine engine, Scene scene, JsonObject state)
     {
         if (scene.FindComponent<PlayerMovement>() is { } movement)
@@ -59,8 +64,10 @@ public static class GameState
         }
         if (scene.FindComponent<CameraMovement>() is { } camera)
             state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = Number(camera.sensitivity) };
-        if (scene.FindComponent<AudioManager>() != null)
-            state["sounds"] = new JsonArray([.. AudioManager.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
+        if (scene.FindComponent<Scenes.Music>()?.GetComponent<AudioSource>() is { } music)
+            state["music"] = new JsonObject { ["playing"] = music.IsPlaying, ["time"] = Round(music.PlaybackTime) };
+        if (scene.FindComponent<AudioManager>() is { } audio)
+            state["sounds"] = new JsonArray([.. audio.CallHistory.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
         TownLifeState.Add(scene, state);
     }
 
@@ -101,10 +108,10 @@ public static class GameState
         return prefs;
     }
 
-    private static JsonObject SavedData()
+    private static JsonObject SavedData(Engine engine)
     {
         var saved = new JsonObject();
-        foreach (var (key, value) in Systems.GameDatabase.ReadAll())
+        foreach (var (key, value) in Systems.GameDatabase.ReadAll(engine.Options.DataFolder))
             saved[key] = value switch
             {
                 bool b => JsonValue.Create(b),

@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
 
@@ -43,11 +44,17 @@ public class GameManager : Component
     // The pause menu is modal: while it holds play, T leaves the screens alone.
     protected override void Update()
     {
-        if (Time.IsPaused || !Input.IsKeyDown(Key.T)) return;
+        if (Time.IsPaused || !Input.IsKeyDown(Key.T) || IsBusyElsewhere(_menuManager?.LastMenu)) return;
+        // Use and Close leave the inventory too: T must then open it again, not "close" it a second time.
+        if (_menuManager?.LastMenu != ScreenNames.Inventory) _isInventoryOpen = false;
         var wasOpen = _isInventoryOpen;
         _isInventoryOpen = !_isInventoryOpen;
         _menuManager?.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);
     }
+
+    /// <summary>Placing a door, or a lost or finished game, is not left by the inventory key.</summary>
+    private static bool IsBusyElsewhere(string? screen) =>
+        screen is ScreenNames.SecondDoor or ScreenNames.Defeat or ScreenNames.End or ScreenNames.Loading;
 
     private void Begin() => StartRoutine(SetBackground());
 

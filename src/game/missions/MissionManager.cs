@@ -11,7 +11,7 @@ public class MissionManager : Component
 {
     public const float PauseSeconds = 4f;
     private const int AgentMissionIndex = 2;
-    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
     public static MissionManager? instance;
 
@@ -53,7 +53,7 @@ public class MissionManager : Component
     {
         if (IsGameComplete || IsPausing) return;
         _missions[_currentMission].IsCompleted = true;
-        AudioManager.instance?.PlayOneShot("Mission Complete");
+        AudioManager.instance?.PlayOneShot(SoundNames.MissionComplete);
         OnMissionComplete();
         IsPausing = true;
         StartRoutine(DelayStartMission());

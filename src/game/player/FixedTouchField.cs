@@ -12,6 +12,9 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
     protected int PointerId;
     public bool Pressed;
 
+    /// <summary>How far a gamepad's right stick, held right over, drags the view in a second, in pixels.</summary>
+    public float PadLookPixelsPerSecond = 900f;
+
     public void OnPointerDown(PointerEvent eventData)
     {
         Pressed = true;
@@ -33,7 +36,8 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (!Pressed)
         {
-            TouchDist = Vector2.Zero;
+            // Scaled by the frame time, so the pad turns the view as fast at any frame rate.
+            TouchDist = Input.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime);
             return;
         }
         var p = PointerId >= 0 && PointerId < Input.TouchCount

@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class CameraRig
 {
-    public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera);
+    public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera, VirtualCamera Follow);
 
     public static Result Build(Scene scene, TavukiFigure.Result player)
     {
@@ -41,6 +41,6 @@ public static class CameraRig
         camera.AddComponent<CameraBrain>();
         camera.AddComponent<AudioListener>();
         camera.AddComponent<ImpulseListener>();
-        return new Result(movement, pivot, camera);
+        return new Result(movement, pivot, camera, rig);
     }
 }

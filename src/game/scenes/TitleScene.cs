@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
+using Tarnwick.Settings;
 
 namespace Tarnwick.Scenes;
 
@@ -18,17 +19,22 @@ public static class TitleScene
     {
         Backdrop.Build(scene, new Vector3(3, 4.5f, -31), new Vector3(8, -6, 0));
         Friends(scene);
-        Music.Build(scene);
         var canvas = UiKit.Canvas(scene);
         var managers = scene.CreateObject("Managers");
+        var mixers = managers.AddComponent<SoundMixers>();
+        Music.Build(scene, mixers.MusicMixer.Master);
+        managers.AddComponent<FrameRateHandler>();
         var menuManager = managers.AddComponent<MenuManager>();
         var levelManager = managers.AddComponent<LevelManager>();
         levelManager._menuManager = menuManager;
 
         var about = BuildAbout(canvas, menuManager);
-        var main = BuildInterface(canvas, levelManager);
+        var main = BuildInterface(canvas, levelManager, menuManager);
+        var settings = UiKit.Screen(canvas, ScreenNames.Settings);
+        SettingsScreen.Build(settings, managers, mixers, () => menuManager.OpenMenu(ScreenNames.Interface));
         LoadingScreen.Build(canvas, levelManager);
-        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
+        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, settings.GetComponent<Menu>()!,
+            canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
     }
 
     /// <summary>Tavuki and Pelomaru waiting on the lawn in front of the houses.</summary>
@@ -55,7 +61,7 @@ public static class TitleScene
         return screen;
     }
 
-    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager)
+    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager, MenuManager menuManager)
     {
         var screen = UiKit.Screen(canvas, ScreenNames.Interface);
         UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 150), new Vector2(900, 120), bold: true,
@@ -64,7 +70,8 @@ public static class TitleScene
             color: UiKit.Accent);
         UiKit.Button(screen, "New Game", levelManager.LoadNewGame, UiKit.Center, new Vector2(0, 40), color: UiKit.Accent);
         UiKit.Button(screen, "Continue", levelManager.LoadSavedGame, UiKit.Center, new Vector2(0, 130));
-        UiKit.Button(screen, "Quit", levelManager.Exit, UiKit.Center, new Vector2(0, 220), color: Color.FromHex(0x566573));
+        UiKit.Button(screen, "Settings", () => menuManager.OpenMenu(ScreenNames.Settings), UiKit.Center, new Vector2(0, 220), color: Color.FromHex(0x34495E));
+        UiKit.Button(screen, "Quit", levelManager.Exit, UiKit.Center, new Vector2(0, 310), color: Color.FromHex(0x566573));
         return screen;
     }
 }

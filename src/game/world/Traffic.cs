@@ -26,6 +26,9 @@ public class Traffic : Component
     public int m_MaxCarsToSpawn = 5;
     public int m_MaxCrowdToSpawn = 35;
 
+    /// <summary>The population asked for this run, if any, which overrides the stored counts.</summary>
+    public RunPopulation? _runPopulation;
+
     /// <summary>Where roads meet; cars take turns through them.</summary>
     public List<Junction> _junctions = [];
 
@@ -53,8 +56,8 @@ public class Traffic : Component
 
     protected override void Start()
     {
-        m_MaxCrowdToSpawn = RunPopulation.People ?? PopulationLimits.Read(_maxPeopleKey, m_MaxCrowdToSpawn, PopulationLimits.MaxPeople, Log);
-        m_MaxCarsToSpawn = RunPopulation.Cars ?? PopulationLimits.Read(_maxCarsKey, m_MaxCarsToSpawn, PopulationLimits.MaxCars, Log);
+        m_MaxCrowdToSpawn = _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, m_MaxCrowdToSpawn, PopulationLimits.MaxPeople, Log);
+        m_MaxCarsToSpawn = _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, m_MaxCarsToSpawn, PopulationLimits.MaxCars, Log);
         if (!CanSpawn()) return;
         for (var i = 0; i < m_MaxCarsToSpawn; i++) AddCars();
         for (var i = 0; i < m_MaxCrowdToSpawn; i++) AddPublic();

@@ -40,6 +40,12 @@ public sealed class AudioSystem(Engine engine)
         }
     }
 
+    /// <summary>
+    /// Where a source without an <see cref="AudioSource.Output"/> of its own plays through: the game's
+    /// sound-effects group, so that one switch silences every effect however it was made.
+    /// </summary>
+    public MixerGroup? DefaultOutput { get; set; }
+
     /// <summary>The listener enabled most recently, or null: then nothing is attenuated or panned.</summary>
     public AudioListener? Listener => _listeners.Count == 0 ? null : _listeners[^1];
 
@@ -140,11 +146,11 @@ public sealed class AudioSystem(Engine engine)
     }
 
     /// <param name="speed">How fast the voice's time runs against real time; the device plays it at that speed too.</param>
-    private static void Mix(AudioVoice voice, Ears? ears, float speed)
+    private void Mix(AudioVoice voice, Ears? ears, float speed)
     {
         var source = voice.Source;
         var volume = source.Mute ? 0f : source.Volume * voice.VolumeScale;
-        if (source.Output != null) volume *= source.Output.EffectiveGain;
+        if ((source.Output ?? DefaultOutput) is { } output) volume *= output.EffectiveGain;
         var pan = 0f;
         if (ears is { } listener && source.SpatialBlend > 0f)
         {

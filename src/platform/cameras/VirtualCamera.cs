@@ -18,8 +18,6 @@ public sealed class VirtualCamera : Component
     /// <summary>How fast a rig that was pulled in by an obstacle eases back out, in seconds.</summary>
     private const float RecoveryTime = 0.35f;
 
-    private static int _enableCounter;
-
     private Vector3 _dampedTarget;
     private Vector3 _targetVelocity;
     private float _clearDistance = float.MaxValue;
@@ -51,11 +49,13 @@ public sealed class VirtualCamera : Component
     public Vector3 StatePosition { get; private set; }
     public Quaternion StateRotation { get; private set; } = Quaternion.Identity;
 
-    internal int EnableOrder { get; private set; }
+    protected internal override void OnEnable() => Scene.VirtualCameras.Add(this);
 
-    protected internal override void OnEnable() => EnableOrder = Interlocked.Increment(ref _enableCounter);
-
-    protected internal override void OnDisable() => _hasState = false;
+    protected internal override void OnDisable()
+    {
+        Scene.VirtualCameras.Remove(this);
+        _hasState = false;
+    }
 
     /// <summary>Moves the rig on by one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void UpdateState(float deltaTime)

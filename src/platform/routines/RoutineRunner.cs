@@ -71,7 +71,7 @@ public sealed class RoutineRunner(Scene scene)
         }
         catch (Exception ex)
         {
-            engine.Log.Error($"{r.Owner.SceneObject.Name} ({r.Owner.GetType().Name} routine): {ex.GetType().Name}: {ex.Message}");
+            engine.Failures.Report(r.Owner, "routine " + RoutineName(r.Steps), ex);
             more = false;
         }
         if (!more || !r.IsRunning) { r.Stop(); return; }
@@ -84,5 +84,13 @@ public sealed class RoutineRunner(Scene scene)
                 r.WaitingFor = other;
                 break;
         }
+    }
+
+    // An iterator method compiles to a class named "<Method>d__N"; the method is what a reader knows.
+    private static string RoutineName(IEnumerator<object?> steps)
+    {
+        var name = steps.GetType().Name;
+        var end = name.IndexOf('>');
+        return name.StartsWith('<') && end > 1 ? name[1..end] : name;
     }
 }

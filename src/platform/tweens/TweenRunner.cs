@@ -90,9 +90,7 @@ public sealed class TweenRunner(Scene scene)
         }
         catch (Exception ex)
         {
-            var line = $"Tween completion ({callback.Method.DeclaringType?.Name}.{callback.Method.Name}): {ex.GetType().Name}: {ex.Message}";
-            if (Scene.Engine is { } engine) engine.Log.Error(line);
-            else Console.Error.WriteLine(line);
+            Scene.Failures.Report(callback.Method, Scene.Name, "Tween", $"completion {callback.Method.DeclaringType?.Name}.{callback.Method.Name}", ex);
         }
     }
 

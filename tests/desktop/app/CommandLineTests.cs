@@ -5,7 +5,7 @@ public class CommandLineTests
     private const string HeadlessAlone = "--headless needs --script FILE or --bench FRAMES: without a window nothing else plays the game";
 
     [Fact]
-    public void ParsesEveryOption()
+    public void Parses_every_option()
     {
         var c = CommandLine.Parse(["--headless", "--data-dir", "/tmp/x", "--seed", "-4", "--script", "a.script", "--state-out", "s.jsonl",
             "--bench", "300", "--width", "1920", "--height", "1080"]);
@@ -19,6 +19,7 @@ public class CommandLineTests
             BenchFrames = 300,
             Width = 1920,
             Height = 1080,
+            SizeGiven = true,
         }, c);
     }
 
@@ -31,7 +32,7 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
     [InlineData(HeadlessAlone, "--headless")]
     [InlineData(HeadlessAlone, "--headless", "--scene", "1", "--seed", "3")]
-    public void BadOptionsAreNamedInOneLine(string message, params string[] args)
+    public void Bad_options_are_named_in_one_line(string message, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Equal(message, ex.Message);
@@ -42,10 +43,10 @@ public class CommandLineTests
     [InlineData("--headless", "--bench", "60")]
     [InlineData("--headless", "--help")]
     [InlineData("--headless", "--bench-platform")]
-    public void HeadlessRunsWithSomethingToPlayIt(params string[] args) => Assert.True(CommandLine.Parse(args).Headless);
+    public void Headless_runs_with_something_to_play_it(params string[] args) => Assert.True(CommandLine.Parse(args).Headless);
 
     [Fact]
-    public void TheHelpAndTheReadmeListTheSameOptions()
+    public void The_help_and_the_readme_list_the_same_options()
     {
         var readme = File.ReadAllLines(RepositoryFile("README.md"));
         var table = readme.SkipWhile(l => l != "## Options").TakeWhile(l => !l.StartsWith("A bad option"))

@@ -9,7 +9,7 @@ public class GeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryPrimitiveFillsTheUnitBoxAndFacesOutward(PrimitiveShape shape)
+    public void Every_primitive_fills_the_unit_box_and_faces_outward(PrimitiveShape shape)
     {
         var geometry = PrimitiveGeometry.Of(shape);
         var min = new Vector3(float.MaxValue);
@@ -34,7 +34,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void AMirroringTransformKeepsTrianglesFacingOut()
+    public void A_mirroring_transform_keeps_triangles_facing_out()
     {
         var cube = PrimitiveGeometry.Of(PrimitiveShape.Cube);
         var buffer = new VertexBuffer();
@@ -52,7 +52,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void ABufferSplitsIntoSegmentsOf16BitIndicesAndCountsItsCasters()
+    public void A_buffer_splits_into_segments_of_16_bit_indices_and_counts_its_casters()
     {
         var sphere = PrimitiveGeometry.Of(PrimitiveShape.Sphere);
         var buffer = new VertexBuffer();

@@ -5,6 +5,7 @@ using Tarnwick.Systems;
 
 namespace Tarnwick.Game.Tests.Flow;
 
+[Collection(nameof(GameDatabaseTests))] // touches no signal or single instance: runs alongside the others
 public sealed class GameDatabaseTests : IDisposable
 {
     // Stream header, then the boxed value's class record, then the value and the end record.
@@ -18,20 +19,16 @@ public sealed class GameDatabaseTests : IDisposable
     private const string FortyTwo = Header + Int32Record + "2A000000" + End;
     private const string OneAndAHalf = Header + SingleRecord + "0000C03F" + End;
 
-    private readonly string _previousFolder = DataFolder.Current;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tarnwick-gamedata-").FullName;
     private readonly Log _log = new();
 
     public GameDatabaseTests()
     {
-        DataFolder.Current = _dataFolder;
-        GameDatabase.Log = _log;
+        GameDatabase.Bind(_dataFolder, _log);
     }
 
     public void Dispose()
     {
-        DataFolder.Current = _previousFolder;
-        GameDatabase.Log = new Log();
         Directory.Delete(_dataFolder, recursive: true);
     }
 
@@ -79,12 +76,34 @@ public sealed class GameDatabaseTests : IDisposable
     [Fact]
     public void Save_creates_a_missing_data_folder_with_its_parents()
     {
-        DataFolder.Current = _dataFolder + "/not/yet";
+        GameDatabase.Bind(_dataFolder + "/not/yet", _log);
 
         GameDatabase.Save(5, "QUALITY");
 
         Assert.True(File.Exists(_dataFolder + "/not/yet/Saved Gamedata/QUALITY.tnw"));
         Assert.Equal(5, GameDatabase.Load<int>("QUALITY"));
+    }
+
+    [Fact]
+    public async Task Engines_bound_in_two_flows_each_keep_their_own_folder_and_log()
+    {
+        var folders = new[] { _dataFolder + "/first", _dataFolder + "/second" };
+        var logs = new[] { new Log(), new Log() };
+        using var bothBound = new Barrier(2);
+
+        await Task.WhenAll(Enumerable.Range(0, 2).Select(i => Task.Run(() =>
+        {
+            GameDatabase.Bind(folders[i], logs[i]);
+            bothBound.SignalAndWait(); // the second binding is made before either flow saves
+            GameDatabase.Save(i, "QUALITY");
+        })));
+
+        for (var i = 0; i < 2; i++)
+        {
+            GameDatabase.Bind(folders[i], _log);
+            Assert.Equal(i, GameDatabase.Load<int>("QUALITY"));
+            Assert.Single(logs[i].Lines);
+        }
     }
 
     [Fact]
@@ -256,7 +275,7 @@ public sealed class GameDatabaseTests : IDisposable
     [Fact]
     public void ReadAll_lists_every_saved_key_in_order_with_null_for_an_unreadable_file_and_logs_nothing()
     {
-        Assert.Empty(GameDatabase.ReadAll());
+        Assert.Empty(GameDatabase.ReadAll(_dataFolder));
         GameDatabase.Save(2.5f, "SENSITIVITY");
         GameDatabase.Save(true, "MUSIC");
         GameDatabase.Save(4, "QUALITY");
@@ -273,7 +292,7 @@ public sealed class GameDatabaseTests : IDisposable
                 KeyValuePair.Create("QUALITY", (object?)4),
                 KeyValuePair.Create("SENSITIVITY", (object?)2.5f),
             ],
-            GameDatabase.ReadAll());
+            GameDatabase.ReadAll(_dataFolder));
         Assert.Equal(linesBefore, _log.Lines.Count);
     }
 

@@ -6,7 +6,7 @@ namespace Tarnwick.Game.Tests;
 public class TitleFlowTests
 {
     [Fact]
-    public void NewGameFromAFreshLaunchLoadsThePlaySceneAndReturningShowsTheMainMenu()
+    public void New_game_from_a_fresh_launch_loads_the_play_scene_and_returning_shows_the_main_menu()
     {
         using var game = new GameFixture();
         game.Step();
@@ -34,7 +34,7 @@ public class TitleFlowTests
     }
 
     [Fact]
-    public void TheProgressBarIsFullWhileTheLoadWaitsToActivate()
+    public void The_progress_bar_is_full_while_the_load_waits_to_activate()
     {
         using var game = new GameFixture();
         game.Step();

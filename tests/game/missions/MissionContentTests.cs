@@ -5,7 +5,7 @@ namespace Tarnwick.Game.Tests;
 public class MissionContentTests
 {
     [Fact]
-    public void EveryMissionOwnsTheTownChildNamedAfterItsTypeAndTellsThePlayerWhatToDo()
+    public void Every_mission_owns_the_town_child_named_after_its_type_and_tells_the_player_what_to_do()
     {
         using var game = new GameFixture(PlayScene.BuildIndex, e => e.Preferences.SetInt("CURRENT_MISSION", 3));
         game.Step();

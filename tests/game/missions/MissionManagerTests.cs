@@ -37,7 +37,7 @@ public class MissionManagerTests
     [InlineData(99, 0, true)]
     [InlineData(-5, 0, true)]
     [InlineData(8, 0, true)]
-    public void TheStoredMissionStartsAndOnlyItsObjectsAreLive(int? stored, int expected, bool warned)
+    public void The_stored_mission_starts_and_only_its_objects_are_live(int? stored, int expected, bool warned)
     {
         using var signals = new MissionSignals();
         using var fixture = Sequence(stored);
@@ -49,7 +49,7 @@ public class MissionManagerTests
     }
 
     [Fact]
-    public void TheResizeMissionAnnouncesItsGroupAfterItsStart()
+    public void The_resize_mission_announces_its_group_after_its_start()
     {
         using var signals = new MissionSignals();
         using var fixture = Sequence(2);
@@ -58,7 +58,7 @@ public class MissionManagerTests
     }
 
     [Fact]
-    public void ACompletionCelebratesAtOnceAndStartsTheNextMissionFourSecondsLater()
+    public void A_completion_celebrates_at_once_and_starts_the_next_mission_four_seconds_later()
     {
         using var signals = new MissionSignals();
         using var fixture = Sequence(1);
@@ -79,7 +79,7 @@ public class MissionManagerTests
     }
 
     [Fact]
-    public void ASecondCompletionDuringThePauseSkipsNoMission()
+    public void A_second_completion_during_the_pause_skips_no_mission()
     {
         using var fixture = Sequence(4);
         fixture.Step();
@@ -92,7 +92,7 @@ public class MissionManagerTests
     }
 
     [Fact]
-    public void TheLastCompletionEndsTheGameAndStoresTheFirstMissionAgain()
+    public void The_last_completion_ends_the_game_and_stores_the_first_mission_again()
     {
         using var signals = new MissionSignals();
         using var fixture = Sequence(7);

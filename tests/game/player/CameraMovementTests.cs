@@ -77,7 +77,7 @@ public class CameraMovementTests
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void APixelOfDragTurnsTheSquareOfSensitivityOverSixtyDegreesAtAnyFrameRate(string _, float frameTime, float sensitivity,
+    public void A_pixel_of_drag_turns_the_square_of_sensitivity_over_sixty_degrees_at_any_frame_rate(string _, float frameTime, float sensitivity,
         Vector2 drag, float yaw, float pitch)
     {
         using var look = new Look();
@@ -92,7 +92,7 @@ public class CameraMovementTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AFieldThatGoesAwayMidDragLetsGoAndDoesNotFollowThePointerLater(bool screenHidden)
+    public void A_field_that_goes_away_mid_drag_lets_go_and_does_not_follow_the_pointer_later(bool screenHidden)
     {
         using var look = new Look();
         look.Press(Middle);

@@ -60,7 +60,7 @@ public class PlayerMovementStepTests
     }
 
     [Fact]
-    public void AJumpLeavesOnlyFromTheGroundAndPressesInTheAirAreNotKeptForTheLanding()
+    public void A_jump_leaves_only_from_the_ground_and_presses_in_the_air_are_not_kept_for_the_landing()
     {
         using var ground = new Ground(new Vector3(20, 0, 0));
         ground.RunSeconds(0.5f);
@@ -80,7 +80,7 @@ public class PlayerMovementStepTests
     }
 
     [Fact]
-    public void WalkingOffALedgeIsATakeOffAndTheGroundBelowALanding()
+    public void Walking_off_a_ledge_is_a_take_off_and_the_ground_below_a_landing()
     {
         using var ground = new Ground(new Vector3(1.5f, 1f, 0));
         ground.RunSeconds(0.5f);
@@ -105,7 +105,7 @@ public class PlayerMovementStepTests
     [Theory]
     [InlineData(39.9f, false)]
     [InlineData(40.3f, true)]
-    public void AFallFromFortyUnitsOrMoreKillsTwoSecondsAfterTheLanding(float height, bool deadly)
+    public void A_fall_from_forty_units_or_more_kills_two_seconds_after_the_landing(float height, bool deadly)
     {
         using var ground = new Ground(new Vector3(20, height, 0));
         Assert.True(ground.RunUntilGrounded(8f));

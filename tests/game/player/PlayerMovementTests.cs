@@ -19,7 +19,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void LeavingWhileGroundedStoresThePositionAndTheNextPlayRestoresIt()
+    public void Leaving_while_grounded_stores_the_position_and_the_next_play_restores_it()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);
@@ -37,7 +37,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void LeavingInTheAirKeepsTheOlderPosition()
+    public void Leaving_in_the_air_keeps_the_older_position()
     {
         using var game = TownAfterTheOpening();
         GameDatabase.Save(100f, "LAST_PLAYER_POSITION_X");
@@ -54,7 +54,7 @@ public class PlayerMovementTests
     [Theory]
     [InlineData("dies where he stands (deadly water, a punch)", false)]
     [InlineData("lies at the foot of a deadly fall, not yet dead", true)]
-    public void LeavingAfterADeathKeepsThePositionStoredWhileAlive(string _, bool deadlyFall)
+    public void Leaving_after_a_death_keeps_the_position_stored_while_alive(string _, bool deadlyFall)
     {
         using var game = TownAfterTheOpening();
         GameDatabase.Save(100f, "LAST_PLAYER_POSITION_X");
@@ -77,7 +77,7 @@ public class PlayerMovementTests
     [InlineData(98f, -500f, 14f)]
     [InlineData(98f, 1e4f, 14f)]
     [InlineData(-98f, 0.2f, -1e7f)]
-    public void AStoredPositionOutsideTheTownIsNotRestored(float x, float y, float z)
+    public void A_stored_position_outside_the_town_is_not_restored(float x, float y, float z)
     {
         Vector3 spawn;
         using (var fresh = TownAfterTheOpening()) spawn = Player(fresh).Transform.Position;
@@ -97,7 +97,7 @@ public class PlayerMovementTests
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void ADamagedStoredPositionIsNotRestored(float bad)
+    public void A_damaged_stored_position_is_not_restored(float bad)
     {
         using var game = new GameFixture(1, e =>
         {
@@ -112,7 +112,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void AMissingPartOfTheStoredPositionKeepsTheScenePosition()
+    public void A_missing_part_of_the_stored_position_keeps_the_scene_position()
     {
         Vector3 scenePosition;
         using (var fresh = TownAfterTheOpening()) scenePosition = Player(fresh).Transform.Position;
@@ -132,7 +132,7 @@ public class PlayerMovementTests
     [InlineData(1000f)]
     [InlineData(0f)]
     [InlineData(-22.5f)]
-    public void AStoredSensitivityThatIsNotFiniteOrOutOfTheSlidersRangeKeepsTheDefault(float stored)
+    public void A_stored_sensitivity_that_is_not_finite_or_out_of_the_sliders_range_keeps_the_default(float stored)
     {
         using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", stored));
         game.Step();
@@ -141,7 +141,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void TheSliderShowsTheStoredSensitivityInUseWithItsValue()
+    public void The_slider_shows_the_stored_sensitivity_in_use_with_its_value()
     {
         using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", 30f));
         game.Step();
@@ -157,7 +157,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void TheStickRunsAlongTheCameraHeadingAtFullSpeedEvenWhenBarelyPushed()
+    public void The_stick_runs_along_the_camera_heading_at_full_speed_even_when_barely_pushed()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);

@@ -11,7 +11,7 @@ public class PauseMenuTests
     [InlineData("Resume")]
     [InlineData("Menu")]
     [InlineData("Back to Title")]
-    public void TheMenuPausesAndEveryWayOutOfItResumes(string way)
+    public void The_menu_pauses_and_every_way_out_of_it_resumes(string way)
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);
@@ -33,7 +33,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void WhilePausedTheInventoryKeyLeavesTheMenuOpen()
+    public void While_paused_the_inventory_key_leaves_the_menu_open()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);
@@ -48,7 +48,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void BackToTitleAfterALongPauseShowsTheTitlesMenuNotTheIntroduction()
+    public void Back_to_title_after_a_long_pause_shows_the_titles_menu_not_the_introduction()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);

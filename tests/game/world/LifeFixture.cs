@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
+using Tarnwick.Tests.Support;
 using Tarnwick.World;
 
 namespace Tarnwick.Game.Tests.World;
@@ -9,7 +10,7 @@ namespace Tarnwick.Game.Tests.World;
 /// A little street (pavement, a road with a crossing, pavement) with its navigation mesh, a few way
 /// points, a player to hit and be hit, and a traffic component holding one template of each kind.
 /// </summary>
-internal sealed class LifeFixture : IDisposable
+internal sealed class LifeFixture : EngineFixture
 {
     private const string Layout = """
         legend
@@ -25,12 +26,13 @@ internal sealed class LifeFixture : IDisposable
         ------------
         """;
 
-    private readonly Fixture _fixture;
-
     public LifeFixture(PedestrianKind kind = PedestrianKind.Ordinary, int cars = 0, int people = 0, Action<Scene>? extra = null,
         Action<Engine>? beforeLoad = null)
+        : base("tarnwick-life-", 3)
     {
-        _fixture = new Fixture(scene =>
+        Systems.GameDatabase.Bind(Folder, Engine.Log);
+        beforeLoad?.Invoke(Engine);
+        Engine.Scenes.Register(0, "Street", scene =>
         {
             var layout = TownLayout.Parse(Layout);
             scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = TownNavMesh.Bake(layout);
@@ -53,22 +55,16 @@ internal sealed class LifeFixture : IDisposable
             Traffic.m_MaxCarsToSpawn = cars;
             Traffic.m_MaxCrowdToSpawn = people;
             extra?.Invoke(scene);
-        }, beforeLoad);
-        _fixture.Step();
+        });
+        Engine.Scenes.LoadNow(0);
+        Step();
     }
 
     public SceneObject WayPoints { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
     public PlayerHealth Health { get; private set; } = null!;
     public Traffic Traffic { get; private set; } = null!;
-    public Engine Engine => _fixture.Engine;
-    public Scene Scene => _fixture.Scene;
-    public string Folder => _fixture.Folder;
     public float Now => Engine.Time.Now;
-
-    public void Step(int frames = 1) => _fixture.Step(frames);
-
-    public void RunSeconds(float seconds) => _fixture.RunSeconds(seconds);
 
     /// <summary>A pedestrian of the fixture's kind, put down at a point and given its first frame.</summary>
     public PublicAgent Person(Vector3 at)
@@ -78,6 +74,4 @@ internal sealed class LifeFixture : IDisposable
         Step();
         return person;
     }
-
-    public void Dispose() => _fixture.Dispose();
 }

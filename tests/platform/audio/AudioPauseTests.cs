@@ -6,7 +6,7 @@ namespace Tarnwick.Platform.Tests.Audio;
 public class AudioPauseTests
 {
     [Fact]
-    public void APauseHoldsAVoiceWhereItStoodAndTheEndOfThePauseLetsItGoOn()
+    public void A_pause_holds_a_voice_where_it_stood_and_the_end_of_the_pause_lets_it_go_on()
     {
         using var fixture = new AudioFixture();
         var backend = new RecordingBackend();
@@ -32,7 +32,7 @@ public class AudioPauseTests
     }
 
     [Fact]
-    public void ASourceOnUnscaledTimePlaysOnAndOneStartedDuringThePauseWaitsForItsEnd()
+    public void A_source_on_unscaled_time_plays_on_and_one_started_during_the_pause_waits_for_its_end()
     {
         using var fixture = new AudioFixture();
         var backend = new RecordingBackend();

@@ -37,7 +37,7 @@ public class TimeScaleTests
     }
 
     [Fact]
-    public void GameTimeStandsWhilePausedAndUnscaledTimeGoesOn()
+    public void Game_time_stands_while_paused_and_unscaled_time_goes_on()
     {
         using var fixture = new Fixture(_ => { });
         var time = fixture.Engine.Time;
@@ -61,7 +61,7 @@ public class TimeScaleTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void AScaleThatIsNotAFiniteNonNegativeNumberIsRefused(float scale)
+    public void A_scale_that_is_not_a_finite_non_negative_number_is_refused(float scale)
     {
         var time = new GameTime();
         Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = scale);
@@ -69,7 +69,7 @@ public class TimeScaleTests
     }
 
     [Fact]
-    public void RoutinesHoldWhilePausedAndResumeWhereTheyStood()
+    public void Routines_hold_while_paused_and_resume_where_they_stood()
     {
         Ticker? ticker = null;
         using var fixture = new Fixture(scene => ticker = scene.CreateObject("Ticker").AddComponent<Ticker>());
@@ -90,7 +90,7 @@ public class TimeScaleTests
     }
 
     [Fact]
-    public void WorldTweensAndTimedDestructionsHoldWhileUnscaledTweensRunOn()
+    public void World_tweens_and_timed_destructions_hold_while_unscaled_tweens_run_on()
     {
         Group? world = null, ui = null;
         SceneObject? doomed = null;

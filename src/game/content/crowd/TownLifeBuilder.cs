@@ -18,13 +18,16 @@ public static class TownLifeBuilder
 
     /// <param name="resizeMission">Where the size-light mission keeps its objects.</param>
     /// <param name="bruzanMission">Where the bully's mission keeps its objects.</param>
-    public static Result Build(Scene scene, TownLayout layout, Town town, SceneObject player, SceneObject resizeMission, SceneObject bruzanMission)
+    /// <param name="population">The population asked for this run, if any.</param>
+    public static Result Build(Scene scene, TownLayout layout, Town town, SceneObject player, SceneObject resizeMission, SceneObject bruzanMission,
+        RunPopulation? population = null)
     {
         scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = TownNavMesh.Bake(layout, out var junctions);
         var points = WayPoints(scene, layout, town);
         var traffic = scene.CreateObject("Traffic").AddComponent<Traffic>();
         traffic._player = player;
         traffic.m_AiPoints = points;
+        traffic._runPopulation = population;
         traffic.m_Cars = CrowdTemplates.Cars();
         traffic.m_Public = CrowdTemplates.People();
         traffic._junctions = [.. junctions.Select(centre => new Junction(centre, layout.CellSize + 0.5f))];

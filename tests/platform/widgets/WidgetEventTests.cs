@@ -31,7 +31,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void TheTopMostButtonTakesTheClickAndAnOverlayWithoutHandlersSwallowsIt()
+    public void The_top_most_button_takes_the_click_and_an_overlay_without_handlers_swallows_it()
     {
         Button? below = null, above = null;
         Image? overlay = null;
@@ -56,7 +56,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void ReleaseOutsideIsNoClickAndGroupsThatDoNotBlockLetPressesThrough()
+    public void Release_outside_is_no_click_and_groups_that_do_not_block_let_presses_through()
     {
         Button? button = null;
         Group? fader = null;
@@ -88,7 +88,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void LayoutScalesWithTheWindowAndAnchorsToCorners()
+    public void Layout_scales_with_the_window_and_anchors_to_corners()
     {
         Button? corner = null;
         using var f = new Fixture(s =>
@@ -103,7 +103,7 @@ public class WidgetEventTests
     }
 
     [Fact]
-    public void FloatingJoystickReadsUpAsPositiveAndZeroOnRelease()
+    public void Floating_joystick_reads_up_as_positive_and_zero_on_release()
     {
         Joystick? stick = null;
         using var f = new Fixture(s =>
@@ -124,5 +124,32 @@ public class WidgetEventTests
         f.Step();
         Assert.False(stick.IsHeld);
         Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
+    public void Pushed_axes_read_while_no_finger_holds_the_stick_and_a_finger_wins_over_them()
+    {
+        Joystick? stick = null;
+        using var f = new Fixture(s =>
+        {
+            var canvas = Canvas(s);
+            stick = s.CreateObject("Stick", canvas.Transform).AddComponent<Joystick>();
+            stick.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 400));
+            stick.HandleRange = 80;
+        });
+        f.Step();
+        stick!.Push(new Vector2(1, 1));
+        Assert.Equal(1f, stick.Direction.Length(), 4);
+        stick.Push(new Vector2(float.NaN, 1));
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        stick.Push(new Vector2(-1, 0));
+        f.Input.Touches.Add(new Touch(3, new Vector2(200, 500)));
+        f.Step();
+        f.Input.Touches[0] = new Touch(3, new Vector2(200, 300));
+        f.Step();
+        Assert.Equal(new Vector2(0, 1), stick.Direction);
+        f.Input.Touches.Clear();
+        f.Step();
+        Assert.Equal(new Vector2(-1, 0), stick.Direction);
     }
 }

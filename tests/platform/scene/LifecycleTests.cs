@@ -22,7 +22,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HooksRunInOrderThroughALife()
+    public void Hooks_run_in_order_through_a_life()
     {
         Recorder? r = null;
         using var f = new Fixture(s => r = s.CreateObject("A").AddComponent<Recorder>());
@@ -37,7 +37,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentOnInactiveObjectAwakesButWaitsForActivationToEnableAndStart()
+    public void Component_on_inactive_object_awakes_but_waits_for_activation_to_enable_and_start()
     {
         Recorder? r = null;
         using var f = new Fixture(s =>
@@ -54,7 +54,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AThrowingComponentIsLoggedWithItsObjectAndTheFrameGoesOn()
+    public void A_throwing_component_is_logged_with_its_object_and_the_frame_goes_on()
     {
         Recorder? bad = null, good = null;
         using var f = new Fixture(s =>
@@ -70,7 +70,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledComponentSkipsUpdatesAndDelayedDestructionWaits()
+    public void Disabled_component_skips_updates_and_delayed_destruction_waits()
     {
         Recorder? r = null;
         using var f = new Fixture(s => r = s.CreateObject("A").AddComponent<Recorder>());

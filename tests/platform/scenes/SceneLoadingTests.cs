@@ -12,7 +12,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void BackgroundLoadReportsProgressThenReplacesTheSceneWhileTimeGoesOn()
+    public void Background_load_reports_progress_then_replaces_the_scene_while_time_goes_on()
     {
         Marker.Events.Clear();
         using var f = new Fixture(s => s.CreateObject("Old").AddComponent<Marker>());
@@ -32,7 +32,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void UnknownSceneIsAFailedLoadWithAnError()
+    public void Unknown_scene_is_a_failed_load_with_an_error()
     {
         using var f = new Fixture(_ => { });
         var load = f.Engine.Scenes.LoadAsync(7);

@@ -6,7 +6,7 @@ namespace Tarnwick.Platform.Tests;
 public class TransformTests
 {
     [Fact]
-    public void WorldValuesFollowTheParentChain()
+    public void World_values_follow_the_parent_chain()
     {
         using var f = new Fixture(_ => { });
         var parent = f.Scene.CreateObject("Parent", new Vector3(10, 0, 0));
@@ -21,7 +21,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void TheWorldStampChangesWhenAnythingUpTheChainMovesAndOnlyThen()
+    public void The_world_stamp_changes_when_anything_up_the_chain_moves_and_only_then()
     {
         using var f = new Fixture(_ => { });
         var root = f.Scene.CreateObject("Root");
@@ -36,7 +36,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void AnObjectCannotBecomeAChildOfItsOwnDescendant()
+    public void An_object_cannot_become_a_child_of_its_own_descendant()
     {
         using var f = new Fixture(_ => { });
         var a = f.Scene.CreateObject("A");
