@@ -7,7 +7,7 @@ using Tarnwick.Platform;
 /// the first air-gun hit, kids shrug hits off, and fighters take 7 to 14 hits, chasing and punching
 /// the player after each one they survive; a punch that lands kills the player and calms them.
 /// </summary>
-public class PublicAgent : Component
+public class PublicAgent : Component, IBulletTarget
 {
     /// <summary>The walk clip's pace: at this speed the stride matches the ground it covers.</summary>
     private const float StrideSpeed = 1.6f;

@@ -20,6 +20,27 @@ public sealed class PublicAgentTests
         Assert.Equal(dies ? 1 : 0, person._deathSource!.OneShotsPlaying);
     }
 
+    [Theory]
+    [InlineData(PedestrianKind.Ordinary, true)]
+    [InlineData(PedestrianKind.Kid, false)]
+    public void An_air_gun_pellet_flying_into_a_pedestrian_hits_it(PedestrianKind kind, bool dies)
+    {
+        using var life = new LifeFixture(kind);
+        var person = life.Person(life.WayPoints.Transform.Children[0].Position);
+        person.m_Agent!.IsStopped = true;
+        var pellet = life.Scene.CreateObject("Pellet", person.Transform.Position + new Vector3(-4f, 1f, 0f));
+        pellet.Tag = Contracts.Tags.Bullet;
+        pellet.Layer = Layers.Trigger;
+        pellet.Transform.LookAt(person.Transform.Position + new Vector3(0f, 1f, 0f));
+        var sphere = pellet.AddComponent<Platform.SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        var bullet = pellet.AddComponent<AirBullet>();
+        life.RunSeconds(0.5f);
+        Assert.True(bullet.Blasted, "the pellet flew through");
+        Assert.Equal(dies, person.IsDead);
+    }
+
     [Fact]
     public void A_fighter_with_seven_hit_points_survives_six_hits_chasing_after_the_first_and_dies_at_the_seventh()
     {
