@@ -33,14 +33,23 @@ public static class SizeLightBuilder
     }
 
     // The arm hangs along the hand's -y, so a beam down that axis leaves the fist wherever it points.
+    // It widens as it goes and ends in a glowing ball where the pulse lands, so that from the follow
+    // camera, behind Tavuki, it shows round him rather than hiding behind his back.
     private static SceneObject Beam(Transform hand, string name, Color color)
     {
         var beam = hand.SceneObject.Scene.CreateObject(name, hand);
         Parts.Add(beam.Transform, "Core", PrimitiveShape.Cylinder, new Vector3(0f, -BeamLength / 2f - 0.08f, 0f),
             new Vector3(0.09f, BeamLength, 0.09f), color, 1f);
-        Parts.Add(beam.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, -BeamLength / 2f - 0.08f, 0f),
-            new Vector3(0.32f, BeamLength, 0.32f), color.WithAlpha(0.35f), 1f);
+        const int sections = 4;
+        for (var i = 0; i < sections; i++)
+        {
+            var width = 0.25f + 0.3f * i;
+            var along = BeamLength / sections;
+            Parts.Add(beam.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, -0.08f - along * (i + 0.5f), 0f),
+                new Vector3(width, along, width), color.WithAlpha(0.28f), 1f);
+        }
         Parts.Add(beam.Transform, "Lens", PrimitiveShape.Sphere, new Vector3(0f, -0.08f, 0f), new Vector3(0.2f), color, 1f);
+        Parts.Add(beam.Transform, "Glow Ball", PrimitiveShape.Sphere, new Vector3(0f, -0.08f - BeamLength, 0f), new Vector3(1.4f), color.WithAlpha(0.3f), 1f);
         beam.SetActive(false);
         return beam;
     }
