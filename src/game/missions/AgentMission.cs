@@ -26,6 +26,8 @@ public class AgentMission : Component
         _currentNormals = 0;
         Picked.Clear();
         foreach (var person in _effectedPeoples) person.SceneObject.SetActive(false);
+        if (_effectedPeoples.Count < _maxAffect)
+            Log.Warning($"Agent Mission : only {_effectedPeoples.Count} of the {_maxAffect} pedestrians to resize are left; the mission cannot be completed");
         for (var i = 0; i < _maxAffect && _effectedPeoples.Count > 0; i++)
         {
             var index = Random.Range(0, _effectedPeoples.Count);

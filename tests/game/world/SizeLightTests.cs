@@ -126,6 +126,15 @@ public sealed class SizeLightTests
     }
 
     [Fact]
+    public void A_second_start_with_too_few_candidates_left_shows_what_there_is_and_warns()
+    {
+        using var g = new Group();
+        g.Mission.SetEffectedPeople();
+        Assert.Equal(2, g.Mission.Picked.Count);
+        Assert.True(g.Life.Engine.Log.Contains("cannot be completed", Platform.LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_restored_agent_pushed_off_and_back_counts_again_and_its_speed_returns()
     {
         using var g = new Group();
