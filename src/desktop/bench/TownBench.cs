@@ -30,10 +30,10 @@ public static class TownBench
     {
         var engine = host.Engine;
         output.WriteLine($"cores: {Environment.ProcessorCount}");
-        if (engine.ActiveScene?.FindComponent<Traffic>() is { } traffic)
-            output.WriteLine($"population: {traffic.m_MaxCrowdToSpawn} pedestrians, {traffic.m_MaxCarsToSpawn} cars");
         var frame = 0;
         Measure(host, frames, "", output, ref frame);
+        if (engine.ActiveScene?.FindComponent<Traffic>() is { } traffic)
+            output.WriteLine($"population: {traffic.Living} pedestrians, {traffic.Cars.Count} cars");
         if (!GadgetBench.HoldFire(engine)) return 0;
         Measure(host, frames, ", fire held", output, ref frame);
         output.WriteLine($"shots burst while fire was held: {AirBullet.BurstCount}");
