@@ -56,6 +56,9 @@ internal sealed class CarSight
         var people = Traffic.People;
         for (var i = 0; i < people.Count; i++)
             if (people[i] is { IsDead: false } person) Consider(from, heading, person.Transform.Position, WalkerReach, person, ref nearest);
+        var others = Traffic._otherWalkers;
+        for (var i = 0; i < others.Count; i++)
+            if (others[i].ActiveInHierarchy) Consider(from, heading, others[i].Transform.Position, WalkerReach, others[i], ref nearest);
         var factor = Math.Clamp((nearest - StopGap) / (SlowGap - StopGap), 0f, 1f);
         if (patient && (!MayGoThroughJunctions(car, from, heading) || !MayTurn(car, from, heading))) factor = 0f;
         KeepPatience(factor, deltaTime);

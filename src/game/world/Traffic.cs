@@ -32,6 +32,9 @@ public class Traffic : Component
     /// <summary>Where roads meet; cars take turns through them.</summary>
     public List<Junction> _junctions = [];
 
+    /// <summary>Walkers the traffic did not make (the bully, the size-light mission's group) that cars must see all the same.</summary>
+    public List<SceneObject> _otherWalkers = [];
+
     private readonly List<Car> _cars = [];
     private readonly List<PublicAgent> _people = [];
 

@@ -35,6 +35,7 @@ public static class TownLifeBuilder
         var missionObject = scene.CreateObject("Bruzan Mission", bruzanMission.Transform);
         var bruzan = BruzanFigure.Build(scene, Spot(town, "School Yard", town.PlayerSpawn), player, points, missionObject);
         var group = MissionGroup(scene, town, resizeMission, points, player);
+        traffic._otherWalkers = [bruzan.SceneObject, .. group._effectedPeoples.Select(p => p.SceneObject)];
         return new Result(traffic, bruzan, group, points);
     }
 
