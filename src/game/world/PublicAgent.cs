@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
@@ -106,7 +107,7 @@ public class PublicAgent : Component, IBulletTarget
         Walk();
         if (!_gotAttacked || m_IsDead || _attackTarget == null) return;
         var target = _attackTarget.Transform.Position;
-        var distance = System.Numerics.Vector3.Distance(Transform.Position, target);
+        var distance = Vector3.Distance(Transform.Position, target);
         m_Agent.Speed = _traceSpeed;
         if (distance > m_Agent.StoppingDistance + ReachTolerance) Chase(target);
         else Fight(target);
@@ -124,7 +125,7 @@ public class PublicAgent : Component, IBulletTarget
         else if (!_walkSource.IsPlaying) _walkSource.Play();
     }
 
-    private void Chase(System.Numerics.Vector3 target)
+    private void Chase(Vector3 target)
     {
         m_Animator!.SetBool(AnimatorParameters.Walk, true);
         m_Animator.SetBool(AnimatorParameters.Fight, false);
@@ -133,12 +134,12 @@ public class PublicAgent : Component, IBulletTarget
         Log.Info("Tracing");
     }
 
-    private void Fight(System.Numerics.Vector3 target)
+    private void Fight(Vector3 target)
     {
         m_Animator!.SetBool(AnimatorParameters.Walk, false);
         m_Animator.Speed = 1f;
-        var flat = new System.Numerics.Vector3(target.X, Transform.Position.Y, target.Z);
-        if (System.Numerics.Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
+        var flat = new Vector3(target.X, Transform.Position.Y, target.Z);
+        if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
         m_Animator.SetBool(AnimatorParameters.Fight, true);
         if (Time.Now < _nextTimeToAttack) return;
         _nextTimeToAttack = Time.Now + 1f / _attackRate;
