@@ -33,12 +33,12 @@ public static class DialoguePanel
         FilmBar(screen, "Film Bar Top", UiKit.TopCenter);
         FilmBar(screen, "Film Bar Bottom", UiKit.BottomCenter);
         var panel = screen.Scene.CreateObject("Dialogue", screen.Transform);
-        panel.AddComponent<Widget>().Place(UiKit.BottomCenter, new Vector2(0, -96), new Vector2(1040, 230));
-        UiKit.Rect(panel, "Dialogue Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(1040, 230), blocksPointer: true);
+        panel.AddComponent<Widget>().Place(UiKit.BottomCenter, new Vector2(0, -76), new Vector2(780, 210));
+        UiKit.Rect(panel, "Dialogue Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(780, 210), blocksPointer: true);
         Portrait(panel);
-        UiKit.Text(panel, "Dialogue Name", "Pelomaru", 26, UiKit.TopLeft, new Vector2(200, 16), new Vector2(400, 34), TextAlign.Start, bold: true,
+        UiKit.Text(panel, "Dialogue Name", "Pelomaru", 24, UiKit.TopLeft, new Vector2(152, 12), new Vector2(300, 32), TextAlign.Start, bold: true,
             color: UiKit.Accent);
-        var text = UiKit.Text(panel, "Dialogue Text", "", 25, UiKit.TopLeft, new Vector2(200, 54), new Vector2(810, 110), TextAlign.Start);
+        var text = UiKit.Text(panel, "Dialogue Text", "", 22, UiKit.TopLeft, new Vector2(152, 46), new Vector2(612, 92), TextAlign.Start);
         text.VerticalAlign = TextAlign.Start;
 
         var dialogue = panel.AddComponent<DialogueManager>();
@@ -50,9 +50,9 @@ public static class DialoguePanel
         dialogue._source.Volume = 0.8f;
         dialogue._source.SpatialBlend = 0f;
         dialogue._pelomaruClips = [.. VoiceClips.Select(SoundLibrary.Get)];
-        var back = UiKit.Button(panel, "Back", () => dialogue.NextSentence(false), UiKit.BottomRight, new Vector2(-200, -18), new Vector2(150, 56),
+        var back = UiKit.Button(panel, "Back", () => dialogue.NextSentence(false), UiKit.BottomRight, new Vector2(-186, -12), new Vector2(150, 62),
             Color.FromHex(0x566573));
-        var next = UiKit.Button(panel, "Next", () => dialogue.NextSentence(true), UiKit.BottomRight, new Vector2(-22, -18), new Vector2(160, 56),
+        var next = UiKit.Button(panel, "Next", () => dialogue.NextSentence(true), UiKit.BottomRight, new Vector2(-16, -12), new Vector2(160, 62),
             UiKit.Accent);
         dialogue._buttons = [back.SceneObject, next.SceneObject];
         panel.SetActive(false);
@@ -69,11 +69,11 @@ public static class DialoguePanel
     /// <summary>Pelomaru's face in a round frame: the steel dome, the dark visor and his two blue eyes.</summary>
     private static void Portrait(SceneObject panel)
     {
-        var frame = UiKit.Rect(panel, "Portrait", UiKit.Accent, UiKit.TopLeft, new Vector2(24, 24), new Vector2(156, 156), ImageShape.Circle);
+        var frame = UiKit.Rect(panel, "Portrait", UiKit.Accent, UiKit.TopLeft, new Vector2(16, 16), new Vector2(120, 120), ImageShape.Circle);
         var face = frame.SceneObject;
-        UiKit.Rect(face, "Portrait Dome", Color.FromHex(0xB8C4CE), UiKit.Center, Vector2.Zero, new Vector2(140, 140), ImageShape.Circle);
-        UiKit.Rect(face, "Portrait Visor", Color.FromHex(0x1B2631), UiKit.Center, new Vector2(0, 6), new Vector2(104, 40));
-        UiKit.Rect(face, "Portrait Eye L", Color.FromHex(0x5DADE2), UiKit.Center, new Vector2(-22, 6), new Vector2(22, 22), ImageShape.Circle);
-        UiKit.Rect(face, "Portrait Eye R", Color.FromHex(0x5DADE2), UiKit.Center, new Vector2(22, 6), new Vector2(22, 22), ImageShape.Circle);
+        UiKit.Rect(face, "Portrait Dome", Color.FromHex(0xB8C4CE), UiKit.Center, Vector2.Zero, new Vector2(108, 108), ImageShape.Circle);
+        UiKit.Rect(face, "Portrait Visor", Color.FromHex(0x1B2631), UiKit.Center, new Vector2(0, 5), new Vector2(80, 32));
+        UiKit.Rect(face, "Portrait Eye L", Color.FromHex(0x5DADE2), UiKit.Center, new Vector2(-17, 5), new Vector2(18, 18), ImageShape.Circle);
+        UiKit.Rect(face, "Portrait Eye R", Color.FromHex(0x5DADE2), UiKit.Center, new Vector2(17, 5), new Vector2(18, 18), ImageShape.Circle);
     }
 }

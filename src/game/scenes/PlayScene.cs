@@ -10,7 +10,10 @@ public static class PlayScene
 {
     public const int BuildIndex = 1;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <param name="population">The population asked for this run, in place of the stored settings.</param>
+    public static void Build(Scene scene, World.RunPopulation? population)
     {
         var layout = TownLayout.LoadDefault();
         var town = TownBuilder.Build(scene, layout);
@@ -40,7 +43,6 @@ public static class PlayScene
         GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);
         FarlatchKit.Build(scene, player.Object, topView, rig.MainCamera, rig.Movement, rig.Follow);
         var pelomaru = PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
-        TownNavigation.Build(scene, town);
         MissionContent.Build(scene, pelomaru);
 
         var canvas = UiKit.Canvas(scene);
@@ -58,6 +60,10 @@ public static class PlayScene
         DesktopControls(managers, screens);
         MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
         Performance(scene, layout, rig);
+        var life = TownLifeBuilder.Build(scene, layout, town, player.Object,
+            MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan), population);
+        MissionContent.MarkTownLifeGoals(life.AgentMission, life.Bruzan);
+        SizeLightBuilder.Build(player.Object, ui._smallLightButton, ui._bigLightButton);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;

@@ -56,8 +56,8 @@ public static class PlayScreens
         var stick = obj.AddComponent<Joystick>();
         stick.Place(UiKit.BottomLeft, Vector2.Zero, new Vector2(520, 460));
         stick.HandleRange = 90f;
-        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 20, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 32),
-            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.55f));
+        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 34),
+            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.85f));
         return stick;
     }
 
@@ -121,7 +121,7 @@ public static class PlayScreens
         {
             buttons[i] = UiKit.Button(strip, names[i], () => { }, UiKit.TopLeft, new Vector2(i * 96, 0), new Vector2(88, 88),
                 Color.FromHex(0x34495E, 0.85f), name: $"Gadget {names[i]}");
-            buttons[i].FontSize = 15;
+            buttons[i].FontSize = 19;
         }
         strip.SetActive(false);
         return buttons;
@@ -130,7 +130,8 @@ public static class PlayScreens
     private static void MissionBar(SceneObject screen, PlayerUi ui)
     {
         var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
-        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 120));
+        // Below the top row (the gadget strip and the Menu button), which a narrow window brings under the bar.
+        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 120), new Vector2(760, 120));
         var group = bar.AddComponent<Group>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -166,7 +167,7 @@ public static class PlayScreens
         UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-170, -80), new Vector2(260, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.Center, new Vector2(85, -80), new Vector2(230, 36));
+        slider.Place(UiKit.Center, new Vector2(85, -80), new Vector2(230, 60));
         slider.Min = CameraMovement.MinSensitivity;
         slider.Max = CameraMovement.MaxSensitivity;
         slider.SetValueWithoutNotify(camera.sensitivity);
@@ -190,9 +191,9 @@ public static class PlayScreens
     {
         var screen = UiKit.Screen(canvas, ScreenNames.Defeat);
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
-        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 64, UiKit.Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
+        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 56, UiKit.Center, new Vector2(0, -130), new Vector2(760, 80), bold: true);
         UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
-            new Vector2(0, -40), new Vector2(1000, 40));
+            new Vector2(0, -40), new Vector2(740, 70));
         UiKit.Button(screen, "Try Again", () => levelManager.LoadLevel(PlayScene.BuildIndex), UiKit.Center, new Vector2(-170, 80),
             new Vector2(300, 80), UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(170, 80),

@@ -25,14 +25,14 @@ public static class Guidance
 
     private static void Chip(SceneObject screen, PlayerUi ui)
     {
-        var chip = UiKit.Button(screen, "", () => ui.SetMissionBar(true), UiKit.TopLeft, new Vector2(24, 150), new Vector2(360, 84),
+        var chip = UiKit.Button(screen, "", () => ui.SetMissionBar(true), UiKit.TopLeft, new Vector2(24, 252), new Vector2(320, 80),
             Color.FromHex(0x1B2631, 0.78f), name: "Objective");
         chip.Shape = ImageShape.Rounded;
         var card = chip.SceneObject.AddComponent<MissionChip>();
         card._ui = ui;
-        card._title = UiKit.Text(chip.SceneObject, "Objective Title", "", 22, UiKit.TopLeft, new Vector2(16, 8), new Vector2(330, 32),
+        card._title = UiKit.Text(chip.SceneObject, "Objective Title", "", 21, UiKit.TopLeft, new Vector2(14, 8), new Vector2(292, 30),
             TextAlign.Start, bold: true, color: UiKit.Accent);
-        card._progress = UiKit.Text(chip.SceneObject, "Objective Progress", "", 19, UiKit.TopLeft, new Vector2(16, 42), new Vector2(330, 32),
+        card._progress = UiKit.Text(chip.SceneObject, "Objective Progress", "", 19, UiKit.TopLeft, new Vector2(14, 40), new Vector2(292, 30),
             TextAlign.Start);
     }
 
@@ -49,7 +49,8 @@ public static class Guidance
 
     private static void Badge(SceneObject screen, MissionGuide guide)
     {
-        var badge = UiKit.Rect(screen, "Guide Badge", Marker, UiKit.TopLeft, Vector2.Zero, new Vector2(78, 78), ImageShape.Circle);
+        // Placed by the guide each frame it shows; it starts clear of the edges.
+        var badge = UiKit.Rect(screen, "Guide Badge", Marker, UiKit.TopLeft, new Vector2(120, 300), new Vector2(78, 78), ImageShape.Circle);
         badge.Pivot = UiKit.Center;
         var nub = UiKit.Rect(badge.SceneObject, "Guide Badge Pointer", Marker, UiKit.Center, Vector2.Zero, new Vector2(26, 26), ImageShape.Circle);
         var ring = UiKit.Rect(badge.SceneObject, "Guide Badge Ring", Color.FromHex(0x1B2631, 0.9f), UiKit.Center, Vector2.Zero, new Vector2(62, 62),

@@ -33,6 +33,25 @@ public static class MissionContent
         PimaroCarFigure.Build(MissionsBuilder.Slot(scene, MissionType.CrashPimaroCar), CarSpot, 90f);
     }
 
+    /// <summary>
+    /// Marks the town life's goals for the guidance: each wrongly sized pedestrian until he is back to
+    /// normal, and the bully (who roams outside his mission's objects) until he gives up.
+    /// </summary>
+    public static void MarkTownLifeGoals(AgentMission group, Bruzan bruzan)
+    {
+        foreach (var person in group._effectedPeoples)
+        {
+            var goal = person.SceneObject.AddComponent<GuideTarget>();
+            goal.MarkerHeight = 2.6f;
+            goal.IsDone = () => person.IsInNormalSize;
+        }
+        if (bruzan._missionObject == null) return;
+        var mark = bruzan._missionObject.AddComponent<GuideTarget>();
+        mark.Anchor = bruzan.Transform;
+        mark.MarkerHeight = 2.8f;
+        mark.IsDone = () => bruzan.IsDefeated;
+    }
+
     private static void Counter(SceneObject slot, string tag, int needed)
     {
         var counter = slot.AddComponent<FindAllThings>();
