@@ -6,6 +6,8 @@ namespace Tarnwick.Game.Tests;
 
 public class MissionGuideTests
 {
+    private static readonly Comparer<Vector3> ByX = Comparer<Vector3>.Create((a, b) => a.X.CompareTo(b.X));
+
     private static GameFixture Resume(int mission) => new(PlayScene.BuildIndex, e =>
     {
         e.Preferences.SetInt("CURRENT_MISSION", mission);
@@ -83,5 +85,21 @@ public class MissionGuideTests
         Assert.True(MissionManager.instance!.IsPausing);
         Assert.Empty(guide.Goals);
         Assert.Equal(MissionContent.RendakiSpot.X, Assert.Single(guide.GoalObjects).X, 2);
+    }
+
+    [Fact]
+    public void TheTownLifesGoalsAreTheWronglySizedTownspeopleAndTheRoamingBully()
+    {
+        using (var resize = Resume((int)MissionType.SmallAndBigLight))
+        {
+            resize.Step();
+            var picked = resize.Find<AgentMission>().Picked;
+            Assert.Equal(picked.Select(p => p.Transform.Position).Order(ByX), resize.Find<MissionGuide>().Goals.Order(ByX));
+        }
+        using var fight = Resume((int)MissionType.FightWithBruzan);
+        fight.Step();
+        fight.RunSeconds(2f);
+        var bruzan = fight.Find<Bruzan>().Transform.Position;
+        Assert.Equal(bruzan, Assert.Single(fight.Find<MissionGuide>().Goals));
     }
 }
