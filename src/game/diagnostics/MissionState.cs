@@ -19,7 +19,6 @@ public static class MissionState
                 ["index"] = dialogue.CurrentSentence,
                 ["text"] = dialogue._dialogueText?.Text ?? "",
                 ["complete"] = dialogue.IsSentenceComplete,
-                ["shown"] = dialogue.SceneObject.ActiveInHierarchy,
             };
         if (scene.FindComponent<GameBeginTimeline>() is { _director: { } director })
             state["cutscene"] = new JsonObject { ["playing"] = director.IsPlaying, ["time"] = Math.Round(director.Time, 3) };

@@ -33,7 +33,11 @@ public static class PimaroCarFigure
         var box = hit.AddComponent<BoxCollider>();
         box.Size = new Vector3(2f, 1.6f, 4.3f);
         box.Center = new Vector3(0, 0.85f, 0);
-        var target = hit.AddComponent<SuddenDeath>();
+        // A pellet covers a couple of metres a frame at a low frame rate and could pass the thin body between two
+        // contact tests; this volume round the whole body, which pellets fly through, feels them first.
+        var zone = FigureKit.Joint(body, "Pimaro Car Hit Zone", Vector3.Zero);
+        FigureKit.TouchZone(zone, 2.6f, new Vector3(0, 0.85f, 0));
+        var target = zone.AddComponent<SuddenDeath>();
         target._isMissionObject = true;
         var goal = root.AddComponent<GuideTarget>();
         goal.MarkerHeight = 2.8f;

@@ -35,7 +35,11 @@ public static class RendakiFigure
         var box = hit.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.3f, 2.8f, 1.3f);
         box.Center = new Vector3(0, 1.4f, 0);
-        var target = hit.AddComponent<SuddenDeath>();
+        // A pellet covers a couple of metres a frame at a low frame rate and could pass the thin body between two
+        // contact tests; this volume round the whole body, which pellets fly through, feels them first.
+        var zone = FigureKit.Joint(body, "Rendaki Hit Zone", Vector3.Zero);
+        FigureKit.TouchZone(zone, 1.7f, new Vector3(0, 1.4f, 0));
+        var target = zone.AddComponent<SuddenDeath>();
         target._isMissionObject = true;
         var goal = root.AddComponent<GuideTarget>();
         goal.MarkerHeight = 3.6f;
