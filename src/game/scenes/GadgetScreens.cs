@@ -13,7 +13,8 @@ public static class GadgetScreens
     private static IReadOnlyList<string> EntryNames => InventoryItem.DisplayNames;
     private static readonly Vector2 EntrySize = new(150, 190);
 
-    public static SceneObject Inventory(SceneObject canvas, InventoryManager inventory, MenuManager menus)
+    /// <summary>The inventory; its entries are the gadget buttons the play screen dims while a gadget is in use.</summary>
+    public static SceneObject Inventory(SceneObject canvas, InventoryManager inventory, MenuManager menus, PlayerUi ui)
     {
         var screen = UiKit.Screen(canvas, ScreenNames.Inventory);
         UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
@@ -21,6 +22,7 @@ public static class GadgetScreens
         UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(800, 60), bold: true,
             color: UiKit.Accent);
         inventory._staticGadgets = Entries(screen, inventory);
+        ui._gadgetButtons = [.. inventory._staticGadgets.Select(item => item.GetComponent<Button>()!)];
         UiKit.Text(screen, "Inventory Hint", "Pick a gadget, then Use. T goes back to town.", 22, UiKit.Center, new Vector2(0, 135),
             new Vector2(800, 36));
         UiKit.Button(screen, "Use", inventory.UseItem, UiKit.Center, new Vector2(-130, 205), new Vector2(220, 68), UiKit.Accent);

@@ -152,6 +152,35 @@ public class FarlatchTests
     }
 
     [Fact]
+    public void The_farlatch_entry_is_refused_while_the_doors_stand()
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        game.Button("Place Door").Click();
+        game.Button("Done").Click();
+        var doorA = farlatch._portalA!.Transform.Position;
+        GadgetTown.Place(game, OpenStreet + new Vector3(0f, 0f, 12f), -90f);
+        game.RunSeconds(0.3f);
+
+        game.Button("Gadgets").Click();
+        game.Step();
+        var entry = game.Scene.Find("Farlatch")!.GetComponent<Button>()!;
+        Assert.False(entry.Interactable);
+        game.Button("Use").Click(); // the Farlatch is still the chosen entry
+        game.Step();
+        Assert.Equal(["Inventory"], game.Screens);
+        Assert.Equal(doorA, farlatch._portalA.Transform.Position);
+
+        game.Button("Close").Click();
+        farlatch.ResetDoors();
+        Assert.True(entry.Interactable);
+        GadgetTown.Equip(game, 1);
+        game.Step();
+        Assert.Equal(["Second Door"], game.Screens);
+        Assert.NotEqual(doorA, farlatch._portalA.Transform.Position);
+    }
+
+    [Fact]
     public void Turning_the_visuals_off_and_on_hides_and_shows_them_again()
     {
         using var game = GadgetTown.Start();
