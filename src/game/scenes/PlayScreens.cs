@@ -67,6 +67,7 @@ public static class PlayScreens
         var jump = UiKit.Button(screen, "Jump", movement.Jump, UiKit.BottomRight, new Vector2(-60, -60), new Vector2(150, 150), UiKit.Accent);
         jump.Shape = ImageShape.Circle;
         jump.FontSize = 30;
+        movement._jumpButton = jump;
         var fire = RoundButton(screen, "Fire", new Vector2(-230, -70), UiKit.Danger);
         var gun = ui.GetComponent<AirBlast>()!;
         fire.Pressed += () => gun.Shoot(true);
