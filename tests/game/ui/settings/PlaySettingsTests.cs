@@ -90,6 +90,22 @@ public class PlaySettingsTests
         Assert.All(performance._door!._visuals, visual => Assert.True(visual.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(TitleScene.BuildIndex, false)]
+    [InlineData(PlayScene.BuildIndex, true)]
+    public void Only_the_town_settings_say_that_the_view_waits_for_the_next_start_of_play(int scene, bool said)
+    {
+        using var f = new GameFixture(scene, engine => engine.Preferences.SetInt("TIMELINE", 1));
+        f.Step(2);
+        f.Button(scene == PlayScene.BuildIndex ? "Menu" : "Next").Click();
+        f.Step();
+        f.Button("Settings").Click();
+        f.Step();
+        var widgets = new List<Widget>();
+        WidgetTree.Collect(f.Scene, widgets);
+        Assert.Equal(said, widgets.OfType<Label>().Any(l => l.Text == SettingsScreen.NextPlayNote));
+    }
+
     [Fact]
     public void Escape_opens_and_closes_the_menu_panel()
     {
