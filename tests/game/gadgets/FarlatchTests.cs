@@ -152,6 +152,22 @@ public class FarlatchTests
     }
 
     [Fact]
+    public void Dying_while_the_second_door_is_chosen_closes_the_top_view_under_the_defeat_screen()
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        game.Find<PlayerMovement>().Die();
+        game.RunSeconds(2.5f);
+
+        Assert.Equal(["Defeat"], game.Screens);
+        Assert.Equal("Main Camera", Camera.FindMain(game.Scene)!.Name);
+        Assert.False(farlatch.IsChoosing);
+        var spot = farlatch.SavedPos;
+        HoldAt(game, OpenStreet + new Vector3(-20f, 0f, 0f));
+        Assert.Equal(spot, farlatch.SavedPos);
+    }
+
+    [Fact]
     public void The_farlatch_entry_is_refused_while_the_doors_stand()
     {
         using var game = Choosing();
