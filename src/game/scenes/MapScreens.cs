@@ -44,7 +44,7 @@ public static class MapScreens
         var picture = Picture(frame, "Corner Map", camera, CornerSize);
         picture.RaycastTarget = true;
         picture.SceneObject.AddComponent<MapTap>()._manager = manager;
-        return new View(frame, Markers(picture, camera, player, pelomaru, dot: 12f));
+        return new View(frame, Markers(picture, camera.Camera, player, 12f, goals: true, ("Pelomaru", pelomaru, PelomaruColor)));
     }
 
     private static View Full(SceneObject screen, MinimapManager manager, MapCamera camera, Transform player, Transform pelomaru)
@@ -57,7 +57,7 @@ public static class MapScreens
         Legend(root);
         // Top left: the Menu button keeps the top right corner, above every layer of the play screen.
         UiKit.Button(root, "Close Map", manager.SwitchToMinimap, UiKit.TopLeft, new Vector2(24, 24), new Vector2(200, 64), UiKit.Accent);
-        return new View(root, Markers(picture, camera, player, pelomaru, dot: 20f));
+        return new View(root, Markers(picture, camera.Camera, player, 20f, goals: true, ("Pelomaru", pelomaru, PelomaruColor)));
     }
 
     private static RawImage Picture(SceneObject parent, string name, MapCamera camera, Vector2 size)
@@ -68,16 +68,22 @@ public static class MapScreens
         return image;
     }
 
-    private static MapMarkers Markers(Widget picture, MapCamera camera, Transform player, Transform pelomaru, float dot)
+    /// <summary>
+    /// Markers over a top-down picture of the town: a dot for each landmark, then Tavuki with his
+    /// heading on top; with <paramref name="goals"/>, the mission's goals under them all.
+    /// </summary>
+    public static MapMarkers Markers(Widget picture, Camera camera, Transform player, float dot, bool goals,
+        params (string Name, Transform Where, Color Color)[] landmarks)
     {
         var markers = picture.SceneObject.AddComponent<MapMarkers>();
-        markers._map = camera;
+        markers._camera = camera;
         markers._picture = picture;
         markers._player = player;
-        markers._pelomaru = pelomaru;
         markers.NoseDistance = dot * 0.75f;
-        markers._goalDots = [.. Enumerable.Range(0, MapMarkers.GoalCapacity).Select(i => Dot(picture, $"Goal Marker {i}", GoalColor, dot * 0.9f))];
-        markers._pelomaruDot = Dot(picture, "Pelomaru Marker", PelomaruColor, dot);
+        if (goals)
+            markers._goalDots = [.. Enumerable.Range(0, MapMarkers.GoalCapacity).Select(i => Dot(picture, $"Goal Marker {i}", GoalColor, dot * 0.9f))];
+        markers._landmarks = [.. landmarks.Select(l => l.Where)];
+        markers._landmarkDots = [.. landmarks.Select(l => Dot(picture, $"{l.Name} Marker", l.Color, dot))];
         markers._playerNose = Dot(picture, "Heading Marker", Color.White, dot * 0.5f);
         markers._playerDot = Dot(picture, "Player Marker", PlayerColor, dot);
         return markers;

@@ -39,7 +39,7 @@ public class PlaySettingsTests
         var markers = f.Find<MapMarkers>();
         var town = f.Find<MapCamera>();
         var player = f.Find<PlayerMovement>().Transform.Position;
-        var uv = town.ToPicture(player);
+        var uv = MapMarkers.ToPicture(town.Camera, player, f.Engine.Screen);
         Assert.InRange(uv.X, 0f, 1f);
         Assert.InRange(uv.Y, 0f, 1f);
         Assert.Equal(uv * markers._picture!.Size, markers._playerDot!.Offset, new Vector2Comparer(0.01f));
