@@ -52,12 +52,27 @@ public static class MapScreens
         var root = screen.Scene.CreateObject("Full Map", screen.Transform);
         root.AddComponent<Widget>().Stretch();
         UiKit.FullScreen(root, "Full Map Dim", Color.FromHex(0x0B1320, 0.82f), blocksPointer: true);
-        UiKit.Text(root, "Full Map Title", "Tarnwick", 40, UiKit.TopCenter, new Vector2(0, 14), new Vector2(600, 50), bold: true, color: UiKit.Accent);
-        var picture = Picture(root, "Town Map", camera, FullSize);
-        Legend(root);
+        var area = BelowMissionBar(root);
+        UiKit.Text(area, "Full Map Title", "Tarnwick", 40, UiKit.TopCenter, Vector2.Zero, new Vector2(600, 50), bold: true, color: UiKit.Accent);
+        var picture = Picture(area, "Town Map", camera, FullSize);
+        var fit = picture.SceneObject.AddComponent<PictureFit>();
+        fit._area = area.GetComponent<Widget>();
+        fit._maxSide = FullSize.X;
+        Legend(area);
         // Top left: the Menu button keeps the top right corner, above every layer of the play screen.
         UiKit.Button(root, "Close Map", manager.SwitchToMinimap, UiKit.TopLeft, new Vector2(24, 24), new Vector2(200, 64), UiKit.Accent);
         return new View(root, Markers(picture, camera.Camera, player, 20f, goals: true, ("Pelomaru", pelomaru, PelomaruColor)));
+    }
+
+    /// <summary>The full map's room: all of the screen under the mission bar, which may show over the map at any time.</summary>
+    private static SceneObject BelowMissionBar(SceneObject root)
+    {
+        var area = root.Scene.CreateObject("Full Map Area", root.Transform);
+        var widget = area.AddComponent<Widget>();
+        widget.Stretch();
+        widget.Pivot = new Vector2(0.5f, 1f);
+        widget.Size = new Vector2(0f, -(PlayScreens.MissionBarBottom + 10f));
+        return area;
     }
 
     private static RawImage Picture(SceneObject parent, string name, MapCamera camera, Vector2 size)

@@ -119,10 +119,16 @@ public static class PlayScreens
         return button.SceneObject;
     }
 
+    private static readonly Vector2 MissionBarOffset = new(0, 20);
+    private static readonly Vector2 MissionBarSize = new(760, 120);
+
+    /// <summary>Where the mission bar ends, in reference pixels from the top: layers over the play screen keep below it.</summary>
+    public static float MissionBarBottom => MissionBarOffset.Y + MissionBarSize.Y;
+
     private static void MissionBar(SceneObject screen, PlayerUi ui)
     {
         var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
-        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 120));
+        bar.AddComponent<Widget>().Place(UiKit.TopCenter, MissionBarOffset, MissionBarSize);
         var group = bar.AddComponent<Group>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
