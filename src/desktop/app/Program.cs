@@ -106,7 +106,7 @@ public static class Program
             ScreenHeight = options.Height,
             LogSinks = [logFile.Write],
         });
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, options.People != null || options.Cars != null ? new World.RunPopulation(options.People, options.Cars) : null);
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");

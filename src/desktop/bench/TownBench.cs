@@ -32,6 +32,8 @@ public static class TownBench
         output.WriteLine($"cores: {Environment.ProcessorCount}");
         var frame = 0;
         Measure(host, frames, "", output, ref frame);
+        if (engine.ActiveScene?.FindComponent<Traffic>() is { } traffic)
+            output.WriteLine($"population: {traffic.Living} pedestrians, {traffic.Cars.Count} cars");
         if (!GadgetBench.HoldFire(engine)) return 0;
         Measure(host, frames, ", fire held", output, ref frame);
         output.WriteLine($"shots burst while fire was held: {AirBullet.BurstCount}");
@@ -63,8 +65,9 @@ public static class TownBench
         wall.Stop();
         var headless = host is HeadlessHost;
         var label = (headless ? "simulation per frame" : "simulation and drawing per frame") + phase;
-        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(stepTimes), "ms", headless ? 1 : 16.7));
-        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(stepTimes, 0.99), "ms", headless ? 1 : 16.7));
+        var goal = headless ? SimulationGoal(engine) : 16.7;
+        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(stepTimes), "ms", goal));
+        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(stepTimes, 0.99), "ms", goal));
         output.WriteLine(BenchLine.Below($"allocated per frame once warm{phase}", allocations.Count == 0 ? 0 : allocations.Average(), "B", 1));
         output.WriteLine(BenchLine.Below($"frames that allocated{phase}", allocations.Count(a => a > 0), "frames", 1));
         if (host is WindowHost window)
@@ -73,6 +76,18 @@ public static class TownBench
                 stepTimes.Count / wall.Elapsed.TotalSeconds, "fps", 60));
             output.WriteLine($"draw calls: {window.LastDrawCalls}");
         }
+    }
+
+    /// <summary>
+    /// The simulation's budget for the town's population: half a millisecond with the usual crowd
+    /// (35 people, 5 cars), growing more slowly than the population, to 4 ms at ten times as many.
+    /// </summary>
+    private static double SimulationGoal(Engine engine)
+    {
+        var traffic = engine.ActiveScene?.FindComponent<Traffic>();
+        if (traffic == null) return 1;
+        var scale = Math.Max(1.0, Math.Max(traffic.Living / 35.0, traffic.Cars.Count / 5.0));
+        return 0.5 + 3.5 * (scale - 1) / 9;
     }
 
     /// <summary>Holds the joystick and turns its handle one full circle every four seconds.</summary>

@@ -9,6 +9,8 @@ public static class SoundNames
     public const string AirGunShoot = "Air Gun Shoot";
     public const string BellArp = "Bell arp";
     public const string Bruzan = "Bruzan";
+    public const string BruzanDefeat = "Bruzan Defeat";
+    public const string BruzanWin = "Bruzan Win";
     public const string BulletHit = "Bullet Hit";
     public const string CarEngine = "Car Engine";
     public const string Cry = "Cry";
@@ -27,6 +29,7 @@ public static class SoundNames
     public const string PelomaruVoice3 = "Pelomaru Voice 3";
     public const string Punch = "Punch";
     public const string Run = "Run";
+    public const string Splash = "Splash";
     public const string TavukiScream = "Tavuki Scream";
     public const string Whirlcap = "Whirlcap";
 }

@@ -268,6 +268,7 @@ public class PlayerMovement : Component
             }
         }
 
+        _animator?.SetFloat(AnimatorParameters.FallSpeed, _isGrounded ? 0f : -_velocityY.Y);
         if (_doFly)
         {
             if (Transform.Position.Y < _maxFlyLimitY) _controller?.Move(Vector3.UnitY * _flyPickUp * dt);
@@ -291,7 +292,7 @@ public class PlayerMovement : Component
         _fallDistanceFound = true;
         _groundPoint = _armaturePoint ?? _groundPoint;
         _groundCheckRadius = 2.5f;
-        if (_animator != null) _animator.Enabled = false;
+        _animator?.SetBool(AnimatorParameters.DeadlyFall, true);
         _speed = 1f;
     }
 
@@ -309,6 +310,8 @@ public class PlayerMovement : Component
         yield return new WaitForSeconds(DeathDelaySeconds);
         OnPlayerDead();
         Enabled = false;
+        // A deadly fall was posed all the way down and into the heap; from here the body lies still.
+        if (_isDeathFall && _animator != null) _animator.Enabled = false;
         Log.Info("Duniya mese bht bada bojh kam hogya");
     }
 }

@@ -12,20 +12,21 @@ namespace Tarnwick.Scenes;
 public static class GadgetScreens
 {
     private static IReadOnlyList<string> EntryNames => InventoryItem.DisplayNames;
-    private static readonly Vector2 EntrySize = new(150, 190);
+    private static readonly Vector2 EntrySize = new(138, 190);
+    private const float EntryPitch = 146f;
 
     /// <summary>The inventory; its entries are the gadget buttons the play screen dims while a gadget is in use.</summary>
     public static SceneObject Inventory(SceneObject canvas, InventoryManager inventory, MenuManager menus, PlayerUi ui)
     {
         var screen = UiKit.Screen(canvas, ScreenNames.Inventory);
         UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
-        UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(900, 520), blocksPointer: true);
-        UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(800, 60), bold: true,
+        UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 520), blocksPointer: true);
+        UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(700, 60), bold: true,
             color: UiKit.Accent);
         inventory._staticGadgets = Entries(screen, inventory);
         ui._gadgetButtons = [.. inventory._staticGadgets.Select(item => item.GetComponent<Button>()!)];
         UiKit.Text(screen, "Inventory Hint", "Pick a gadget, then Use. T goes back to town.", 22, UiKit.Center, new Vector2(0, 135),
-            new Vector2(800, 36));
+            new Vector2(700, 36));
         UiKit.Button(screen, "Use", inventory.UseItem, UiKit.Center, new Vector2(-130, 205), new Vector2(220, 68), UiKit.Accent);
         UiKit.Button(screen, "Close", () => menus.OpenMenu(ScreenNames.Player), UiKit.Center, new Vector2(130, 205), new Vector2(220, 68),
             Color.FromHex(0x566573));
@@ -35,13 +36,13 @@ public static class GadgetScreens
     private static InventoryItem[] Entries(SceneObject screen, InventoryManager inventory)
     {
         var row = screen.Scene.CreateObject("Inventory Entries", screen.Transform);
-        row.AddComponent<Widget>().Place(UiKit.Center, new Vector2(0, -30), new Vector2(5 * 166, EntrySize.Y));
+        row.AddComponent<Widget>().Place(UiKit.Center, new Vector2(0, -30), new Vector2(5 * EntryPitch, EntrySize.Y));
         var items = new InventoryItem[EntryNames.Count];
         for (var id = 0; id < EntryNames.Count; id++)
         {
             var selection = id;
             var entry = UiKit.Button(row, "", () => inventory.SelectGadget(selection), UiKit.TopLeft,
-                new Vector2(id * 166 + 8, 0), EntrySize, Color.FromHex(0x2C3E50), name: EntryNames[id]);
+                new Vector2(id * EntryPitch + 4, 0), EntrySize, Color.FromHex(0x2C3E50), name: EntryNames[id]);
             var outline = entry.SceneObject.AddComponent<Outline>();
             outline.Color = UiKit.Accent;
             outline.Thickness = 5f;
@@ -58,10 +59,10 @@ public static class GadgetScreens
         var screen = UiKit.Screen(canvas, ScreenNames.SecondDoor);
         TopViewMarkers(screen, farlatch);
         // The bars take the pointer, so a press on them never picks the spot of the map beneath.
-        var caption = UiKit.Rect(screen, "Second Door Caption Back", UiKit.Panel, UiKit.TopCenter, new Vector2(0, 20), new Vector2(820, 64),
+        var caption = UiKit.Rect(screen, "Second Door Caption Back", UiKit.Panel, UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 64),
             blocksPointer: true);
         UiKit.Text(screen, "Second Door Caption", "Hold on the map where the second door goes", 26, UiKit.TopCenter, new Vector2(0, 20),
-            new Vector2(800, 64), bold: true);
+            new Vector2(740, 64), bold: true);
         var gaugeBack = UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 70),
             blocksPointer: true);
         var fit = farlatch._topCam!.GetComponent<TopViewFit>()!;

@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 public static class MapScreens
 {
     private static readonly Vector2 CornerSize = new(200, 200);
-    private static readonly Vector2 FullSize = new(600, 600);
+    private static readonly Vector2 FullSize = new(500, 500);
     private static readonly Color PlayerColor = Color.FromHex(0xF39C12);
     private static readonly Color PelomaruColor = Color.FromHex(0x48C9B0);
     private static readonly Color GoalColor = Color.FromHex(0xF7DC6F);
@@ -117,10 +117,11 @@ public static class MapScreens
         var entries = new (string Text, Color Color)[] { ("You", PlayerColor), ("Pelomaru", PelomaruColor), ("Mission goal", GoalColor) };
         for (var i = 0; i < entries.Length; i++)
         {
-            var y = -60f + i * 50f;
-            var dot = UiKit.Rect(root, $"Legend Dot {i}", entries[i].Color, UiKit.Center, new Vector2(360, y), new Vector2(22, 22), ImageShape.Circle);
-            dot.Pivot = new Vector2(0.5f, 0.5f);
-            UiKit.Text(root, $"Legend {entries[i].Text}", entries[i].Text, 24, UiKit.Center, new Vector2(470, y), new Vector2(180, 40), TextAlign.Start);
+            // In a row under the map, so it fits a narrow window as well as a wide one.
+            var x = -240f + i * 200f;
+            UiKit.Rect(root, $"Legend Dot {i}", entries[i].Color, UiKit.BottomCenter, new Vector2(x, -29), new Vector2(22, 22), ImageShape.Circle);
+            UiKit.Text(root, $"Legend {entries[i].Text}", entries[i].Text, 24, UiKit.BottomCenter, new Vector2(x + 100, -20), new Vector2(160, 40),
+                TextAlign.Start);
         }
     }
 }

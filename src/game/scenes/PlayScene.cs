@@ -10,7 +10,10 @@ public static class PlayScene
 {
     public const int BuildIndex = 1;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <param name="population">The population asked for this run, in place of the stored settings.</param>
+    public static void Build(Scene scene, World.RunPopulation? population)
     {
         var layout = TownLayout.LoadDefault();
         var town = TownBuilder.Build(scene, layout);
@@ -55,6 +58,9 @@ public static class PlayScene
         DesktopControls(managers, screens);
         MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
         Performance(scene, layout, rig);
+        TownLifeBuilder.Build(scene, layout, town, player.Object,
+            MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan), population);
+        SizeLightBuilder.Build(player.Object, ui._smallLightButton, ui._bigLightButton);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;

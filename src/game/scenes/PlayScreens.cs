@@ -57,8 +57,8 @@ public static class PlayScreens
         var stick = obj.AddComponent<Joystick>();
         stick.Place(UiKit.BottomLeft, Vector2.Zero, new Vector2(520, 460));
         stick.HandleRange = 90f;
-        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 20, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 32),
-            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.55f));
+        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 34),
+            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.85f));
         return stick;
     }
 
@@ -119,7 +119,8 @@ public static class PlayScreens
         return button.SceneObject;
     }
 
-    private static readonly Vector2 MissionBarOffset = new(0, 20);
+    // Below the top row (the Gadgets and Menu buttons), which a narrow window brings under the bar.
+    private static readonly Vector2 MissionBarOffset = new(0, 120);
     private static readonly Vector2 MissionBarSize = new(760, 120);
 
     /// <summary>Where the mission bar ends, in reference pixels from the top: layers over the play screen keep below it.</summary>
@@ -159,7 +160,7 @@ public static class PlayScreens
         UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-170, -80), new Vector2(260, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.Center, new Vector2(85, -80), new Vector2(230, 36));
+        slider.Place(UiKit.Center, new Vector2(85, -80), new Vector2(230, 60));
         slider.Min = CameraMovement.MinSensitivity;
         slider.Max = CameraMovement.MaxSensitivity;
         slider.SetValueWithoutNotify(camera.sensitivity);
@@ -183,9 +184,9 @@ public static class PlayScreens
     {
         var screen = UiKit.Screen(canvas, ScreenNames.Defeat);
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
-        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 64, UiKit.Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
+        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 56, UiKit.Center, new Vector2(0, -130), new Vector2(760, 80), bold: true);
         UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
-            new Vector2(0, -40), new Vector2(1000, 40));
+            new Vector2(0, -40), new Vector2(740, 70));
         UiKit.Button(screen, "Try Again", () => levelManager.LoadLevel(PlayScene.BuildIndex), UiKit.Center, new Vector2(-170, 80),
             new Vector2(300, 80), UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(170, 80),
@@ -197,7 +198,7 @@ public static class PlayScreens
     {
         var screen = UiKit.Screen(canvas, ScreenNames.End);
         UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
-        UiKit.Text(screen, "End Title", "Thank you for playing!", 64, UiKit.Center, new Vector2(0, -80), new Vector2(1000, 90), bold: true,
+        UiKit.Text(screen, "End Title", "Thank you for playing!", 56, UiKit.Center, new Vector2(0, -80), new Vector2(760, 80), bold: true,
             color: UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(0, 80),
             new Vector2(320, 80));

@@ -12,7 +12,10 @@ public static class SettingsScreen
 {
     public const int DefaultPeople = 35;
     public const int DefaultCars = 5;
-    private static readonly Vector2 PanelSize = new(860, 640);
+    // The panel and its rows fit the smallest window's 800×640 reference pixels, with controls a finger can hit.
+    private static readonly Vector2 PanelSize = new(760, 640);
+    private static readonly Vector2 ControlSize = new(140, 60);
+    private const float ControlsX = 270f;
     private const float GraphicsRow = 224f;
     public const string NextPlayNote = "View, fog and detail change at the next start of play.";
 
@@ -36,7 +39,7 @@ public static class SettingsScreen
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, PanelSize);
         UiKit.Rect(panel, "Settings Back", opaque ? UiKit.Panel.WithAlpha(1f) : UiKit.Panel, UiKit.Center, Vector2.Zero, PanelSize,
             blocksPointer: true);
-        UiKit.Text(panel, "Settings Title", "Settings", 44, UiKit.TopCenter, new Vector2(0, 24), new Vector2(800, 56), bold: true, color: UiKit.Accent);
+        UiKit.Text(panel, "Settings Title", "Settings", 44, UiKit.TopCenter, new Vector2(0, 24), new Vector2(700, 56), bold: true, color: UiKit.Accent);
         var settings = host.AddComponent<SettingsManager>();
         settings._musicMixer = mixers.MusicMixer;
         settings._soundMixer = mixers.SoundMixer;
@@ -62,7 +65,7 @@ public static class SettingsScreen
         UiKit.Button(menuPanel, "Settings", () => panel!.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
         (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true);
         // The level applies at once, but the town was fitted to the level in force when play started.
-        UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(50, GraphicsRow + 44), new Vector2(260, 64), TextAlign.Start,
+        UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 50), new Vector2(220, 66), TextAlign.Start,
             color: Color.FromHex(0xFFFFFF, 0.7f));
         panel.SetActive(false);
         return settings;
@@ -71,8 +74,8 @@ public static class SettingsScreen
     private static Label Switch(SceneObject panel, string name, float y, Action toggle)
     {
         Caption(panel, name, y);
-        var button = UiKit.Button(panel, "", toggle, UiKit.TopLeft, new Vector2(330, y), new Vector2(160, 56), UiKit.Primary, name: name);
-        return UiKit.Text(button.SceneObject, $"{name} State", "ON", 26, UiKit.Center, Vector2.Zero, new Vector2(150, 50), bold: true);
+        var button = UiKit.Button(panel, "", toggle, UiKit.TopLeft, new Vector2(ControlsX, y - 2), ControlSize, UiKit.Primary, name: name);
+        return UiKit.Text(button.SceneObject, $"{name} State", "ON", 26, UiKit.Center, Vector2.Zero, ControlSize - new Vector2(10, 10), bold: true);
     }
 
     private static void Graphics(SceneObject panel, SettingsManager settings, float y)
@@ -83,10 +86,10 @@ public static class SettingsScreen
         {
             var chosen = level;
             buttons[level] = UiKit.Button(panel, Levels[level].Name, () => settings.SetGraphics(chosen), UiKit.TopLeft,
-                new Vector2(330 + level * 170, y), new Vector2(160, 56), Color.FromHex(0x34495E));
+                new Vector2(ControlsX + level * 150, y - 2), ControlSize, Color.FromHex(0x34495E));
             buttons[level].SceneObject.AddComponent<Outline>().Color = UiKit.Accent;
         }
-        var says = UiKit.Text(panel, "Graphics Says", "", 20, UiKit.TopLeft, new Vector2(330, y + 60), new Vector2(500, 56), TextAlign.Start);
+        var says = UiKit.Text(panel, "Graphics Says", "", 20, UiKit.TopLeft, new Vector2(ControlsX, y + 60), new Vector2(440, 56), TextAlign.Start);
         var marker = panel.AddComponent<QualityChoice>();
         marker._buttons = buttons;
         marker._says = says;
@@ -97,11 +100,11 @@ public static class SettingsScreen
     {
         Caption(panel, name, y);
         var slider = panel.Scene.CreateObject(name, panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.TopLeft, new Vector2(330, y + 8), new Vector2(380, 40));
+        slider.Place(UiKit.TopLeft, new Vector2(ControlsX, y - 2), new Vector2(330, 60));
         slider.Min = min;
         slider.Max = max;
         slider.SetValueWithoutNotify(value);
-        var text = UiKit.Text(panel, $"{name} Count", "", 26, UiKit.TopLeft, new Vector2(730, y), new Vector2(90, 56), bold: true);
+        var text = UiKit.Text(panel, $"{name} Count", "", 26, UiKit.TopLeft, new Vector2(ControlsX + 350, y), new Vector2(90, 56), bold: true);
         return (slider, text);
     }
 
@@ -124,9 +127,9 @@ public static class SettingsScreen
     private static void WasdSwitch(SceneObject panel, float y)
     {
         Caption(panel, "WASD walking", y);
-        var button = UiKit.Button(panel, "", () => { }, UiKit.TopLeft, new Vector2(330, y), new Vector2(160, 56), UiKit.Primary, name: "WASD walking");
-        var state = UiKit.Text(button.SceneObject, "WASD State", "OFF", 26, UiKit.Center, Vector2.Zero, new Vector2(150, 50), bold: true);
-        var note = UiKit.Text(panel, "WASD Note", "", 20, UiKit.TopLeft, new Vector2(510, y), new Vector2(330, 56), TextAlign.Start);
+        var button = UiKit.Button(panel, "", () => { }, UiKit.TopLeft, new Vector2(ControlsX, y - 2), ControlSize, UiKit.Primary, name: "WASD walking");
+        var state = UiKit.Text(button.SceneObject, "WASD State", "OFF", 26, UiKit.Center, Vector2.Zero, ControlSize - new Vector2(10, 10), bold: true);
+        var note = UiKit.Text(panel, "WASD Note", "", 20, UiKit.TopLeft, new Vector2(ControlsX + 160, y), new Vector2(300, 56), TextAlign.Start);
         var toggle = button.SceneObject.AddComponent<WasdToggle>();
         toggle._state = state;
         toggle._note = note;
@@ -134,5 +137,5 @@ public static class SettingsScreen
     }
 
     private static void Caption(SceneObject panel, string text, float y) =>
-        UiKit.Text(panel, $"{text} Caption", text, 28, UiKit.TopLeft, new Vector2(50, y), new Vector2(260, 56), TextAlign.Start);
+        UiKit.Text(panel, $"{text} Caption", text, 28, UiKit.TopLeft, new Vector2(40, y), new Vector2(220, 56), TextAlign.Start);
 }
