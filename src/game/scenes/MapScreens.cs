@@ -11,6 +11,7 @@ public static class MapScreens
 {
     private static readonly Vector2 CornerSize = new(200, 200);
     private static readonly Vector2 FullSize = new(500, 500);
+    private static readonly Vector2 SmallestFullSize = new(270, 270);
     private static readonly Color PlayerColor = Color.FromHex(0xF39C12);
     private static readonly Color PelomaruColor = Color.FromHex(0x48C9B0);
     private static readonly Color GoalColor = Color.FromHex(0xF7DC6F);
@@ -54,7 +55,8 @@ public static class MapScreens
         UiKit.FullScreen(root, "Full Map Dim", Color.FromHex(0x0B1320, 0.82f), blocksPointer: true);
         var area = BelowMissionBar(root);
         UiKit.Text(area, "Full Map Title", "Tarnwick", 40, UiKit.TopCenter, Vector2.Zero, new Vector2(600, 50), bold: true, color: UiKit.Accent);
-        var picture = Picture(area, "Town Map", camera, FullSize);
+        // It starts at the size the smallest window leaves it, and grows to the room there is once shown.
+        var picture = Picture(area, "Town Map", camera, SmallestFullSize);
         var fit = picture.SceneObject.AddComponent<PictureFit>();
         fit._area = area.GetComponent<Widget>();
         fit._maxSide = FullSize.X;
@@ -106,8 +108,7 @@ public static class MapScreens
 
     private static Widget Dot(Widget picture, string name, Color color, float size)
     {
-        var dot = UiKit.Rect(picture.SceneObject, name, color, Vector2.Zero, Vector2.Zero, new Vector2(size, size), ImageShape.Circle);
-        dot.Pivot = new Vector2(0.5f, 0.5f);
+        var dot = UiKit.Rect(picture.SceneObject, name, color, UiKit.Center, Vector2.Zero, new Vector2(size, size), ImageShape.Circle);
         dot.SceneObject.AddComponent<Outline>().Color = Color.FromHex(0x1B2631);
         return dot;
     }

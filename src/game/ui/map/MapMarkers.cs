@@ -72,7 +72,8 @@ public sealed class MapMarkers : Component
         if (marker == null) return;
         var uv = ToPicture(_camera!, world, Engine.Screen);
         var size = PictureSize();
-        marker.Offset = new Vector2(Math.Clamp(uv.X, 0f, 1f) * size.X, Math.Clamp(uv.Y, 0f, 1f) * size.Y) + nudge;
+        // Offsets from the picture's middle, where the markers wait until first placed.
+        marker.Offset = new Vector2((Math.Clamp(uv.X, 0f, 1f) - 0.5f) * size.X, (Math.Clamp(uv.Y, 0f, 1f) - 0.5f) * size.Y) + nudge;
     }
 
     /// <summary>In reference pixels, so a picture stretched over the window measures as well as one of a fixed size.</summary>

@@ -42,7 +42,7 @@ public class PlaySettingsTests
         var uv = MapMarkers.ToPicture(town.Camera, player, f.Engine.Screen);
         Assert.InRange(uv.X, 0f, 1f);
         Assert.InRange(uv.Y, 0f, 1f);
-        Assert.Equal(uv * markers._picture!.Size, markers._playerDot!.Offset, new Vector2Comparer(0.01f));
+        Assert.Equal((uv - new Vector2(0.5f)) * markers._picture!.Size, markers._playerDot!.Offset, new Vector2Comparer(0.01f));
     }
 
     [Fact]
