@@ -126,6 +126,8 @@ public static class PlayScreens
     /// <summary>Where the mission bar ends, in reference pixels from the top: layers over the play screen keep below it.</summary>
     public static float MissionBarBottom => MissionBarOffset.Y + MissionBarSize.Y;
 
+    public static float MissionBarWidth => MissionBarSize.X;
+
     private static void MissionBar(SceneObject screen, PlayerUi ui)
     {
         var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
