@@ -48,7 +48,7 @@ public static class PlayScene
         var canvas = UiKit.Canvas(scene);
         var ui = player.Object.GetComponent<PlayerUi>()!;
         ui._menuManager = menuManager;
-        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement, inventory, menuManager);
+        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement, inventory, menuManager, gameManager);
         player.Movement._joystick = screens.Joystick;
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
