@@ -58,7 +58,7 @@ public static class PlayScene
         player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
         SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers);
         DesktopControls(managers, screens);
-        MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
+        var maps = MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
         Performance(scene, layout, rig);
         var life = TownLifeBuilder.Build(scene, layout, town, player.Object,
             MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan), population);
@@ -73,7 +73,8 @@ public static class PlayScene
         gameManager._timeline = opening.SceneObject;
         gameManager._dialogueManager = DialoguePanel.Build(canvas.Find("Timeline")!, opening);
         Ending.Build(scene, pelomaru, menuManager, canvas);
-        Guidance.Build(canvas.Find(ScreenNames.Player)!, ui, player.Object, pelomaru);
+        var guide = Guidance.Build(canvas.Find(ScreenNames.Player)!, ui, player.Object, pelomaru);
+        maps.Corner.Goals = maps.Full.Goals = () => guide.Goals;
         scene.BuildProgress = 1f;
     }
 

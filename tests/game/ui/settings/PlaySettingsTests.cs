@@ -46,6 +46,19 @@ public class PlaySettingsTests
     }
 
     [Fact]
+    public void The_maps_mark_each_open_goal_of_the_current_mission()
+    {
+        using var f = Play();
+        f.Step(3);
+        var goals = f.Find<MissionGuide>().Goals.Count;
+        Assert.InRange(goals, 1, MapMarkers.GoalCapacity);
+        Assert.Equal(goals, ShownGoalDots(f));
+        f.Find<MinimapManager>().SwitchToFullMap();
+        f.Step();
+        Assert.Equal(goals, ShownGoalDots(f));
+    }
+
+    [Fact]
     public void With_no_stored_level_the_lowest_quality_applies()
     {
         using var f = Play();
@@ -155,6 +168,12 @@ public class PlaySettingsTests
         WidgetTree.Collect(f.Scene, widgets);
         return [.. widgets.OfType<Button>().Select(b => b.Label)];
     }
+
+    /// <summary>Goal dots showing on the map that is open now.</summary>
+    private static int ShownGoalDots(GameFixture f) =>
+        f.Scene.Objects.Select(o => o.GetComponent<MapMarkers>()).OfType<MapMarkers>()
+            .Where(m => m.SceneObject.ActiveInHierarchy)
+            .Sum(m => m._goalDots.Count(dot => dot.SceneObject.ActiveSelf));
 
     private static void Teleport(SceneObject player, Vector3 position)
     {
