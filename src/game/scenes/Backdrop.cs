@@ -76,15 +76,5 @@ public static class Backdrop
     }
 
     private static void Part(SceneObject owner, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, float glow = 0f,
-        Vector3 angles = default, bool castsShadows = true)
-    {
-        var part = owner.Scene.CreateObject(name, at, owner.Transform);
-        part.Transform.LocalScale = size;
-        if (angles != default) part.Transform.LocalRotation = Angles.FromEuler(angles);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.Emission = glow;
-        renderer.CastsShadows = castsShadows;
-    }
+        Vector3 angles = default, bool castsShadows = true) => Parts.Add(owner.Transform, name, shape, at, size, color, glow, angles, castsShadows);
 }

@@ -133,14 +133,7 @@ public static class GadgetKit
         return cap;
     }
 
-    private static void Piece(SceneObject parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Vector3 angles = default)
-    {
-        var obj = parent.Scene.CreateObject(name, at, parent.Transform);
-        obj.Transform.LocalScale = size;
-        if (angles != default) obj.Transform.LocalRotation = Angles.FromEuler(angles);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.CastsShadows = false;
-    }
+    // Hand-held and worn pieces are too small to cast a shadow worth its cost.
+    private static void Piece(SceneObject parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Vector3 angles = default) =>
+        Parts.Add(parent.Transform, name, shape, at, size, color, angles: angles, castsShadows: false);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Content;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Scenes;
@@ -7,18 +8,7 @@ namespace Tarnwick.Scenes;
 public static class FigureKit
 {
     public static MeshRenderer Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color,
-        float glow = 0f, Vector3 angles = default)
-    {
-        var part = parent.Scene.CreateObject(name, at, parent.Transform);
-        part.Transform.LocalScale = size;
-        if (angles != default) part.Transform.LocalRotation = Angles.FromEuler(angles);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.Emission = glow;
-        renderer.CastsShadows = glow < 0.5f && color.A >= 1f;
-        return renderer;
-    }
+        float glow = 0f, Vector3 angles = default) => Parts.Add(parent.Transform, name, shape, at, size, color, glow, angles);
 
     /// <summary>An empty joint to hang parts from, so they can turn about it.</summary>
     public static SceneObject Joint(SceneObject parent, string name, Vector3 at) => parent.Scene.CreateObject(name, at, parent.Transform);

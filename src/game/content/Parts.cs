@@ -3,11 +3,15 @@ using Tarnwick.Platform;
 
 namespace Tarnwick.Content;
 
-/// <summary>Moving primitives for the town's people and cars: drawn, shadowed, never merged into the static town.</summary>
-internal static class Parts
+/// <summary>
+/// Moving primitives, the stuff every figure is made of (people, cars, gadgets, pickups, the title's
+/// street): drawn and never merged into the static town. Unless told otherwise a part casts a shadow
+/// when it is solid and does not glow.
+/// </summary>
+public static class Parts
 {
     public static MeshRenderer Add(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color,
-        float emission = 0f, Vector3 angles = default)
+        float emission = 0f, Vector3 angles = default, bool? castsShadows = null)
     {
         var obj = parent.SceneObject.Scene.CreateObject(name, position, parent);
         obj.Transform.LocalScale = size;
@@ -17,10 +21,11 @@ internal static class Parts
         renderer.Color = color;
         renderer.Emission = emission;
         renderer.IsStatic = false;
-        renderer.CastsShadows = emission < 0.5f;
+        renderer.CastsShadows = castsShadows ?? (emission < 0.5f && color.A >= 1f);
         return renderer;
     }
 
+    /// <summary>A positional sound of a moving thing (an engine, footsteps, a voice).</summary>
     public static AudioSource Sound(SceneObject owner, string clip, float volume, bool loop, float maxDistance)
     {
         var source = owner.AddComponent<AudioSource>();
