@@ -15,11 +15,14 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int? StartScene { get; init; }
+    public int? Quality { get; init; }
+    public int Figures { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
         "usage: tarnwick [--headless] [--data-dir DIR] [--seed N] [--script FILE] [--state-out FILE]\n" +
-        "                [--bench FRAMES] [--bench-platform] [--scene INDEX] [--width W --height H]";
+        "                [--bench FRAMES] [--figures N] [--bench-platform] [--scene INDEX] [--quality 0|1|2]\n" +
+        "                [--width W --height H]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -38,6 +41,8 @@ public sealed record CommandLine
                 "--bench" => result with { BenchFrames = Whole(option, Value(), 1) },
                 "--bench-platform" => result with { BenchPlatform = true },
                 "--scene" => result with { StartScene = Whole(option, Value(), 0) },
+                "--quality" => result with { Quality = Whole(option, Value(), 0, 2) },
+                "--figures" => result with { Figures = Whole(option, Value(), 0, 1000) },
                 "--width" => result with { Width = Whole(option, Value(), 320, 7680) },
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320) },
                 "--help" or "-h" => result with { Help = true },

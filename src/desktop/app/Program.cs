@@ -1,6 +1,7 @@
 using Tarnwick.Diagnostics;
 using Tarnwick.Platform;
 using Tarnwick.Scenes;
+using Tarnwick.Systems;
 
 namespace Tarnwick.Desktop;
 
@@ -67,10 +68,13 @@ public static class Program
             return 2;
         }
         using var logFile = LogFile.Attach(engine);
-        using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices: script == null);
+        // A script or a benchmark is the only source of input: the devices would overwrite its touches.
+        var readDevices = script == null && options.BenchFrames == null;
+        using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices);
         try
         {
-            if (options.BenchFrames is { } frames) return TownBench.Run(host, frames, Console.Out);
+            if (options.BenchFrames is { } frames)
+                return TownBench.Run(host, frames, options.Quality ?? QualityPreference.Highest, options.Figures, Console.Out);
             if (script != null) return RunScript(host, script, options, engine);
             while (host.RunFrame()) { }
             return 0;
@@ -97,6 +101,7 @@ public static class Program
         });
         Console.Error.WriteLine($"tarnwick: data folder {folder}");
         GameScenes.Register(engine);
+        if (options.Quality is { } quality) engine.Render.QualityLevel = quality;
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");

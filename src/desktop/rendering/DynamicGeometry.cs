@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tarnwick.Platform;
 
@@ -5,24 +6,36 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// Everything that may move, rebuilt on the CPU each frame into one opaque and one see-through mesh:
-/// a few hundred small primitives cost far less to transform here than to draw one by one. Renderers
-/// outside every view of the frame (cameras and the sun's) are left out; casters come first.
+/// a few hundred small primitives cost far less to transform here than to draw one by one, and a crowd
+/// of figures is one draw call. Renderers outside every view of the frame (cameras and the sun's) or
+/// past the draw distance are left out, round shapes far from the camera are cut coarser, and parts
+/// too small to cover a couple of pixels (a far figure's eyes) are skipped. Casters come first.
 /// </summary>
 internal sealed class DynamicGeometry(DrawCounter counter) : IDisposable
 {
+    /// <summary>Beyond this distance round shapes use their coarse cut.</summary>
+    public const float CoarseBeyond = 14f;
+
+    /// <summary>Parts whose size is below this share of their distance cover under about two pixels of a 720-pixel-high view.</summary>
+    public const float SmallestVisibleShare = 0.003f;
+
     private readonly VertexBuffer _opaque = new();
     private readonly VertexBuffer _transparent = new();
     private readonly MeshBatch _opaqueMesh = new(counter);
     private readonly MeshBatch _transparentMesh = new(counter);
 
-    public void Build(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> views)
+    /// <summary>Whether any shadow caster went into the opaque mesh.</summary>
+    public bool HasCasters { get; private set; }
+
+    public void Build(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> views, Vector3 eye, float maxDistance)
     {
         _opaque.Clear();
         _transparent.Clear();
-        AppendPass(renderers, views, casters: true);
+        AppendPass(renderers, views, eye, maxDistance, casters: true);
+        HasCasters = _opaque.IndexCount > 0;
         _opaque.EndCasters();
         _transparent.EndCasters();
-        AppendPass(renderers, views, casters: false);
+        AppendPass(renderers, views, eye, maxDistance, casters: false);
         _opaqueMesh.Upload(_opaque);
         _transparentMesh.Upload(_transparent);
     }
@@ -31,15 +44,19 @@ internal sealed class DynamicGeometry(DrawCounter counter) : IDisposable
 
     public void DrawTransparent(Material material, bool castersOnly) => _transparentMesh.Draw(material, castersOnly);
 
-    private void AppendPass(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> views, bool casters)
+    private void AppendPass(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> views, Vector3 eye, float maxDistance, bool casters)
     {
         foreach (var renderer in renderers)
         {
             if (renderer.CastsShadows != casters) continue;
             var world = renderer.Transform.WorldMatrix;
-            if (!SeenByAny(WorldBox.OfUnit(world), views)) continue;
+            var box = WorldBox.OfUnit(world);
+            var distance = Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye);
+            var size = Vector3.Distance(box.Min, box.Max);
+            if (distance > maxDistance || size < distance * SmallestVisibleShare || !SeenByAny(box, views)) continue;
+            var detail = distance > CoarseBeyond ? PrimitiveDetail.Coarse : PrimitiveDetail.Full;
             var into = renderer.Color.A < 0.999f ? _transparent : _opaque;
-            into.Append(PrimitiveGeometry.Of(renderer.Shape), world, renderer.Color, renderer.Emission);
+            into.Append(PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer.Color, renderer.Emission);
         }
     }
 

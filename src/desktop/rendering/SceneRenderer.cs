@@ -13,6 +13,8 @@ namespace Tarnwick.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private const int MaxViews = 16;
+    /// <summary>How far around the camera lamps are looked for to light moving things.</summary>
+    private const float MovingLampReach = 30f;
     // A Comparison rather than a Comparer: sorting with a Comparer wraps it in a new delegate on every call.
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -22,7 +24,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneLighting _lighting = new();
     private readonly ShadowMap _shadow = new();
     private readonly RenderTargets _targets = new();
-    private readonly LitShaders _litShaders = new();
+    private readonly LitShaders _lit = new();
+    private readonly ReferencePass _reference = new();
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly StaticChunks _statics;
     private readonly DynamicGeometry _dynamics;
@@ -33,11 +36,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly Frustum[] _views = new Frustum[MaxViews];
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
-    private ShaderProgram _lit;
     private int _shadowedStatics = -1;
     private Scene? _scene;
     private Camera? _main;
     private int _viewCount;
+    private QualityProfile _quality = QualityProfile.For(0);
+    private (float Start, float End) _fog;
+    private bool _shadows;
+    private bool _variantsReady;
+    private ShadowLookup _shadowLookup;
 
     public SceneRenderer(Engine engine)
     {
@@ -48,15 +55,19 @@ public sealed class SceneRenderer : IDisposable
         _textured = new TexturedSurfaces(_counter);
         _sky = new SkyPainter(_counter);
         _widgets = new WidgetPainter(engine, _counter);
-        _lit = _litShaders.Get(shadows: false, lamps: 0);
+        if (!NativeGl.CanCompare) engine.Log.Warning("The GL library offers no depth comparison: drawing without shadows");
     }
 
     /// <summary>Draw calls of the last frame drawn, widgets included.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>The main camera's view in the last frame drawn, if it was drawn.</summary>
+    internal RenderView? LastMainView { get; private set; }
+
     public void Draw(Scene? scene)
     {
         _counter.Reset();
+        LastMainView = null;
         if (scene != _scene)
         {
             _statics.Clear();
@@ -68,6 +79,17 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
         _targets.EndFrame();
         LastDrawCalls = _counter.Calls;
+    }
+
+    /// <summary>One frame of the static meshes alone with a plain shader, for the benchmark to compare with.</summary>
+    internal void DrawReference(in RenderView view)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
+        BeginView(view);
+        _reference.Draw(_statics, view, _lighting, _engine.Render, _fog.Start, _fog.End, MaxDistance(view));
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
     }
 
     /// <summary>Writes the last frame drawn (3D and widgets) to a PNG file, drawn again off screen.</summary>
@@ -92,19 +114,21 @@ public sealed class SceneRenderer : IDisposable
     {
         var settings = _engine.Render;
         var quality = QualityProfile.For(settings.QualityLevel);
+        if (quality != _quality || !_variantsReady) _lit.Prepare(quality.ShadowTaps, quality.Lamps);
+        _variantsReady = true;
+        _quality = quality;
+        _fog = _quality.Fog(settings.FogStart, settings.FogEnd);
         _contents.Gather(scene);
         _statics.Sync(_contents.Statics);
         _main = FindMain();
+        _lighting.Gather(_contents.Lights);
+        _shadows = settings.ShadowsEnabled && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
+        var aimMoved = _shadows && FitShadow(_main!);
+        CollectViews(_shadows);
         var eye = _main?.Transform.Position ?? Vector3.Zero;
-        _lighting.Gather(_contents.Lights, eye, quality.Lamps);
-        var shadows = settings.ShadowsEnabled && quality.ShadowMapSize > 0 && _lighting.Sun != null && _main != null;
-        _lit = _litShaders.Get(shadows, _lighting.LampCount);
-        _lighting.Apply(_lit, settings);
-        var aimMoved = shadows && FitShadow(_main!, quality);
-        CollectViews(shadows);
-        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount));
-        _particles.Build(_contents.Effects);
-        if (shadows) DrawShadowMaps(aimMoved);
+        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), eye, _main is { Orthographic: false } ? _quality.DrawDistance : float.MaxValue);
+        _particles.Build(_contents.Effects, _quality.ParticleBudget);
+        if (_shadows) DrawShadowMaps(aimMoved);
         DrawTextureCameras();
         DrawCaptures();
     }
@@ -118,13 +142,12 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool ShouldDraw(Camera camera) => camera.RenderRequested || (!camera.RenderOnRequest && camera.IsActiveAndEnabled);
 
-    /// <summary>Aims the shadow maps ahead of the camera; returns whether their view moved.</summary>
-    private bool FitShadow(Camera main, QualityProfile quality)
+    /// <summary>Aims the shadow maps at the camera's surroundings; returns whether their view moved.</summary>
+    private bool FitShadow(Camera main)
     {
-        _shadow.EnsureSize(quality.ShadowMapSize);
-        var forward = main.Transform.Forward;
-        var focus = main.Transform.Position + new Vector3(forward.X, 0, forward.Z) * (quality.ShadowRadius * 0.5f);
-        return _shadow.Fit(focus, _lighting.SunDirection, quality.ShadowRadius);
+        _shadow.EnsureSize(_quality.ShadowMapSize);
+        // Around the camera, not ahead of it: turning the camera then never moves the map.
+        return _shadow.Fit(main.Transform.Position, _lighting.SunDirection, _quality.ShadowRadius);
     }
 
     /// <summary>Every volume some pass of this frame looks through: moving things outside all of them are skipped.</summary>
@@ -149,7 +172,11 @@ public sealed class SceneRenderer : IDisposable
         if (_viewCount < MaxViews) _views[_viewCount++] = frustum;
     }
 
-    /// <summary>The static casters only when their map is out of date; the moving ones every frame.</summary>
+    /// <summary>
+    /// The static casters only when their map is out of date; the moving ones every frame over a copy of
+    /// it, unless there are none. The bias is a texel and a half of depth, and the lookup point moves off
+    /// the surface by up to a texel and a half, the more the more a face turns from the sun.
+    /// </summary>
     private void DrawShadowMaps(bool aimMoved)
     {
         var view = _shadow.View;
@@ -158,22 +185,21 @@ public sealed class SceneRenderer : IDisposable
             _shadowedStatics = _statics.Version;
             _shadow.BeginStill();
             BeginView(view);
-            _statics.Draw(view, _depth.Material, castersOnly: true);
+            StaticPass.DrawPlain(_statics.InView(view), _depth.Material, castersOnly: true);
             Raylib.EndMode3D();
             ShadowMap.End();
         }
-        _shadow.BeginMoving();
-        BeginView(view);
-        _dynamics.DrawOpaque(_depth.Material, castersOnly: true);
-        Raylib.EndMode3D();
-        ShadowMap.End();
-        _lit.Set("lightViewProjection", RenderView.ToRaylib(view.ViewProjection));
-        _lit.Set("shadowNormalOffset", _shadow.TexelWorldSize * 1.5f);
-        _lit.Set("shadowMapSize", (float)_shadow.Size);
-        _lit.Set("shadowTexelSize", 1f / _shadow.Size);
-        _lit.Set("shadowBias", 0.0008f);
-        _lit.BindTexture(MaterialMapIndex.Metalness, ShaderLocationIndex.MapMetalness, "shadowMap", _shadow.StillDepth);
-        _lit.BindTexture(MaterialMapIndex.Normal, ShaderLocationIndex.MapNormal, "movingShadowMap", _shadow.MovingDepth);
+        var depth = _shadow.StillDepth;
+        if (_dynamics.HasCasters)
+        {
+            _shadow.BeginCombined();
+            BeginView(view);
+            _dynamics.DrawOpaque(_depth.Material, castersOnly: true);
+            Raylib.EndMode3D();
+            ShadowMap.End();
+            depth = _shadow.CombinedDepth;
+        }
+        _shadowLookup = new ShadowLookup(view.ViewProjection, depth, _shadow.Size, _shadow.TexelWorldSize, _shadow.TexelDepth * 1.5f);
     }
 
     private void DrawTextureCameras()
@@ -219,7 +245,9 @@ public sealed class SceneRenderer : IDisposable
         if (_main != null && ShouldDraw(_main))
         {
             _main.MarkRendered();
-            DrawView(RenderView.Of(_main, screen.Aspect), null, new Vector4(0, 0, screen.Width, screen.Height));
+            var view = RenderView.Of(_main, screen.Aspect);
+            LastMainView = view;
+            DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
         }
         DrawOverlayCameras(screen);
         _widgets.Draw(_scene);
@@ -250,25 +278,41 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
     private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport)
     {
+        var settings = _engine.Render;
         BeginView(view);
-        _lit.Set("viewPos", view.Eye);
-        SceneLighting.ApplyFog(_lit, _engine.Render, view.Fogged);
-        _statics.Draw(view, _lit.Material, castersOnly: false, FogHidesBeyond(view));
-        _dynamics.DrawOpaque(_lit.Material, castersOnly: false);
+        var fog = SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, _fog.Start, _fog.End);
+        _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
+        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, _shadows ? _shadow.View.Frustum : null);
+        var moving = MovingThingsProgram(view.Eye);
+        _dynamics.DrawOpaque(moving.Material, castersOnly: false);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
-        _sky.Draw(view, _engine.Render, _lighting);
+        _sky.Draw(view, settings, _lighting);
         Rlgl.DisableDepthMask();
-        _dynamics.DrawTransparent(_lit.Material, castersOnly: false);
+        _dynamics.DrawTransparent(moving.Material, castersOnly: false);
         _particles.Draw(view.View);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
 
-    /// <summary>Past the fog's end everything is fog colour; a little beyond it nothing needs drawing.</summary>
-    private float FogHidesBeyond(in RenderView view)
+    /// <summary>Moving things are near the camera as a rule: they are lit by the lamps that reach the space around it.</summary>
+    private ShaderProgram MovingThingsProgram(Vector3 eye)
     {
-        var settings = _engine.Render;
-        return settings.FogEnabled && view.Fogged ? settings.FogEnd * 1.05f + 5f : float.MaxValue;
+        var around = new Vector3(MovingLampReach);
+        var lamps = _lighting.PickLamps(new Bounds(eye - around, eye + around), _quality.Lamps);
+        var program = _lit.Get(_shadows ? _quality.ShadowTaps : 0, lamps);
+        _lighting.ApplyLamps(program, lamps);
+        return program;
+    }
+
+    /// <summary>
+    /// How far a view draws: past the fog's end everything is fog colour, and a little beyond it nothing
+    /// needs drawing; the quality level's draw distance caps it. Orthographic views (maps) are not capped.
+    /// </summary>
+    private float MaxDistance(in RenderView view)
+    {
+        if (!view.Fogged) return float.MaxValue;
+        var fogHides = _engine.Render.FogEnabled ? _fog.End * 1.05f + 5f : float.MaxValue;
+        return MathF.Min(fogHides, _quality.DrawDistance);
     }
 
     /// <summary>raylib's 3D mode, with our own matrices in place of its camera's.</summary>
@@ -290,6 +334,7 @@ public sealed class SceneRenderer : IDisposable
         _targets.Dispose();
         _shadow.Dispose();
         _depth.Dispose();
-        _litShaders.Dispose();
+        _reference.Dispose();
+        _lit.Dispose();
     }
 }

@@ -5,13 +5,14 @@ namespace Tarnwick.Desktop.Tests;
 
 public class GeometryTests
 {
-    public static TheoryData<PrimitiveShape> Shapes => [.. Enum.GetValues<PrimitiveShape>()];
+    public static TheoryData<PrimitiveShape, PrimitiveDetail> Shapes =>
+        [.. Enum.GetValues<PrimitiveShape>().SelectMany(s => Enum.GetValues<PrimitiveDetail>().Select(d => (s, d)))];
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryPrimitiveFillsTheUnitBoxAndFacesOutward(PrimitiveShape shape)
+    public void EveryPrimitiveFillsTheUnitBoxAndFacesOutward(PrimitiveShape shape, PrimitiveDetail detail)
     {
-        var geometry = PrimitiveGeometry.Of(shape);
+        var geometry = PrimitiveGeometry.Of(shape, detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in geometry.Positions)
