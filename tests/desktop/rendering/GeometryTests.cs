@@ -5,14 +5,23 @@ namespace Tarnwick.Desktop.Tests;
 
 public class GeometryTests
 {
-    public static TheoryData<PrimitiveShape, PrimitiveDetail> Shapes =>
-        [.. Enum.GetValues<PrimitiveShape>().SelectMany(s => Enum.GetValues<PrimitiveDetail>().Select(d => (s, d)))];
+    // The detail goes in as its number: the enum is internal to the renderer.
+    public static TheoryData<PrimitiveShape, int> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveShape, int>();
+            foreach (var shape in Enum.GetValues<PrimitiveShape>())
+                foreach (var detail in Enum.GetValues<PrimitiveDetail>()) data.Add(shape, (int)detail);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryPrimitiveFillsTheUnitBoxAndFacesOutward(PrimitiveShape shape, PrimitiveDetail detail)
+    public void EveryPrimitiveFillsTheUnitBoxAndFacesOutward(PrimitiveShape shape, int detail)
     {
-        var geometry = PrimitiveGeometry.Of(shape, detail);
+        var geometry = PrimitiveGeometry.Of(shape, (PrimitiveDetail)detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in geometry.Positions)
