@@ -7,12 +7,12 @@ namespace Tarnwick.Desktop;
 /// Builds the unit primitives once: each fits a 1×1×1 box around the origin. The capsule is a
 /// cylinder with rounded ends (its caps are flattened half-spheres) so that it, too, fills the box.
 /// Tessellation is low on purpose: the town merges thousands of these, and software GL pays per vertex.
-/// Each shape comes in two details, the coarse one for things far from the camera; segment counts are
+/// Each shape comes in three details, coarser for things farther from the camera; segment counts are
 /// multiples of four so that every detail still touches the sides of its box.
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    private static readonly ShapeGeometry[][] Details = [Build(segments: 12, rings: 6), Build(segments: 8, rings: 4)];
+    private static readonly ShapeGeometry[][] Details = [Build(segments: 12, rings: 6), Build(segments: 8, rings: 4), Build(segments: 4, rings: 2)];
 
     public static ShapeGeometry Of(PrimitiveShape shape, PrimitiveDetail detail = PrimitiveDetail.Full) => Details[(int)detail][(int)shape];
 

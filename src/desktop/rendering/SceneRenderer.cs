@@ -126,7 +126,8 @@ public sealed class SceneRenderer : IDisposable
         var aimMoved = _shadows && FitShadow(_main!);
         CollectViews(_shadows);
         var eye = _main?.Transform.Position ?? Vector3.Zero;
-        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), eye, _main is { Orthographic: false } ? _quality.DrawDistance : float.MaxValue);
+        var drawDistance = _main is { Orthographic: false } ? _quality.DrawDistance : float.MaxValue;
+        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), eye, drawDistance, _shadows ? _quality.ShadowRadius : 0f);
         _particles.Build(_contents.Effects, _quality.ParticleBudget);
         if (_shadows) DrawShadowMaps(aimMoved);
         DrawTextureCameras();
