@@ -22,11 +22,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawCounter _counter = new();
     private readonly SceneContents _contents = new();
     private readonly SceneLighting _lighting = new();
-    private readonly ShadowMap _shadow = new();
+    private readonly SunShadows _shadow = new();
     private readonly RenderTargets _targets = new();
     private readonly LitShaders _lit = new();
     private readonly ReferencePass _reference = new();
-    private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly StaticChunks _statics;
     private readonly DynamicGeometry _dynamics;
     private readonly ParticleBatch _particles;
@@ -36,7 +35,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly Frustum[] _views = new Frustum[MaxViews];
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
-    private int _shadowedStatics = -1;
     private Scene? _scene;
     private Camera? _main;
     private int _viewCount;
@@ -86,7 +84,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
-        BeginView(view);
+        view.BeginMode3D();
         _reference.Draw(_statics, view, _lighting, _engine.Render, _fog.Start, _fog.End, MaxDistance(view));
         Raylib.EndMode3D();
         Raylib.EndDrawing();
@@ -123,13 +121,13 @@ public sealed class SceneRenderer : IDisposable
         _main = FindMain();
         _lighting.Gather(_contents.Lights);
         _shadows = settings.ShadowsEnabled && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
-        var aimMoved = _shadows && FitShadow(_main!);
-        CollectViews(_shadows);
+        if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
+        CollectViews();
         var eye = _main?.Transform.Position ?? Vector3.Zero;
         var drawDistance = _main is { Orthographic: false } ? _quality.DrawDistance : float.MaxValue;
-        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), eye, drawDistance, _shadows ? _quality.ShadowRadius : 0f);
+        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye, drawDistance, _quality.ShadowRadius);
         _particles.Build(_contents.Effects, _quality.ParticleBudget);
-        if (_shadows) DrawShadowMaps(aimMoved);
+        if (_shadows) _shadowLookup = _shadow.Draw(_statics, _dynamics);
         DrawTextureCameras();
         DrawCaptures();
     }
@@ -143,20 +141,11 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool ShouldDraw(Camera camera) => camera.RenderRequested || (!camera.RenderOnRequest && camera.IsActiveAndEnabled);
 
-    /// <summary>Aims the shadow maps at the camera's surroundings; returns whether their view moved.</summary>
-    private bool FitShadow(Camera main)
-    {
-        _shadow.EnsureSize(_quality.ShadowMapSize);
-        // Around the camera, not ahead of it: turning the camera then never moves the map.
-        return _shadow.Fit(main.Transform.Position, _lighting.SunDirection, _quality.ShadowRadius);
-    }
-
-    /// <summary>Every volume some pass of this frame looks through: moving things outside all of them are skipped.</summary>
-    private void CollectViews(bool shadows)
+    /// <summary>Every volume some camera of this frame looks through: moving things outside all of them are not drawn.</summary>
+    private void CollectViews()
     {
         _viewCount = 0;
         var screen = _engine.Screen;
-        if (shadows) AddView(_shadow.View.Frustum);
         foreach (var camera in _contents.Cameras)
         {
             var drawn = camera == _main || (ShouldDraw(camera) && (camera.TargetTexture != null || !camera.IsMain));
@@ -171,36 +160,6 @@ public sealed class SceneRenderer : IDisposable
     private void AddView(Frustum frustum)
     {
         if (_viewCount < MaxViews) _views[_viewCount++] = frustum;
-    }
-
-    /// <summary>
-    /// The static casters only when their map is out of date; the moving ones every frame over a copy of
-    /// it, unless there are none. The bias is a texel and a half of depth, and the lookup point moves off
-    /// the surface by up to a texel and a half, the more the more a face turns from the sun.
-    /// </summary>
-    private void DrawShadowMaps(bool aimMoved)
-    {
-        var view = _shadow.View;
-        if (aimMoved || _shadowedStatics != _statics.Version)
-        {
-            _shadowedStatics = _statics.Version;
-            _shadow.BeginStill();
-            BeginView(view);
-            StaticPass.DrawPlain(_statics.InView(view), _depth.Material, castersOnly: true);
-            Raylib.EndMode3D();
-            ShadowMap.End();
-        }
-        var depth = _shadow.StillDepth;
-        if (_dynamics.HasCasters)
-        {
-            _shadow.BeginCombined();
-            BeginView(view);
-            _dynamics.DrawOpaque(_depth.Material, castersOnly: true);
-            Raylib.EndMode3D();
-            ShadowMap.End();
-            depth = _shadow.CombinedDepth;
-        }
-        _shadowLookup = new ShadowLookup(view.ViewProjection, depth, _shadow.Size, _shadow.TexelWorldSize, _shadow.TexelDepth * 1.5f);
     }
 
     private void DrawTextureCameras()
@@ -280,16 +239,16 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport)
     {
         var settings = _engine.Render;
-        BeginView(view);
+        view.BeginMode3D();
         var fog = SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, _fog.Start, _fog.End);
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
         StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, _shadows ? _shadow.View.Frustum : null);
         var moving = MovingThingsProgram(view.Eye);
-        _dynamics.DrawOpaque(moving.Material, castersOnly: false);
+        _dynamics.DrawOpaque(moving.Material);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
         _sky.Draw(view, settings, _lighting);
         Rlgl.DisableDepthMask();
-        _dynamics.DrawTransparent(moving.Material, castersOnly: false);
+        _dynamics.DrawTransparent(moving.Material);
         _particles.Draw(view.View);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -316,14 +275,6 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Min(fogHides, _quality.DrawDistance);
     }
 
-    /// <summary>raylib's 3D mode, with our own matrices in place of its camera's.</summary>
-    private static void BeginView(in RenderView view)
-    {
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(RenderView.ToRaylib(view.Projection));
-        Rlgl.SetMatrixModelView(RenderView.ToRaylib(view.View));
-    }
-
     public void Dispose()
     {
         _widgets.Dispose();
@@ -334,7 +285,6 @@ public sealed class SceneRenderer : IDisposable
         _statics.Dispose();
         _targets.Dispose();
         _shadow.Dispose();
-        _depth.Dispose();
         _reference.Dispose();
         _lit.Dispose();
     }
