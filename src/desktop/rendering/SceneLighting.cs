@@ -79,10 +79,13 @@ internal sealed class SceneLighting
         return Math.Min(count + 1, max);
     }
 
+    /// <summary>The first <paramref name="count"/> lamps of the last pick: position, and the inverse of the range squared.</summary>
+    public ReadOnlySpan<Vector4> PickedPositions(int count) => _pickedPositions.AsSpan(0, count);
+
     /// <summary>Sets the first <paramref name="count"/> lamps of the last pick on a program built for that many.</summary>
     public void ApplyLamps(ShaderProgram lit, int count)
     {
-        lit.Set("lampPositionInverseRangeSquared", _pickedPositions.AsSpan(0, count));
+        lit.Set("lampPositionInverseRangeSquared", PickedPositions(count));
         lit.Set("lampColor", _pickedColors.AsSpan(0, count));
     }
 
