@@ -14,15 +14,33 @@ public sealed record CommandLine
     public bool BenchPlatform { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Whether --width or --height was given: then the window opens at that size, not as it was left.</summary>
+    public bool SizeGiven { get; init; }
     public int? StartScene { get; init; }
     public int? Quality { get; init; }
     public int Figures { get; init; }
     public bool Help { get; init; }
 
-    public const string Usage =
-        "usage: tarnwick [--headless] [--data-dir DIR] [--seed N] [--script FILE] [--state-out FILE]\n" +
-        "                [--bench FRAMES] [--figures N] [--bench-platform] [--scene INDEX] [--quality 0|1|2]\n" +
-        "                [--width W --height H]";
+    /// <summary>Every option and what it does, as --help shows it; the README's table says the same.</summary>
+    public static readonly (string Option, string Meaning)[] Options =
+    [
+        ("--headless", "no window and no sound device: the same game in fixed 1/60 s frames, for scripts and benchmarks (needs --script or --bench)"),
+        ("--data-dir DIR", "the data folder (default: $TARNWICK_DATA_DIR, else $XDG_DATA_HOME/tarnwick, else ~/.local/share/tarnwick)"),
+        ("--seed N", "seed of the game's random source"),
+        ("--script FILE", "run the commands of FILE, then exit (1 on a failed expect or a bad line, with its number)"),
+        ("--state-out FILE", "where the script's state command writes (one JSON object a line; default: standard output)"),
+        ("--bench FRAMES", "run FRAMES frames of the town with Tavuki walking a loop and print per-frame figures"),
+        ("--figures N", "with --bench: N walking figures of different looks kept in view (default 0)"),
+        ("--quality 0|1|2", "drawing quality, low to high (default: the stored choice, else 0; with --bench: 2)"),
+        ("--bench-platform", "print the engine's own figures (ray casts, overlaps, movers, paths, agents)"),
+        ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
+        ("--width W --height H", "window (or headless screen) size, default 1280x720"),
+        ("--help, -h", "show this help"),
+    ];
+
+    public static string Usage =>
+        "usage: tarnwick [OPTION]...\n\n" + string.Join("\n", Options.Select(o => $"  {o.Option,-22} {o.Meaning}"));
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -43,14 +61,21 @@ public sealed record CommandLine
                 "--scene" => result with { StartScene = Whole(option, Value(), 0) },
                 "--quality" => result with { Quality = Whole(option, Value(), 0, 2) },
                 "--figures" => result with { Figures = Whole(option, Value(), 0, 1000) },
-                "--width" => result with { Width = Whole(option, Value(), 320, 7680) },
-                "--height" => result with { Height = Whole(option, Value(), 240, 4320) },
+                "--width" => result with { Width = Whole(option, Value(), 320, 7680), SizeGiven = true },
+                "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };
         }
-        return result;
+        return Checked(result);
     }
+
+    // Without a window nothing but a script or a benchmark gives the game input or an end: alone,
+    // --headless would wait for ever.
+    private static CommandLine Checked(CommandLine c) =>
+        c.Headless && !c.Help && !c.BenchPlatform && c.ScriptPath == null && c.BenchFrames == null
+            ? throw new CommandLineException("--headless needs --script FILE or --bench FRAMES: without a window nothing else plays the game")
+            : c;
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a value") : value;

@@ -78,8 +78,14 @@ public sealed record Expectation(string Path, string Operator, string Value)
     };
 
     // Values built in code hold ints, longs or floats; reading their JSON text treats them all alike.
-    private static double? Number(JsonNode? node) =>
-        node is JsonValue v && v.GetValueKind() == JsonValueKind.Number ? Number(v.ToJsonString()) : null;
+    // NaN and the infinities arrive as the strings "NaN", "Infinity" and "-Infinity", JSON having no
+    // literal for them, and still order as numbers.
+    private static double? Number(JsonNode? node) => node switch
+    {
+        JsonValue v when v.GetValueKind() == JsonValueKind.Number => Number(v.ToJsonString()),
+        JsonValue v when v.GetValueKind() == JsonValueKind.String && Number(v.GetValue<string>()) is { } n && !double.IsFinite(n) => n,
+        _ => null,
+    };
 
     private static double? Number(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : null;

@@ -2,33 +2,82 @@ using Tarnwick.Platform;
 
 namespace Tarnwick.Desktop;
 
-/// <summary>Copies the log to the console (warnings and errors) and to tarnwick.log in the data folder (everything).</summary>
+/// <summary>
+/// Copies the log to the console (warnings and errors) and to tarnwick.log in the data folder
+/// (everything). The log file is a convenience: when it cannot be opened, written or flushed (a
+/// full disk), it is dropped with one line on the console and the game goes on.
+/// </summary>
 public sealed class LogFile : IDisposable
 {
-    private readonly StreamWriter? _writer;
+    public const string FileName = "tarnwick.log";
 
-    private LogFile(Engine engine)
+    private readonly TextWriter _console;
+    private readonly string _path;
+    private TextWriter? _writer;
+
+    internal LogFile(TextWriter? writer, TextWriter console, string path)
     {
+        _writer = writer;
+        _console = console;
+        _path = path;
+    }
+
+    /// <summary>Opens tarnwick.log in <paramref name="folder"/>, replacing the last run's.</summary>
+    public static LogFile Open(string folder, TextWriter console)
+    {
+        var path = Path.Combine(folder, FileName);
         try
         {
-            Directory.CreateDirectory(engine.Options.DataFolder);
-            _writer = new StreamWriter(Path.Combine(engine.Options.DataFolder, "tarnwick.log"), append: false) { AutoFlush = true };
+            Directory.CreateDirectory(folder);
+            return new LogFile(new StreamWriter(path, append: false) { AutoFlush = true }, console, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tarnwick: no log file in {engine.Options.DataFolder}: {ex.Message}");
+            console.WriteLine($"tarnwick: no log file in {folder}: {ex.Message}");
+            return new LogFile(null, console, path);
         }
-        engine.Log.AddSink(Write);
     }
 
-    public static LogFile Attach(Engine engine) => new(engine);
-
-    private void Write(LogLine line)
+    public void Write(LogLine line)
     {
         var text = $"{line.Time,9:0.000} {line}";
-        if (line.Level != LogLevel.Info) Console.Error.WriteLine(text);
-        _writer?.WriteLine(text);
+        if (line.Level != LogLevel.Info) _console.WriteLine(text);
+        if (_writer == null) return;
+        try
+        {
+            _writer.WriteLine(text);
+        }
+        catch (IOException ex)
+        {
+            Drop(ex);
+        }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException ex)
+        {
+            Drop(ex);
+        }
+        _writer = null;
+    }
+
+    private void Drop(IOException ex)
+    {
+        _console.WriteLine($"tarnwick: stopped writing {_path}: {ex.Message}");
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            // The buffered text cannot reach the disk either; closing must not raise the same error again.
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

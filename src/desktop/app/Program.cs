@@ -57,24 +57,30 @@ public static class Program
             return 1;
         }
 
+        var folder = DataFolderFor(options);
+        Console.Error.WriteLine($"tarnwick: data folder {folder}");
+        // Opened before the engine, so that the warnings of its start (a damaged preference file) and
+        // the first scene's load reach the file and the console.
+        using var logFile = LogFile.Open(folder, Console.Error);
         Engine engine;
         try
         {
-            engine = CreateEngine(options);
+            engine = CreateEngine(options, folder, logFile);
         }
         catch (CommandLineException ex)
         {
             Console.Error.WriteLine($"tarnwick: {ex.Message}");
             return 2;
         }
-        using var logFile = LogFile.Attach(engine);
+        var playing = script == null && options.BenchFrames == null;
         // A script or a benchmark is the only source of input: the devices would overwrite its touches.
-        var readDevices = script == null && options.BenchFrames == null;
-        using IGameHost host = options.Headless ? new HeadlessHost(engine) : new WindowHost(engine, readDevices);
+        using IGameHost host = options.Headless
+            ? new HeadlessHost(engine)
+            : new WindowHost(engine, readDevices: playing, restorePlacement: playing && !options.SizeGiven);
         try
         {
             if (options.BenchFrames is { } frames)
-                return TownBench.Run(host, frames, options.Quality ?? QualityPreference.Highest, options.Figures, Console.Out);
+                return TownBench.Run(host, frames, options.Figures, Console.Out);
             if (script != null) return RunScript(host, script, options, engine);
             while (host.RunFrame()) { }
             return 0;
@@ -85,23 +91,28 @@ public static class Program
         }
     }
 
-    private static Engine CreateEngine(CommandLine options)
-    {
-        // A benchmark must not touch the player's own progress: without --data-dir it runs in a scratch folder.
-        var folder = options.BenchFrames != null && options.DataDir == null
+    // A benchmark must not touch the player's own progress: without --data-dir it runs in a scratch folder.
+    private static string DataFolderFor(CommandLine options) =>
+        options.BenchFrames != null && options.DataDir == null
             ? Directory.CreateTempSubdirectory("tarnwick-bench-").FullName
             : DataFolder.Resolve(options.DataDir);
+
+    private static Engine CreateEngine(CommandLine options, string folder, LogFile logFile)
+    {
         var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             DataFolder = folder,
             Deterministic = options.Headless,
+            Headless = options.Headless,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            LogSinks = [logFile.Write],
         });
-        Console.Error.WriteLine($"tarnwick: data folder {folder}");
         GameScenes.Register(engine);
-        if (options.Quality is { } quality) engine.Render.QualityLevel = quality;
+        // The bench measures the highest level unless told otherwise.
+        if ((options.BenchFrames != null ? options.Quality ?? QualityPreference.Highest : options.Quality) is { } quality)
+            QualityPreference.Choose(engine, quality);
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");

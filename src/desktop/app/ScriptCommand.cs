@@ -8,7 +8,12 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
 {
     private static readonly Dictionary<string, int> NumberCounts = new()
     {
-        ["wait"] = 1, ["frames"] = 1, ["stick"] = 2, ["drag"] = 2, ["touch"] = 2, ["teleport"] = 3,
+        ["wait"] = 1,
+        ["frames"] = 1,
+        ["stick"] = 2,
+        ["drag"] = 2,
+        ["touch"] = 2,
+        ["teleport"] = 3,
     };
 
     private static readonly HashSet<string> TextVerbs = ["key", "keydown", "keyup", "click", "press", "release", "screenshot", "expect"];

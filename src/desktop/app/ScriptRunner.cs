@@ -22,11 +22,19 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
     /// <summary>Runs the commands; throws <see cref="ScriptException"/> at the first bad step.</summary>
     public void Run(IReadOnlyList<ScriptCommand> commands)
     {
-        foreach (var command in commands)
+        Engine.Scenes.SceneActivated += OnSceneActivated;
+        try
         {
-            if (Engine.QuitRequested) return;
-            if (command.Verb == "quit") { Engine.Quit(); return; }
-            Execute(command);
+            foreach (var command in commands)
+            {
+                if (Engine.QuitRequested) return;
+                if (command.Verb == "quit") { Engine.Quit(); return; }
+                Execute(command);
+            }
+        }
+        finally
+        {
+            Engine.Scenes.SceneActivated -= OnSceneActivated;
         }
     }
 
@@ -58,8 +66,9 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
 
     private void RunFor(float seconds)
     {
-        var until = Engine.Time.NowPrecise + seconds - 1e-6;
-        while (Engine.Time.NowPrecise < until && Frame()) { }
+        // Real time, so a wait also passes while the game is paused.
+        var until = Engine.Time.UnscaledNowPrecise + seconds - 1e-6;
+        while (Engine.Time.UnscaledNowPrecise < until && Frame()) { }
     }
 
     private void Frames(int count)
@@ -95,25 +104,34 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
     {
         if (value == Vector2.Zero)
         {
-            RemoveTouch(StickFinger);
-            _stickCenter = null;
+            EndStick();
             Frames(1);
             return;
         }
+        var joystick = Engine.ActiveScene?.FindComponent<Joystick>();
+        if (joystick == null || !joystick.IsActiveAndEnabled) throw new ScriptException(c.Line, "no joystick on screen");
         if (_stickCenter == null)
         {
-            var scene = Engine.ActiveScene;
-            var stick = scene?.FindComponent<Joystick>();
-            if (stick == null || !stick.IsActiveAndEnabled) throw new ScriptException(c.Line, "no joystick on screen");
-            _stickCenter = stick.ScreenRect.Center;
+            _stickCenter = joystick.ScreenRect.Center;
             SetTouch(StickFinger, _stickCenter.Value);
             Frames(1);
+            if (_stickCenter == null) return; // the scene ended on that frame, and the stick with it
         }
-        var joystick = Engine.ActiveScene!.FindComponent<Joystick>()!;
         var reach = joystick.HandleRange * Engine.Screen.UiScale;
         var clamped = value.Length() > 1 ? Vector2.Normalize(value) : value;
         SetTouch(StickFinger, _stickCenter.Value + new Vector2(clamped.X, -clamped.Y) * reach);
         Frames(1);
+    }
+
+    // A held stick belongs to its scene's joystick. A new scene goes live before that frame's input
+    // is taken, so lifting the finger here keeps the old finger from pressing the next scene's
+    // joystick, which is untouched until the script moves the stick again.
+    private void OnSceneActivated(Scene scene) => EndStick();
+
+    private void EndStick()
+    {
+        RemoveTouch(StickFinger);
+        _stickCenter = null;
     }
 
     private void Drag(ScriptCommand c, Vector2 delta)
@@ -155,7 +173,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
 
     private void Teleport(ScriptCommand c, Vector3 position)
     {
-        var player = Engine.ActiveScene?.Objects.FirstOrDefault(o => o.Tag == "Player" && !o.IsDestroyed)
+        var player = Engine.ActiveScene?.Objects.FirstOrDefault(o => o.Tag == Tags.Player && !o.IsDestroyed)
             ?? throw new ScriptException(c.Line, "there is no player in this scene");
         var controller = player.GetComponent<CharacterController>();
         if (controller != null) controller.Enabled = false;

@@ -14,17 +14,23 @@ public sealed class WindowHost : IGameHost
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioBackend? _audio;
     private readonly bool _readDevices;
+    private readonly WindowPlacement? _placement;
     private int _appliedFrameRate = -1;
 
-    public WindowHost(Engine engine, bool readDevices = true)
+    /// <param name="readDevices">False while a script or a benchmark writes the input itself.</param>
+    /// <param name="restorePlacement">Open the window as the player left it (size, place, full screen).</param>
+    public WindowHost(Engine engine, bool readDevices = true, bool restorePlacement = false)
     {
         Engine = engine;
         _readDevices = readDevices;
+        if (restorePlacement) _placement = new WindowPlacement(engine.Preferences, engine.Log);
+        if (_placement?.StoredSize() is { } size) engine.Screen.Resize(size.Width, size.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, "Tarnwick");
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _placement?.Restore();
         _renderer = new SceneRenderer(engine);
         _audio = RaylibAudioBackend.TryCreate(engine.Log);
         if (_audio != null) engine.Audio.Backend = _audio;
@@ -70,6 +76,7 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        _placement?.Save();
         Engine.Audio.Backend = null;
         _audio?.Dispose();
         _renderer.Dispose();
@@ -78,12 +85,23 @@ public sealed class WindowHost : IGameHost
 
     private void ReadDevices()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltHeld())) ToggleFullScreen();
+        _placement?.Remember();
         foreach (var (key, raylib) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylib));
+        GamepadReader.Read(Input);
         Input.Pointer = Raylib.GetMousePosition();
         Input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         Input.Touches.Clear();
         var touches = Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++) Input.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+    }
+
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    private void ToggleFullScreen()
+    {
+        if (_placement != null) _placement.ToggleFullScreen();
+        else Raylib.ToggleBorderlessWindowed();
     }
 
     private void ApplyFrameRate()
@@ -105,6 +123,7 @@ public sealed class WindowHost : IGameHost
             (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         ]);
         return [.. map];
     }

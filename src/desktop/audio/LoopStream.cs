@@ -42,6 +42,10 @@ internal sealed unsafe class LoopStream : IDisposable
         Apply(volume, pitch, pan);
     }
 
+    public void Pause() => Raylib.PauseAudioStream(_stream);
+
+    public void Resume() => Raylib.ResumeAudioStream(_stream);
+
     public void Dispose()
     {
         Raylib.StopAudioStream(_stream);

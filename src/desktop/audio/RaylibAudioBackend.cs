@@ -73,6 +73,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void Pause(int voice)
+    {
+        if (_aliases.TryGetValue(voice, out var playing)) Raylib.PauseSound(playing.Alias);
+        else if (_loops.TryGetValue(voice, out var stream)) stream.Pause();
+    }
+
+    public void Resume(int voice)
+    {
+        if (_aliases.TryGetValue(voice, out var playing)) Raylib.ResumeSound(playing.Alias);
+        else if (_loops.TryGetValue(voice, out var stream)) stream.Resume();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -26,20 +26,12 @@ internal sealed class BenchCrowd : Component
 
     protected override void LateUpdate()
     {
-        _camera ??= FindMainCamera();
+        _camera ??= Camera.FindMain(Scene!);
         if (_camera == null) return;
         var forward = _camera.Transform.Forward;
         var heading = MathF.Atan2(forward.X, forward.Z);
         var eye = _camera.Transform.Position;
         foreach (var walker in _walkers) walker.Step(eye, heading, Time.DeltaTime);
-    }
-
-    private Camera? FindMainCamera()
-    {
-        var components = Scene!.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Camera { IsMain: true, TargetTexture: null } camera) return camera;
-        return null;
     }
 
     private sealed class Walker(Transform body, float distance, float bearing, float phase)

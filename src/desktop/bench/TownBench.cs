@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Scenes;
+using Tarnwick.Systems;
 
 namespace Tarnwick.Desktop;
 
@@ -9,7 +11,8 @@ namespace Tarnwick.Desktop;
 /// Runs the town with Tavuki walking a loop (the joystick's handle turned round and round, the camera
 /// following him round) and prints the simulation time and allocations per frame; with a window also
 /// the frame rate, and the frame rate of a plain pass over the same static meshes along the same
-/// camera path, so the cost of everything beyond the bare meshes reads as one ratio.
+/// camera path, so the cost of everything beyond the bare meshes reads as one ratio. Then the same
+/// with the air gun's fire button held, and in a window once more with both doors in view.
 /// </summary>
 public static class TownBench
 {
@@ -19,43 +22,37 @@ public static class TownBench
     /// <summary>Skips the intro (in the bench's own data folder) and starts in the town.</summary>
     public static void Prepare(Engine engine)
     {
-        engine.Preferences.SetInt("TIMELINE", 1);
-        engine.Preferences.SetInt("CURRENT_MISSION", 0);
+        engine.Preferences.SetInt(PreferenceKeys.Timeline, 1);
+        engine.Preferences.SetInt(PreferenceKeys.CurrentMission, 0);
         engine.Scenes.LoadNow(PlayScene.BuildIndex);
     }
 
-    /// <summary>Measures <paramref name="frames"/> frames at <paramref name="quality"/> with <paramref name="figures"/> walking figures in view.</summary>
-    public static int Run(IGameHost host, int frames, int quality, int figures, TextWriter output)
+    /// <summary>Measures <paramref name="frames"/> frames a phase, with <paramref name="figures"/> walking figures in view.</summary>
+    public static int Run(IGameHost host, int frames, int figures, TextWriter output)
     {
         var engine = host.Engine;
-        engine.TargetFrameRate = 0;
-        engine.Render.QualityLevel = quality;
         if (figures > 0 && engine.ActiveScene is { } scene) BenchCrowd.Populate(scene, figures, engine.Random);
-        output.WriteLine($"cores: {Environment.ProcessorCount}, quality level {quality}, {figures} walking figures in view");
-        var window = host as WindowHost;
-        var run = Measure(host, frames, window);
-        var headless = window == null;
-        var label = headless ? "simulation per frame" : "simulation and drawing per frame";
-        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(run.Times), "ms", headless ? 1 : 16.7));
-        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(run.Times, 0.99), "ms", headless ? 1 : 25));
-        output.WriteLine(BenchLine.Below("allocated per frame once warm", run.Allocated.Count == 0 ? 0 : run.Allocated.Average(), "B", 1));
-        if (window == null) return 0;
-        var size = $"{engine.Screen.Width}x{engine.Screen.Height}";
-        var fps = 1000.0 / BenchLine.Median(run.Times);
-        output.WriteLine(BenchLine.Above($"frame rate at {size}, quality {quality} (median)", fps, "fps", 60));
-        output.WriteLine($"draw calls: {window.LastDrawCalls}");
-        var reference = 1000.0 / BenchLine.Median(MeasureReference(window, run.Views));
-        output.WriteLine(BenchLine.Above($"plain lit, fogged static meshes on the same path at {size} (median)", reference, "fps", 0));
-        output.WriteLine(BenchLine.Above("frame rate as a share of the plain pass", fps / reference, "", 0.8));
+        output.WriteLine($"cores: {Environment.ProcessorCount}, quality level {engine.Render.QualityLevel}, {figures} walking figures in view");
+        var frame = 0;
+        var walking = Measure(host, frames, "", output, ref frame);
+        if (host is WindowHost window) CompareWithPlainPass(window, walking, output);
+        if (!GadgetBench.HoldFire(engine)) return 0;
+        Measure(host, frames, ", fire held", output, ref frame);
+        output.WriteLine($"shots burst while fire was held: {AirBullet.BurstCount}");
+        if (host is WindowHost && GadgetBench.DoorsInView(engine)) Measure(host, frames, ", fire held, both doors in view", output, ref frame);
         return 0;
     }
 
-    private static Recording Measure(IGameHost host, int frames, WindowHost? window)
+    private static Recording Measure(IGameHost host, int frames, string phase, TextWriter output, ref int frame)
     {
-        var run = new Recording(frames, window != null);
-        for (var i = 0; i < WarmupFrames + frames; i++)
+        var engine = host.Engine;
+        var window = host as WindowHost;
+        var run = new Recording(frames);
+        for (var i = 0; i < WarmupFrames + frames; i++, frame++)
         {
-            Walk(host, i);
+            Walk(host, frame);
+            // The scene's frame pacing asks for 60 fps as it starts; the bench measures the uncapped rate.
+            engine.TargetFrameRate = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             if (!host.RunFrame()) break;
@@ -66,21 +63,39 @@ public static class TownBench
             run.Allocated.Add(allocated);
             if (window?.LastMainView is { } view) run.Views.Add(view);
         }
+        Report(run, phase, window, engine, output);
         return run;
     }
 
-    /// <summary>The recorded camera path again, drawn with the plain pass only; a short warm-up first.</summary>
-    private static List<double> MeasureReference(WindowHost window, List<RenderView> views)
+    private static void Report(Recording run, string phase, WindowHost? window, Engine engine, TextWriter output)
     {
-        var times = new List<double>(views.Count);
+        var label = (window == null ? "simulation per frame" : "simulation and drawing per frame") + phase;
+        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(run.Times), "ms", window == null ? 1 : 16.7));
+        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(run.Times, 0.99), "ms", window == null ? 1 : 25));
+        output.WriteLine(BenchLine.Below($"allocated per frame once warm{phase}", run.Allocated.Count == 0 ? 0 : run.Allocated.Average(), "B", 1));
+        output.WriteLine(BenchLine.Below($"frames that allocated{phase}", run.Allocated.Count(a => a > 0), "frames", 1));
+        if (window == null) return;
+        output.WriteLine(BenchLine.Above($"frame rate at {engine.Screen.Width}x{engine.Screen.Height}, quality {engine.Render.QualityLevel}{phase} (median)",
+            1000.0 / BenchLine.Median(run.Times), "fps", 60));
+        output.WriteLine($"draw calls: {window.LastDrawCalls}");
+    }
+
+    /// <summary>The walk's camera path again, drawn with the plain pass only (after a short warm-up), and the ratio of the two frame rates.</summary>
+    private static void CompareWithPlainPass(WindowHost window, Recording walking, TextWriter output)
+    {
+        var views = walking.Views;
+        if (views.Count == 0) return;
         for (var i = 0; i < Math.Min(WarmupFrames, views.Count); i++) window.DrawReference(views[i]);
+        var times = new List<double>(views.Count);
         foreach (var view in views)
         {
             var start = Stopwatch.GetTimestamp();
             window.DrawReference(view);
             times.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
         }
-        return times;
+        var plain = 1000.0 / BenchLine.Median(times);
+        output.WriteLine(BenchLine.Above("plain lit, fogged static meshes on the same camera path (median)", plain, "fps", 0));
+        output.WriteLine(BenchLine.Above("frame rate as a share of the plain pass's", 1000.0 / BenchLine.Median(walking.Times) / plain, "", 0.8));
     }
 
     /// <summary>Holds the joystick and turns its handle one full circle every four seconds.</summary>
@@ -96,10 +111,10 @@ public static class TownBench
         host.Input.Touches.Add(new Touch(StickFinger, at));
     }
 
-    private sealed class Recording(int frames, bool views)
+    private sealed class Recording(int frames)
     {
         public List<double> Times { get; } = new(frames);
         public List<double> Allocated { get; } = new(frames);
-        public List<RenderView> Views { get; } = new(views ? frames : 0);
+        public List<RenderView> Views { get; } = new(frames);
     }
 }

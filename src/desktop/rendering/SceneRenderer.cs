@@ -52,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticleBatch(_counter);
         _textured = new TexturedSurfaces(_counter);
         _sky = new SkyPainter(_counter);
-        _widgets = new WidgetPainter(engine, _counter);
+        _widgets = new WidgetPainter(engine, _counter, _targets);
         if (!NativeGl.CanCompare) engine.Log.Warning("The GL library offers no depth comparison: drawing without shadows");
     }
 
@@ -168,7 +168,8 @@ public sealed class SceneRenderer : IDisposable
         {
             if (camera.TargetTexture is not { } texture || !ShouldDraw(camera)) continue;
             camera.MarkRendered();
-            if (_targets.TryGet(texture, out var target)) DrawInto(camera, texture, target);
+            var area = PortalArea.Of(texture, _contents.Textured, _main, _engine.Screen);
+            if (!area.IsEmpty && _targets.TryGet(texture, out var target)) DrawInto(camera, texture, target, area);
         }
     }
 
@@ -182,18 +183,20 @@ public sealed class SceneRenderer : IDisposable
                 capture.Fail("its render texture was released");
                 continue;
             }
-            DrawInto(capture.Camera, capture.Target, target);
+            DrawInto(capture.Camera, capture.Target, target, PortalArea.All);
             capture.Complete(PixelReadback.Read(target.Texture, opaque: true));
         }
         _captures.Clear();
     }
 
-    private void DrawInto(Camera camera, RenderTexture texture, RenderTexture2D target)
+    private void DrawInto(Camera camera, RenderTexture texture, RenderTexture2D target, PortalArea area)
     {
         Raylib.BeginTextureMode(target);
+        if (!area.Whole) Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
         var view = RenderView.Of(camera, (float)texture.Width / texture.Height);
         DrawView(view, texture, new Vector4(0, 0, texture.Width, texture.Height));
+        if (!area.Whole) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }
 

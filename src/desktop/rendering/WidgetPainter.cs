@@ -21,16 +21,19 @@ public sealed class WidgetPainter : IDisposable
     private readonly UiFont _bold;
     private readonly TextLayout _layout = new();
     private readonly List<Widget> _widgets = [];
+    private readonly RenderTargets? _targets;
     private float _scale = 1f;
 
-    public WidgetPainter(Engine engine) : this(engine, new DrawCounter())
+    public WidgetPainter(Engine engine) : this(engine, new DrawCounter(), null)
     {
     }
 
-    internal WidgetPainter(Engine engine, DrawCounter counter)
+    /// <param name="targets">Where the pictures of render textures are found; without it those images stay empty.</param>
+    internal WidgetPainter(Engine engine, DrawCounter counter, RenderTargets? targets)
     {
         _engine = engine;
         _counter = counter;
+        _targets = targets;
         _regular = UiFont.Load("DejaVuSans.ttf");
         _bold = UiFont.Load("DejaVuSans-Bold.ttf");
         if (_bold.TryGetSolidSpot(out var spot)) Raylib.SetShapesTexture(_bold.Font.Texture, spot);
@@ -50,6 +53,7 @@ public sealed class WidgetPainter : IDisposable
             {
                 case Button b: DrawButton(b, alpha); break;
                 case Image i: DrawImage(i, alpha); break;
+                case RawImage r: DrawRawImage(r, alpha); break;
                 case Label l: DrawLabel(l, alpha); break;
                 case Slider s: DrawSlider(s, alpha); break;
                 case Joystick j: DrawJoystick(j, alpha); break;
@@ -77,6 +81,15 @@ public sealed class WidgetPainter : IDisposable
         if (filled.Width <= 0 || filled.Height <= 0) return;
         if (!clear) Shape(filled, image.Shape, image.CornerRadius * _scale, Rl(color, alpha));
         if (image.GetComponent<Outline>() is { Enabled: true } outline) Stroke(rect, image.Shape, image.CornerRadius * _scale, outline, alpha);
+    }
+
+    /// <summary>A render texture stretched over the rectangle; its rows are stored bottom up, hence the flip.</summary>
+    private void DrawRawImage(RawImage image, float alpha)
+    {
+        if (image.Texture is not { } texture || _targets == null || !_targets.TryGet(texture, out var target)) return;
+        var rect = image.ScreenRect;
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, Rl(image.Color, alpha));
     }
 
     private void DrawButton(Button button, float alpha)

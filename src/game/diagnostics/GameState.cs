@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Tarnwick.Platform;
 
@@ -23,14 +24,19 @@ public static class GameState
             ["screens"] = Strings(Screens(scene)),
             ["buttons"] = Strings(VisibleButtons(scene)),
             ["prefs"] = Preferences(engine),
-            ["saved"] = SavedData(),
+            ["saved"] = SavedData(engine),
             ["log"] = Strings(engine.Log.Last(LogLines).Select(l => l.ToString())),
         };
-        if (scene != null) AddPlay(engine, scene, state);
+        if (scene != null)
+        {
+            AddPlay(engine, scene, state);
+            GadgetState.Add(scene, state);
+            SettingsState.Add(engine, scene, state);
+        }
         return state;
     }
 
-    /// <summary>The play scene's sections: the player, the mission bar, the camera and the sound catalogue's last calls.</summary>
+    /// <summary>The scene's sections: the player, the mission bar, the camera, the music and the sound catalogue's last calls.</summary>
     private static void AddPlay(Engine engine, Scene scene, JsonObject state)
     {
         if (scene.FindComponent<PlayerMovement>() is { } movement)
@@ -50,19 +56,29 @@ public static class GameState
         {
             state["mission"] = new JsonObject
             {
-                ["index"] = engine.Preferences.GetInt("CURRENT_MISSION"),
+                ["index"] = engine.Preferences.GetInt(PreferenceKeys.CurrentMission),
                 ["title"] = ui._titleText?.Text ?? "",
                 ["description"] = ui._descriptionText?.Text ?? "",
                 ["shown"] = ui.MissionBarShown,
             };
         }
         if (scene.FindComponent<CameraMovement>() is { } camera)
-            state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = camera.sensitivity };
-        if (scene.FindComponent<AudioManager>() != null)
-            state["sounds"] = new JsonArray([.. AudioManager.RecentCalls.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
+            state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = Number(camera.sensitivity) };
+        if (scene.FindComponent<Scenes.Music>()?.GetComponent<AudioSource>() is { } music)
+            state["music"] = new JsonObject { ["playing"] = music.IsPlaying, ["time"] = Round(music.PlaybackTime) };
+        if (scene.FindComponent<AudioManager>() is { } audio)
+            state["sounds"] = new JsonArray([.. audio.CallHistory.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
     }
 
-    private static double Round(float value) => float.IsFinite(value) ? Math.Round(value, 4) : double.NaN;
+    private static JsonNode Round(float value) => float.IsFinite(value) ? JsonValue.Create(Math.Round(value, 4)) : Number(value);
+
+    /// <summary>
+    /// A number as JSON. JSON has no NaN or infinities, and a damaged preference or a runaway angle
+    /// must still be visible to a script: those are written as the strings "NaN", "Infinity" and
+    /// "-Infinity", which <c>expect</c> compares like numbers.
+    /// </summary>
+    public static JsonNode Number(float value) =>
+        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
 
     private static IEnumerable<string> Screens(Scene? scene)
     {
@@ -87,20 +103,19 @@ public static class GameState
     {
         var prefs = new JsonObject();
         foreach (var (key, value) in engine.Preferences.All().OrderBy(p => p.Key, StringComparer.Ordinal))
-            prefs[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create(Convert.ToDouble(value));
+            prefs[key] = value is int i ? JsonValue.Create(i) : Number((float)value);
         return prefs;
     }
 
-    private static JsonObject SavedData()
+    private static JsonObject SavedData(Engine engine)
     {
         var saved = new JsonObject();
-        foreach (var (key, value) in Systems.GameDatabase.ReadAll())
+        foreach (var (key, value) in Systems.GameDatabase.ReadAll(engine.Options.DataFolder))
             saved[key] = value switch
             {
                 bool b => JsonValue.Create(b),
                 int i => JsonValue.Create(i),
-                float f when float.IsFinite(f) => JsonValue.Create(f),
-                float f => JsonValue.Create(f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                float f => Number(f),
                 _ => JsonValue.Create(value?.ToString() ?? "unreadable"),
             };
         return saved;

@@ -7,17 +7,30 @@ namespace Tarnwick.Systems;
 /// each holding one bool, int or float as an NRBF stream. Every operation goes straight to the
 /// disk; file, format and type errors reach the caller. A save replaces its file atomically, so a
 /// failed save keeps the old value.
+///
+/// The API is static, yet each engine has its own data folder and log: <see cref="Bind"/> (called by
+/// <c>GameScenes.Register</c>) ties them to the flow of execution that registers the scenes, and to
+/// every thread and task it starts from then on (a scene loader, say). Two engines registered in two
+/// flows, as in tests that run side by side, each reach their own folder.
 /// </summary>
 public static class GameDatabase
 {
     private const string _fileName = ".tnw";
     private const string _directoryName = "/Saved Gamedata/";
 
-    /// <summary>Where the success lines go; whoever creates the engine points this at its log.</summary>
-    public static Log Log { get; set; } = new();
+    private static readonly AsyncLocal<Binding?> _binding = new();
+
+    /// <summary>Makes the saved data live in <paramref name="dataFolder"/> and tell <paramref name="log"/>, from here on.</summary>
+    public static void Bind(string dataFolder, Log log) => _binding.Value = new Binding(Path.GetFullPath(dataFolder), log);
+
+    /// <summary>Where the success lines go: the bound engine's log.</summary>
+    public static Log Log => Bound.Log;
+
+    private static Binding Bound =>
+        _binding.Value ?? throw new InvalidOperationException("GameDatabase is not bound to a data folder; GameScenes.Register binds it to its engine's.");
 
     // Plain concatenation: the directory name brings both separators.
-    private static string DirectoryPath => DataFolder.Current + _directoryName;
+    private static string DirectoryPath => Bound.DataFolder + _directoryName;
 
     private static string FilePath(string key) => DirectoryPath + key + _fileName;
 
@@ -55,13 +68,15 @@ public static class GameDatabase
     }
 
     /// <summary>
-    /// Every saved key with its value, in ordinal key order, for diagnostics: no log lines, and a
-    /// file that cannot be read as a bool, int or float gives null instead of an error.
+    /// Every key saved in <paramref name="dataFolder"/> with its value, in ordinal key order, for
+    /// diagnostics of that folder's engine whatever is bound: no log lines, and a file that cannot be
+    /// read as a bool, int or float gives null instead of an error.
     /// </summary>
-    public static IEnumerable<KeyValuePair<string, object?>> ReadAll()
+    public static IEnumerable<KeyValuePair<string, object?>> ReadAll(string dataFolder)
     {
-        if (!Directory.Exists(DirectoryPath)) return [];
-        return Directory.GetFiles(DirectoryPath, "*" + _fileName)
+        var directory = Path.GetFullPath(dataFolder) + _directoryName;
+        if (!Directory.Exists(directory)) return [];
+        return Directory.GetFiles(directory, "*" + _fileName)
             .Order(StringComparer.Ordinal)
             .Select(path => KeyValuePair.Create(Path.GetFileNameWithoutExtension(path), ReadQuietly(path)))
             .ToList();
@@ -79,6 +94,16 @@ public static class GameDatabase
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files that saves killed half-way left in the saved-data directory
+    /// (only this store's own, by their name); run when the game opens its data folder.
+    /// </summary>
+    public static void RemoveStaleTemporaryFiles()
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(DirectoryPath, target => target.EndsWith(_fileName, StringComparison.Ordinal));
+        if (removed > 0) Log.Info($"Game Database : removed {removed} temporary files left by interrupted saves");
+    }
+
     /// <summary>Removes every saved-data file and leaves the directory there, empty.</summary>
     public static void PermanentlyDeleteGameData()
     {
@@ -86,4 +111,6 @@ public static class GameDatabase
         Directory.CreateDirectory(DirectoryPath);
         Log.Info("Game Database : Succesefully Deleted The Saved Data");
     }
+
+    private sealed record Binding(string DataFolder, Log Log);
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
 
@@ -10,8 +11,8 @@ namespace Tarnwick;
 /// </summary>
 public class GameManager : Component
 {
-    private const string _timelinePlayed = "TIMELINE";
-    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const string _timelinePlayed = PreferenceKeys.Timeline;
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
     public MenuManager? _menuManager;
     public AudioManager? _audioManager;
@@ -40,19 +41,33 @@ public class GameManager : Component
         overlay?.SetActive(true);
     }
 
+    // The pause menu is modal: while it holds play, T leaves the screens alone.
     protected override void Update()
     {
-        if (!Input.IsKeyDown(Key.T)) return;
+        if (Time.IsPaused || !Input.IsKeyDown(Key.T) || IsBusyElsewhere(_menuManager?.LastMenu)) return;
+        // Use and Close leave the inventory too: T must then open it again, not "close" it a second time.
+        if (_menuManager?.LastMenu != ScreenNames.Inventory) _isInventoryOpen = false;
         var wasOpen = _isInventoryOpen;
         _isInventoryOpen = !_isInventoryOpen;
-        _menuManager?.OpenMenu(wasOpen ? "Player" : "Inventory");
+        _menuManager?.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);
     }
+
+    /// <summary>Placing a door, or a lost or finished game, is not left by the inventory key.</summary>
+    private static bool IsBusyElsewhere(string? screen) =>
+        screen is ScreenNames.SecondDoor or ScreenNames.Defeat or ScreenNames.End or ScreenNames.Loading;
 
     private void Begin() => StartRoutine(SetBackground());
 
     // A data folder that cannot be written must not cost the player the intro: the failure is logged and play goes on.
     private void WipeSavedData()
     {
+        // Unknown progress is not "no progress": with the preference file unreadable, the saved data
+        // may belong to a game under way, so it stays.
+        if (Engine.Preferences.ReadFailed)
+        {
+            Log.Warning("Saved data kept: the preference file could not be read, so this may not be a new game");
+            return;
+        }
         try
         {
             GameDatabase.PermanentlyDeleteGameData();
@@ -74,7 +89,7 @@ public class GameManager : Component
         }
         _timeline?.SetActive(false);
         _mainCam?.SetActive(false);
-        _audioManager?.PlayOneShot("Tavuki Scream");
+        _audioManager?.PlayOneShot(SoundNames.TavukiScream);
         yield return new WaitForSeconds(3f);
         _timeline?.SetActive(true);
         yield return new WaitForSeconds(3f);

@@ -14,8 +14,8 @@ public class LevelManager : Component
     public Group? _sceneFader;
     public Image? _progressFill;
 
-    private const string _timelinePlayed = "TIMELINE";
-    private const string _currentMissionKey = "CURRENT_MISSION";
+    private const string _timelinePlayed = PreferenceKeys.Timeline;
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
     private const float FreshLaunchSeconds = 10f;
     private const float FadeSeconds = 2f;
 
@@ -36,9 +36,7 @@ public class LevelManager : Component
         var prefs = Engine.Preferences;
         prefs.SetInt(_timelinePlayed, 0);
         prefs.SetInt(_currentMissionKey, 0);
-        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_X");
-        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_Y");
-        Systems.GameDatabase.DeleteKey("LAST_PLAYER_POSITION_Z");
+        ForgetLastPosition();
         StartRoutine(DelayLoad(1));
     }
 
@@ -48,15 +46,32 @@ public class LevelManager : Component
 
     public void Exit() => Engine.Quit();
 
+    // A data folder that cannot be written (a read-only mount, no permission) must not stop a new
+    // game: it starts all the same, and the log says what could not be removed.
+    private void ForgetLastPosition()
+    {
+        try
+        {
+            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionX);
+            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionY);
+            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionZ);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"New game: the last position could not be removed ({ex.Message}); starting all the same");
+        }
+    }
+
     private void OpenAbout()
     {
         if (Scene.BuildIndex > 0) return;
-        _menuManager?.OpenMenu(Time.Now < FreshLaunchSeconds ? "About" : "Interface");
+        // Real time since launch: a paused game must not make the title think the game has just started.
+        _menuManager?.OpenMenu(Time.UnscaledNow < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
     }
 
     private IEnumerator<object?> DelayLoad(int scene)
     {
-        _menuManager?.OpenMenu("Loading");
+        _menuManager?.OpenMenu(ScreenNames.Loading);
         if (_sceneFader != null)
         {
             _sceneFader.Alpha = 0f;

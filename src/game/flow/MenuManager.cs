@@ -29,7 +29,7 @@ public class MenuManager : Component
                 entry.Close();
             }
         }
-        _isPlayerUiOn = _MenuName == "Player";
+        _isPlayerUiOn = _MenuName == ScreenNames.Player;
     }
 
     public void OpenMenu(Menu menu)
@@ -46,7 +46,7 @@ public class MenuManager : Component
                 entry.Close();
             }
         }
-        _isPlayerUiOn = menu.menuName == "Player";
+        _isPlayerUiOn = menu.menuName == ScreenNames.Player;
     }
 
     public void CloseMenu(Menu menu) => menu.Close();

@@ -1,9 +1,40 @@
+using System.Numerics;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
 
-/// <summary>The head propeller. Its flight toggle arrives with the flight gadget.</summary>
+/// <summary>
+/// The head propeller: while it is worn, the fly button or B switches flight on and off, and the
+/// propeller spins while flying. The flight itself is the player movement's.
+/// </summary>
 public class Whirlcap : Component
 {
     public static event Action<bool> OnFlying = delegate { };
+
+    private bool _fly;
+    public float _rotateSpeed = 900f;
+    public SceneObject? _whirlcap;
+    private bool _isWhirlcapActive;
+
+    public bool IsFlying => _fly;
+
+    protected override void Awake() => PlayerGadgetManager.OnWhirlcapEquip += HandleWhirlcap;
+
+    protected override void OnDestroy() => PlayerGadgetManager.OnWhirlcapEquip -= HandleWhirlcap;
+
+    protected override void Update()
+    {
+        if (Input.IsKeyDown(Key.B)) WhirlcapButton();
+        if (_fly && _whirlcap != null)
+            _whirlcap.Transform.Rotate(new Vector3(0f, 0f, _rotateSpeed * Time.DeltaTime));
+    }
+
+    public void WhirlcapButton()
+    {
+        if (!_isWhirlcapActive) return;
+        OnFlying(!_fly);
+        _fly = !_fly;
+    }
+
+    private void HandleWhirlcap(bool value) => _isWhirlcapActive = value;
 }

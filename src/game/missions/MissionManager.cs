@@ -2,11 +2,97 @@ using Tarnwick.Platform;
 
 namespace Tarnwick;
 
-/// <summary>The sequence of eight missions. Its rules arrive with the mission work.</summary>
+/// <summary>
+/// The spine of the story: eight missions, one current at a time. Only the current mission's objects
+/// are live; their goal components call <see cref="CompleteTheMission"/>, which celebrates, pauses
+/// four seconds, stores the next index and starts it. After the last one the game is complete.
+/// </summary>
 public class MissionManager : Component
 {
+    public const float PauseSeconds = 4f;
+    private const int AgentMissionIndex = 2;
+    private const string _currentMissionKey = PreferenceKeys.CurrentMission;
+
+    public static MissionManager? instance;
+
+    public Mission[] _missions = [];
+    private int _currentMission;
+
     public static event Action OnAgentMissionStart = delegate { };
     public static event Action<string, string> OnMissionStart = delegate { };
     public static event Action OnMissionComplete = delegate { };
     public static event Action OnGameComplete = delegate { };
+
+    public IReadOnlyList<Mission> Missions => _missions;
+
+    /// <summary>Index of the current mission; equals the number of missions once the game is complete.</summary>
+    public int CurrentMission => _currentMission;
+
+    public bool IsGameComplete => _currentMission >= _missions.Length;
+
+    /// <summary>The current mission, or none once the game is complete.</summary>
+    public Mission? Current => IsGameComplete ? null : _missions[_currentMission];
+
+    /// <summary>True from a completion until the next mission starts.</summary>
+    public bool IsPausing { get; private set; }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        _currentMission = RestoredIndex();
+        SetMission();
+    }
+
+    public void CompleteTheMission()
+    {
+        if (IsGameComplete || IsPausing) return;
+        _missions[_currentMission].IsCompleted = true;
+        AudioManager.instance?.PlayOneShot(SoundNames.MissionComplete);
+        OnMissionComplete();
+        IsPausing = true;
+        StartRoutine(DelayStartMission());
+    }
+
+    /// <summary>The stored index, checked against the list: a damaged or hand-edited value starts the first mission.</summary>
+    private int RestoredIndex()
+    {
+        var prefs = Engine.Preferences;
+        if (!prefs.HasKey(_currentMissionKey)) return 0;
+        var stored = prefs.GetInt(_currentMissionKey);
+        if (stored >= 0 && stored < _missions.Length) return stored;
+        Log.Warning($"Stored mission {stored} is not one of the {_missions.Length} missions; starting at the first mission");
+        return 0;
+    }
+
+    private void SetMission()
+    {
+        foreach (var mission in _missions)
+            foreach (var obj in mission.ResponcibleObjects) obj.SetActive(false);
+        if (IsGameComplete) return;
+        var current = _missions[_currentMission];
+        foreach (var obj in current.ResponcibleObjects) obj.SetActive(true);
+        OnMissionStart(current.Title, current.Description);
+        if (_currentMission == AgentMissionIndex) OnAgentMissionStart();
+    }
+
+    private IEnumerator<object?> DelayStartMission()
+    {
+        yield return new WaitForSeconds(PauseSeconds);
+        IsPausing = false;
+        _currentMission++;
+        if (!IsGameComplete)
+        {
+            Engine.Preferences.SetInt(_currentMissionKey, _currentMission);
+            SetMission();
+            yield break;
+        }
+        OnGameComplete();
+        Engine.Preferences.SetInt(_currentMissionKey, 0);
+    }
 }

@@ -12,6 +12,9 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
     protected int PointerId;
     public bool Pressed;
 
+    /// <summary>How far a gamepad's right stick, held right over, drags the view in a second, in pixels.</summary>
+    public float PadLookPixelsPerSecond = 900f;
+
     public void OnPointerDown(PointerEvent eventData)
     {
         Pressed = true;
@@ -21,11 +24,20 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerUp(PointerEvent eventData) => Pressed = false;
 
+    // Once the field is gone (its screen hidden, or the field switched off) it never hears the release,
+    // so it lets go now rather than keep turning the camera, or follow the pointer when it comes back.
+    protected override void OnDisable()
+    {
+        Pressed = false;
+        TouchDist = Vector2.Zero;
+    }
+
     protected override void Update()
     {
         if (!Pressed)
         {
-            TouchDist = Vector2.Zero;
+            // Scaled by the frame time, so the pad turns the view as fast at any frame rate.
+            TouchDist = Input.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime);
             return;
         }
         var p = PointerId >= 0 && PointerId < Input.TouchCount

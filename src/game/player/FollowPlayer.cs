@@ -3,12 +3,17 @@ using Tarnwick.Platform;
 
 namespace Tarnwick;
 
-/// <summary>Keeps its object at the player's position after every frame's movement.</summary>
+/// <summary>
+/// Keeps its object at the player's position after every frame's movement: it runs among the
+/// followers, after whatever moves the player and before the camera that looks at this object.
+/// </summary>
 public class FollowPlayer : Component
 {
     public SceneObject? _target;
     public Vector3 _offset;
     public bool _yOverride;
+
+    public override int UpdateOrder => UpdateOrders.Followers;
 
     protected override void LateUpdate()
     {

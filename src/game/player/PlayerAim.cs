@@ -6,12 +6,20 @@ namespace Tarnwick;
 /// <summary>Answers the gadgets' two ray questions: where the view's centre points, and whether something stands in front.</summary>
 public class PlayerAim : Component
 {
+    /// <summary>The player's capsule and his second detector are all a centre ray can cross before the world.</summary>
+    private const int MaxOwnColliders = 8;
+    private const float StepPast = 0.01f;
+
     public SceneObject? _target;
     public SceneObject? _lookObject;
     public Vector3 _oldPos;
     public SceneObject? _colCheckPoint;
     public LayerMask _colMask = LayerMask.All;
     public float _colDist = 2f;
+    public LayerMask _aimMask = LayerMask.All;
+
+    /// <summary>Where the last <see cref="Aim"/> found the view's centre, or null when it looked at the sky.</summary>
+    public Vector3? AimPoint { get; private set; }
 
     protected override void Start()
     {
@@ -20,30 +28,54 @@ public class PlayerAim : Component
 
     public void Aim()
     {
-        var camera = MainCamera();
+        var camera = Camera.FindMain(Scene);
         if (camera == null || _lookObject == null) return;
         var view = camera.Transform;
-        if (Scene.Physics.Raycast(view.Position, view.Forward, out var hit))
+        if (RaycastPastSelf(view.Position, view.Forward, out var point))
         {
-            _lookObject.Transform.Position = hit.Point;
+            AimPoint = point;
+            _lookObject.Transform.Position = point;
             Log.Info("Hited");
             return;
         }
+        AimPoint = null;
         _target?.Transform.LookAt(_lookObject.Transform.Position);
         _lookObject.Transform.Position = _oldPos;
     }
 
-    /// <summary>Checks along the world's +z axis, whichever way the player faces.</summary>
+    /// <summary>
+    /// Looks along the check point's facing, so a door is refused where the player faces a wall and
+    /// allowed where the wall is behind him.
+    /// </summary>
     public bool CheckForFronCollider()
     {
         if (_colCheckPoint == null) return false;
-        return Scene.Physics.Raycast(_colCheckPoint.Transform.Position, Vector3.UnitZ, out _, _colDist, _colMask);
+        var t = _colCheckPoint.Transform;
+        return Scene.Physics.Raycast(t.Position, t.Forward, out _, _colDist, _colMask);
     }
 
-    private Camera? MainCamera()
+    /// <summary>The first hit that is not the player's own: the camera trails behind him, so the ray starts by crossing him.</summary>
+    private bool RaycastPastSelf(Vector3 origin, Vector3 direction, out Vector3 point)
     {
-        var cameras = new List<Camera>();
-        Scene.CollectComponents(cameras);
-        return cameras.FirstOrDefault(c => c.IsMain && c.IsActiveAndEnabled);
+        for (var i = 0; i < MaxOwnColliders; i++)
+        {
+            if (!Scene.Physics.Raycast(origin, direction, out var hit, float.PositiveInfinity, _aimMask))
+                break;
+            if (!IsOwn(hit.Collider.SceneObject))
+            {
+                point = hit.Point;
+                return true;
+            }
+            origin = hit.Point + direction * StepPast;
+        }
+        point = default;
+        return false;
+    }
+
+    private bool IsOwn(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
     }
 }

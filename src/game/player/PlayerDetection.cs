@@ -18,20 +18,20 @@ public class PlayerDetection : Component
         var target = other.SceneObject;
         switch (target.Tag)
         {
-            case "Gadget" or "Spear Part" or "Pelocake":
+            case Tags.Gadget or Tags.SpearPart or Tags.Pelocake:
                 target.SetActive(false);
                 OnObjectFound(target.Tag);
                 break;
-            case "Cat":
+            case Tags.Cat:
                 target.GetComponent<Cat>()?.SetTarget();
                 break;
-            case "Pelomaru" when _mTracker is { ReadyToSubmit: true }:
+            case Tags.Pelomaru when _mTracker is { ReadyToSubmit: true }:
                 OnPelomaruTouch(true);
                 break;
-            case "Farlatch":
+            case Tags.Farlatch:
                 OnFarlatchFound(true);
                 break;
-            case "Death":
+            case Tags.Death:
                 var movement = GetComponent<PlayerMovement>();
                 movement?.StartRoutine(movement.DelayDie());
                 break;
@@ -42,8 +42,8 @@ public class PlayerDetection : Component
     {
         switch (other.SceneObject.Tag)
         {
-            case "Pelomaru": OnPelomaruTouch(false); break;
-            case "Farlatch": OnFarlatchFound(false); break;
+            case Tags.Pelomaru: OnPelomaruTouch(false); break;
+            case Tags.Farlatch: OnFarlatchFound(false); break;
         }
     }
 }

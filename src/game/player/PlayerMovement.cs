@@ -14,9 +14,9 @@ public class PlayerMovement : Component
     public static event Action OnPlayerDead = delegate { };
     public static event Action<bool> OnWhirlcapGrounded = delegate { };
 
-    private const string _lastPlayerPositionX = "LAST_PLAYER_POSITION_X";
-    private const string _lastPlayerPositionY = "LAST_PLAYER_POSITION_Y";
-    private const string _lastPlayerPositionZ = "LAST_PLAYER_POSITION_Z";
+    private const string _lastPlayerPositionX = SavedDataKeys.LastPlayerPositionX;
+    private const string _lastPlayerPositionY = SavedDataKeys.LastPlayerPositionY;
+    private const string _lastPlayerPositionZ = SavedDataKeys.LastPlayerPositionZ;
     private const float DeathDelaySeconds = 2f;
     private const float FallRayLength = 201f;
 
@@ -57,6 +57,8 @@ public class PlayerMovement : Component
     public ParticleEffect? _jump;
     private bool _canMove;
     public SceneObject? _pocketButton;
+    public Bounds? _worldBounds;
+    private bool _isDying;
 
     public bool IsGrounded => _isGrounded;
     public bool IsFlying => _doFly;
@@ -86,11 +88,16 @@ public class PlayerMovement : Component
         RestorePosition();
     }
 
-    protected override void Update() => Movement_Character();
+    // While play is paused the player holds: no step at all, so nothing pressed meanwhile (a jump) is kept for later.
+    protected override void Update()
+    {
+        if (!Time.IsPaused) Movement_Character();
+    }
 
     protected override void OnDestroy()
     {
-        if (!_isGrounded) return;
+        // Where he died (or was falling to his death) is no place to start the next play from.
+        if (!_isGrounded || _isDying || _isDeathFall) return;
         var p = Transform.Position;
         try
         {
@@ -107,7 +114,7 @@ public class PlayerMovement : Component
     public void Jump()
     {
         if (_jumpPressed || !_isGrounded) return;
-        _audioManager?.PlayOneShot("Jump Up");
+        _audioManager?.PlayOneShot(SoundNames.JumpUp);
         _jumpPressed = true;
     }
 
@@ -124,7 +131,7 @@ public class PlayerMovement : Component
         _doFly = value;
         if (value)
         {
-            _audioManager?.Play("Whirlcap");
+            _audioManager?.Play(SoundNames.Whirlcap);
             _isWhirlcapWorking = true;
         }
         else
@@ -157,6 +164,11 @@ public class PlayerMovement : Component
             Log.Warning($"Player position not restored: the stored position {stored} is not finite");
             return;
         }
+        if (_worldBounds is { } town && !town.Contains(stored))
+        {
+            Log.Warning($"Player position not restored: the stored position {stored} lies outside the town");
+            return;
+        }
         if (_controller != null) _controller.Enabled = false;
         Transform.Position = stored;
         if (_controller != null) _controller.Enabled = true;
@@ -172,9 +184,9 @@ public class PlayerMovement : Component
         else
         {
             _run?.Stop();
-            _animator?.SetBool("Run", false);
+            _animator?.SetBool(AnimatorParameters.Run, false);
         }
-        _animator?.SetTrigger(moving ? "Jump Down Run" : "Jump Down Idle");
+        _animator?.SetTrigger(moving ? AnimatorParameters.JumpDownRun : AnimatorParameters.JumpDownIdle);
 
         _isGrounded = _groundPoint != null &&
             Scene.Physics.CheckSphere(_groundPoint.Transform.Position, _groundCheckRadius, _groundMask, QueryTriggers.Ignore);
@@ -201,7 +213,7 @@ public class PlayerMovement : Component
         Transform.Rotation = Angles.Yaw(yaw);
         var radians = target * Angles.Deg2Rad;
         var moveDir = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
-        _animator?.SetBool("Run", true);
+        _animator?.SetBool(AnimatorParameters.Run, true);
         _controller?.Move(moveDir * _speed * dt);
         if (_run is { IsPlaying: false } && _isGrounded) _run.Play();
     }
@@ -211,20 +223,20 @@ public class PlayerMovement : Component
         if (_isGrounded && (_isJumping || _inAirCheck))
         {
             _inAirCheck = false;
-            _audioManager?.PlayOneShot("Jump Down");
+            _audioManager?.PlayOneShot(SoundNames.JumpDown);
             _jump?.Play();
-            _animator?.SetBool("Jump Down", true);
-            _animator?.SetBool("Fly", false);
+            _animator?.SetBool(AnimatorParameters.JumpDown, true);
+            _animator?.SetBool(AnimatorParameters.Fly, false);
             StartRoutine(DelayAfterJump());
-            _audioManager?.Stop("Whirlcap");
+            _audioManager?.Stop(SoundNames.Whirlcap);
         }
         if (!_isGrounded && !_inAirCheck)
         {
             _run?.Stop();
             if (_doFly) return;
             _inAirCheck = true;
-            _animator?.SetBool("Jump Down", false);
-            _animator?.SetTrigger("Jump Up");
+            _animator?.SetBool(AnimatorParameters.JumpDown, false);
+            _animator?.SetTrigger(AnimatorParameters.JumpUp);
             StartRoutine(DelayAfterJump());
         }
     }
@@ -252,11 +264,12 @@ public class PlayerMovement : Component
             }
         }
 
+        _animator?.SetFloat(AnimatorParameters.FallSpeed, _isGrounded ? 0f : -_velocityY.Y);
         if (_doFly)
         {
             if (Transform.Position.Y < _maxFlyLimitY) _controller?.Move(Vector3.UnitY * _flyPickUp * dt);
             else _velocityY.Y = 0f;
-            _animator?.SetBool("Fly", true);
+            _animator?.SetBool(AnimatorParameters.Fly, true);
             return;
         }
         _velocityY.Y = Math.Clamp(_velocityY.Y, -10f, 15f) + _gravity * dt;
@@ -275,7 +288,7 @@ public class PlayerMovement : Component
         _fallDistanceFound = true;
         _groundPoint = _armaturePoint ?? _groundPoint;
         _groundCheckRadius = 2.5f;
-        if (_animator != null) _animator.Enabled = false;
+        _animator?.SetBool(AnimatorParameters.DeadlyFall, true);
         _speed = 1f;
     }
 
@@ -289,9 +302,12 @@ public class PlayerMovement : Component
     /// <summary>The delayed death every road to defeat goes through.</summary>
     public IEnumerator<object?> DelayDie()
     {
+        _isDying = true;
         yield return new WaitForSeconds(DeathDelaySeconds);
         OnPlayerDead();
         Enabled = false;
+        // A deadly fall was posed all the way down and into the heap; from here the body lies still.
+        if (_isDeathFall && _animator != null) _animator.Enabled = false;
         Log.Info("Duniya mese bht bada bojh kam hogya");
     }
 }

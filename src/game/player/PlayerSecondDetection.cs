@@ -13,6 +13,6 @@ public class PlayerSecondDetection : Component
 
     private static void Report(Collider other, bool entered)
     {
-        if (other.SceneObject.Tag == "Interactable") OnInteractFound(entered, other.SceneObject.GetComponent<IResizer>());
+        if (other.SceneObject.Tag == Tags.Interactable) OnInteractFound(entered, other.SceneObject.GetComponent<IResizer>());
     }
 }

@@ -16,6 +16,8 @@ public sealed class Atmosphere : Component
         var render = Engine.Render;
         render.SkyTop = SkyTop;
         render.SkyHorizon = SkyHorizon;
+        // Each scene starts fogged; the quality settings of the play scene may turn it off again.
+        render.FogEnabled = true;
         render.FogColor = FogColor;
         render.FogStart = FogStart;
         render.FogEnd = FogEnd;

@@ -1,51 +1,90 @@
 using System.Numerics;
+using Tarnwick.Content;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Scenes;
 
-/// <summary>The sun, a camera and a patch of lawn with a few houses: enough world for a menu to sit on.</summary>
+/// <summary>
+/// The world behind the title's menus: a corner of Tarnwick built by the town's own builder from its
+/// own layout (houses and shops with lit windows, the towers of the centre, trees, lamps, the hills),
+/// under the town's sky, with cars going by on the road, clouds crossing and a slowly drifting camera.
+/// </summary>
 public static class Backdrop
 {
-    public static Camera Build(Scene scene, Vector3 cameraPosition, Vector3 cameraAngles)
+    public sealed record Result(TitleCamera Camera, Vector3 FriendsSpot);
+
+    public static Result Build(Scene scene)
     {
+        var street = TownBuilder.Build(scene, TownLayout.Load(TownLayout.ShippedPath(TownLayout.TitleStreetFileName)));
+        scene.CreateObject("World").AddComponent<Atmosphere>();
         var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
-        sun.AddComponent<Light>().Intensity = 1.1f;
+        sun.Transform.EulerAngles = new Vector3(42, -35, 0);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex(0xFFF1DC);
+        light.Intensity = 1.15f;
 
-        var camera = scene.CreateObject("Main Camera", cameraPosition);
-        camera.Transform.EulerAngles = cameraAngles;
-        var cam = camera.AddComponent<Camera>();
+        var spot = street.PlayerSpawn;
+        var cameraObject = scene.CreateObject("Main Camera", spot + new Vector3(1.0f, 2.1f, -11f));
+        cameraObject.AddComponent<Camera>().FarClip = 400f;
+        var camera = cameraObject.AddComponent<TitleCamera>();
+        camera.Rest = cameraObject.Transform.Position;
+        camera.Subject = spot + new Vector3(-0.9f, 1.0f, 0.2f);
 
-        Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), Color.FromHex(0x6AA84F));
-        Box(scene, "Road", new Vector3(0, 0.02f, 6), new Vector3(200, 0.05f, 8), Color.FromHex(0x4D5656));
-        var houses = new (float X, float Z, float W, float H, uint Wall, uint Roof)[]
+        var lanes = street.CarWaypoints.Select(w => w.Transform.Position.Z).Distinct().Order().ToList();
+        Car(scene, "Red Car", new Vector3(-70, 0, lanes[0]), new Vector3(7.5f, 0, 0), Color.FromHex(0xD9534F), lead: 0f);
+        Car(scene, "Blue Car", new Vector3(70, 0, lanes[^1]), new Vector3(-6f, 0, 0), Color.FromHex(0x3F6FB5), lead: 9f);
+        Clouds(scene);
+        return new Result(camera, spot);
+    }
+
+    /// <summary>A little car of boxes and wheels that drives along its lane and comes round again.</summary>
+    private static void Car(Scene scene, string name, Vector3 start, Vector3 velocity, Color paint, float lead)
+    {
+        var car = scene.CreateObject(name, start);
+        if (velocity.X < 0f) car.Transform.EulerAngles = new Vector3(0, 180, 0);
+        var drifter = car.AddComponent<Drifter>();
+        drifter.Velocity = velocity;
+        drifter.Distance = 140f;
+        drifter.Lead = lead;
+        Part(car, "Body", PrimitiveShape.Cube, new Vector3(0, 0.65f, 0), new Vector3(3.8f, 0.8f, 1.7f), paint);
+        Part(car, "Cabin", PrimitiveShape.Cube, new Vector3(-0.2f, 1.35f, 0), new Vector3(2.1f, 0.7f, 1.5f), paint.Scale(0.92f));
+        Part(car, "Windows", PrimitiveShape.Cube, new Vector3(-0.2f, 1.38f, 0), new Vector3(2.15f, 0.5f, 1.55f), Color.FromHex(0x2C3E50), 0.2f);
+        foreach (var (x, z) in new[] { (-1.2f, -0.8f), (1.2f, -0.8f), (-1.2f, 0.8f), (1.2f, 0.8f) })
+            Part(car, "Wheel", PrimitiveShape.Cylinder, new Vector3(x, 0.35f, z), new Vector3(0.7f, 0.25f, 0.7f), Color.FromHex(0x1C1C1C),
+                angles: new Vector3(90, 0, 0));
+        foreach (var z in new[] { -0.55f, 0.55f })
+            Part(car, "Headlight", PrimitiveShape.Sphere, new Vector3(1.92f, 0.7f, z), new Vector3(0.22f), TownPalette.LampGlow, 1f);
+    }
+
+    /// <summary>Puffs of white that cross the sky behind the towers, each at its own height and pace.</summary>
+    private static void Clouds(Scene scene)
+    {
+        var clouds = new (Vector3 Start, float Speed, float Scale)[]
         {
-            (-10, -6, 6, 5, 0xF5CBA7, 0xC0392B), (-2, -8, 5, 7, 0xAED6F1, 0x1F618D), (6, -5, 7, 4, 0xF9E79F, 0x7D6608),
-            (14, -9, 6, 9, 0xD7BDE2, 0x6C3483), (-16, 16, 8, 6, 0xA9DFBF, 0x196F3D), (4, 18, 6, 11, 0xFAD7A0, 0xA04000),
+            (new Vector3(-150, 44, 70), 1.6f, 1.2f), (new Vector3(-60, 52, 95), 1.1f, 1.6f),
+            (new Vector3(20, 40, 60), 1.9f, 0.9f), (new Vector3(90, 58, 110), 1.3f, 1.8f),
         };
-        foreach (var h in houses)
+        foreach (var (start, speed, scale) in clouds)
         {
-            Box(scene, "House", new Vector3(h.X, h.H / 2f, h.Z), new Vector3(h.W, h.H, h.W), Color.FromHex(h.Wall));
-            Box(scene, "Roof", new Vector3(h.X, h.H + 0.4f, h.Z), new Vector3(h.W + 0.6f, 0.8f, h.W + 0.6f), Color.FromHex(h.Roof));
+            var cloud = scene.CreateObject("Cloud", start);
+            var drifter = cloud.AddComponent<Drifter>();
+            drifter.Velocity = new Vector3(speed, 0, 0);
+            drifter.Distance = 300f;
+            foreach (var (at, size) in new[] { (Vector3.Zero, new Vector3(16, 5, 9)), (new Vector3(6, 1.5f, 1), new Vector3(11, 6, 8)), (new Vector3(-6, 0.5f, -1), new Vector3(10, 4, 7)) })
+                Part(cloud, "Puff", PrimitiveShape.Sphere, at * scale, size * scale, Color.White, 0.45f, castsShadows: false);
         }
-        foreach (var (x, z) in new[] { (-7f, -14f), (9f, -16f), (-12f, -2f), (12f, 1f), (-3f, 10f) }) Tree(scene, x, z);
-        return cam;
     }
 
-    private static void Tree(Scene scene, float x, float z)
+    private static void Part(SceneObject owner, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, float glow = 0f,
+        Vector3 angles = default, bool castsShadows = true)
     {
-        Box(scene, "Trunk", new Vector3(x, 1.2f, z), new Vector3(0.4f, 2.4f, 0.4f), Color.FromHex(0x7E5109), PrimitiveShape.Cylinder);
-        Box(scene, "Leaves", new Vector3(x, 3.2f, z), new Vector3(2.6f, 2.4f, 2.6f), Color.FromHex(0x3E8E41), PrimitiveShape.Sphere);
-        Box(scene, "Leaves Top", new Vector3(x, 4.4f, z), new Vector3(1.7f, 1.6f, 1.7f), Color.FromHex(0x58B05C), PrimitiveShape.Sphere);
-    }
-
-    private static void Box(Scene scene, string name, Vector3 position, Vector3 size, Color color, PrimitiveShape shape = PrimitiveShape.Cube)
-    {
-        var obj = scene.CreateObject(name, position);
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Color = color;
+        var part = owner.Scene.CreateObject(name, at, owner.Transform);
+        part.Transform.LocalScale = size;
+        if (angles != default) part.Transform.LocalRotation = Angles.FromEuler(angles);
+        var renderer = part.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
-        renderer.IsStatic = true;
+        renderer.Color = color;
+        renderer.Emission = glow;
+        renderer.CastsShadows = castsShadows;
     }
 }

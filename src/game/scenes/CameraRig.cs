@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class CameraRig
 {
-    public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera);
+    public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera, VirtualCamera Follow);
 
     public static Result Build(Scene scene, TavukiFigure.Result player)
     {
@@ -31,7 +31,7 @@ public static class CameraRig
         rig.Damping = 0.08f;
         rig.FieldOfView = 60f;
         rig.FarClip = 400f;
-        rig.ObstacleMask = Layers.GroundMask;
+        rig.ObstacleMask = Layers.CameraObstacleMask;
 
         // Start where the rig will put it (behind the pivot, which faces −x at first), so nothing blends in from elsewhere.
         var camera = scene.CreateObject("Main Camera", pivot.Transform.Position + new Vector3(6.5f, 0.6f, 0));
@@ -41,6 +41,6 @@ public static class CameraRig
         camera.AddComponent<CameraBrain>();
         camera.AddComponent<AudioListener>();
         camera.AddComponent<ImpulseListener>();
-        return new Result(movement, pivot, camera);
+        return new Result(movement, pivot, camera, rig);
     }
 }

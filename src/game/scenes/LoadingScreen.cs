@@ -8,7 +8,7 @@ public static class LoadingScreen
 {
     public static void Build(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "Loading");
+        var screen = UiKit.Screen(canvas, ScreenNames.Loading);
         var fader = screen.AddComponent<Group>();
         fader.BlocksRaycasts = true;
         UiKit.FullScreen(screen, "Fader Backdrop", Color.FromHex(0x0B1320), blocksPointer: true);
@@ -18,7 +18,7 @@ public static class LoadingScreen
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         UiKit.Text(screen, "Loading Hint", "Tip: drag on the right side of the screen to look around.", 22,
-            UiKit.BottomCenter, new Vector2(0, -60), new Vector2(1000, 40), color: Color.FromHex(0xAEB6BF));
+            UiKit.BottomCenter, new Vector2(0, -50), new Vector2(740, 60), color: Color.FromHex(0xAEB6BF));
         levelManager._sceneFader = fader;
         levelManager._progressFill = fill;
     }

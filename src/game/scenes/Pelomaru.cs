@@ -10,14 +10,14 @@ public static class PelomaruFigure
     public static SceneObject Build(Scene scene, Vector3 position, float facingYaw)
     {
         var root = scene.CreateObject("Pelomaru", position);
-        root.Tag = "Pelomaru";
+        root.Tag = Tags.Pelomaru;
         root.Transform.EulerAngles = new Vector3(0, facingYaw, 0);
         var body = root.AddComponent<BoxCollider>();
         body.Size = new Vector3(1.1f, 1.6f, 1.1f);
         body.Center = new Vector3(0, 0.8f, 0);
 
         var touch = scene.CreateObject("Pelomaru Touch", root.Transform);
-        touch.Tag = "Pelomaru";
+        touch.Tag = Tags.Pelomaru;
         touch.Layer = Layers.Trigger;
         var zone = touch.AddComponent<SphereCollider>();
         zone.IsTrigger = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
+using Tarnwick.Settings;
 
 namespace Tarnwick.Scenes;
 
@@ -11,35 +12,49 @@ public static class PlayScene
 
     public static void Build(Scene scene)
     {
-        var town = TownBuilder.Build(scene, TownLayout.LoadDefault());
+        var layout = TownLayout.LoadDefault();
+        var town = TownBuilder.Build(scene, layout);
         scene.BuildProgress = 0.5f;
         var world = scene.CreateObject("World");
         world.AddComponent<Atmosphere>();
         Sun(scene);
-        Music.Build(scene);
 
         var managers = scene.CreateObject("Managers");
+        var mixers = managers.AddComponent<SoundMixers>();
+        Music.Build(scene, mixers.MusicMixer.Master);
+        managers.AddComponent<FrameRateHandler>();
         var menuManager = managers.AddComponent<MenuManager>();
         var levelManager = managers.AddComponent<LevelManager>();
         var gameManager = managers.AddComponent<GameManager>();
-        managers.AddComponent<MissionManager>();
-        managers.AddComponent<InventoryManager>();
+        var missionManager = managers.AddComponent<MissionManager>();
+        var inventory = managers.AddComponent<InventoryManager>();
         var audio = scene.CreateObject("Sounds", town.PlayerSpawn).AddComponent<AudioManager>();
         audio.sounds = SoundLibrary.CatalogueEntries();
         levelManager._menuManager = menuManager;
+        MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        player.Movement._worldBounds = town.Bounds;
+        var topView = FarlatchKit.TopView(scene, town);
         var rig = CameraRig.Build(scene, player);
-        PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
+        GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);
+        FarlatchKit.Build(scene, player.Object, topView, rig.MainCamera, rig.Movement, rig.Follow);
+        var pelomaru = PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
 
         var canvas = UiKit.Canvas(scene);
         var ui = player.Object.GetComponent<PlayerUi>()!;
         ui._menuManager = menuManager;
-        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement);
+        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement, inventory, menuManager);
         player.Movement._joystick = screens.Joystick;
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
         menuManager.menus = screens.Menus;
+        player.Object.GetComponent<PlayerGadgetManager>()!._menuManager = menuManager;
+        player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
+        SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers);
+        DesktopControls(managers, screens);
+        MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
+        Performance(scene, layout, rig);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;
@@ -48,6 +63,26 @@ public static class PlayScene
         gameManager._timeline = OpeningCutscene.Build(scene, town);
         gameManager._dialogueManager = Dialogue(canvas);
         scene.BuildProgress = 1f;
+    }
+
+    /// <summary>Walking by keys or pad, Escape for the Menu, and screenshots.</summary>
+    private static void DesktopControls(SceneObject managers, PlayScreens.Result screens)
+    {
+        managers.AddComponent<WalkKeys>()._joystick = screens.Joystick;
+        managers.AddComponent<MenuKey>()._menu = screens.MenuPanel.GetComponent<PauseMenu>();
+        managers.AddComponent<Screenshotter>();
+    }
+
+    /// <summary>The quality level's view distance, fog and the park's flower garden as the detail it may leave out.</summary>
+    private static void Performance(Scene scene, TownLayout layout, CameraRig.Result rig)
+    {
+        var garden = FlowerGarden.Build(scene, layout);
+        var host = garden?.Volume ?? scene.CreateObject("Performance");
+        var performance = host.AddComponent<PerformanceManager>();
+        performance._target = garden?.Detail;
+        performance._targetCollider = garden?.StandIn;
+        performance._vCam = rig.Follow;
+        performance._door = scene.FindComponent<Farlatch>();
     }
 
     private static void Sun(Scene scene)

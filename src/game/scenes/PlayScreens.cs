@@ -5,31 +5,43 @@ namespace Tarnwick.Scenes;
 
 /// <summary>
 /// The play scene's screens: "Player" (the touch controls and the mission bar), "Inventory",
-/// "Timeline", "Defeat", "End" and "Loading", and the intro's black overlay above them all.
+/// "Second Door", "Timeline", "Defeat", "End" and "Loading", and the intro's black overlay above them all.
 /// </summary>
 public static class PlayScreens
 {
-    public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus);
+    public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus,
+        SceneObject MapLayer, SceneObject MenuPanel);
 
-    public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera)
+    public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera,
+        InventoryManager inventory, MenuManager menuManager)
     {
-        var player = UiKit.Screen(canvas, "Player", visible: true);
+        var player = UiKit.Screen(canvas, ScreenNames.Player, visible: true);
         var look = LookField(player);
         var stick = Stick(player);
         ActionButtons(player, ui, movement);
         MissionBar(player, ui);
-        var slider = MenuPanel(player, camera, levelManager);
+        var maps = Layer(player, "Map Layer");
+        var (slider, panel) = MenuPanel(player, camera, levelManager);
         var menus = new List<Menu>
         {
             player.GetComponent<Menu>()!,
-            Inventory(canvas).GetComponent<Menu>()!,
-            UiKit.Screen(canvas, "Timeline").GetComponent<Menu>()!,
+            GadgetScreens.Inventory(canvas, inventory, menuManager).GetComponent<Menu>()!,
+            GadgetScreens.SecondDoor(canvas, ui.GetComponent<Farlatch>()!).GetComponent<Menu>()!,
+            UiKit.Screen(canvas, ScreenNames.Timeline).GetComponent<Menu>()!,
             Defeat(canvas, levelManager).GetComponent<Menu>()!,
             End(canvas, levelManager).GetComponent<Menu>()!,
         };
         LoadingScreen.Build(canvas, levelManager);
-        menus.Add(canvas.Find("Loading")!.GetComponent<Menu>()!);
-        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus]);
+        menus.Add(canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!);
+        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], maps, panel);
+    }
+
+    /// <summary>An empty layer over the whole screen that others fill later, drawn where it was made among its siblings.</summary>
+    private static SceneObject Layer(SceneObject screen, string name)
+    {
+        var layer = screen.Scene.CreateObject(name, screen.Transform);
+        layer.AddComponent<Widget>().Stretch();
+        return layer;
     }
 
     private static FixedTouchField LookField(SceneObject screen)
@@ -44,8 +56,8 @@ public static class PlayScreens
         var stick = obj.AddComponent<Joystick>();
         stick.Place(UiKit.BottomLeft, Vector2.Zero, new Vector2(520, 460));
         stick.HandleRange = 90f;
-        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 20, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 32),
-            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.55f));
+        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 34),
+            TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.85f));
         return stick;
     }
 
@@ -54,21 +66,35 @@ public static class PlayScreens
         var jump = UiKit.Button(screen, "Jump", movement.Jump, UiKit.BottomRight, new Vector2(-60, -60), new Vector2(150, 150), UiKit.Accent);
         jump.Shape = ImageShape.Circle;
         jump.FontSize = 30;
-        ui._airgunButton = Hidden(RoundButton(screen, "Fire", new Vector2(-230, -70), UiKit.Danger));
+        var fire = RoundButton(screen, "Fire", new Vector2(-230, -70), UiKit.Danger);
+        var gun = ui.GetComponent<AirBlast>()!;
+        fire.Pressed += () => gun.Shoot(true);
+        fire.Released += () => gun.Shoot(false);
+        ui._airgunButton = Hidden(fire);
         ui._smallLightButton = Hidden(RoundButton(screen, "Shrink", new Vector2(-230, -70), Color.FromHex(0x8E44AD)));
         ui._bigLightButton = Hidden(RoundButton(screen, "Grow", new Vector2(-230, -70), Color.FromHex(0x16A085)));
         var fly = RoundButton(screen, "Fly", new Vector2(-70, -240), Color.FromHex(0x2980B9));
+        fly.Clicked += ui.GetComponent<Whirlcap>()!.WhirlcapButton;
         ui._flyButton = Hidden(fly);
         ui._flyActivityText = UiKit.Text(fly.SceneObject, "Fly State", "Off", 20, UiKit.BottomCenter, new Vector2(0, 26), new Vector2(110, 28));
-        ui._pocketButton = Hidden(RoundButton(screen, "Pocket", new Vector2(-230, -240), Color.FromHex(0x7F8C8D)));
+        var pocket = RoundButton(screen, "Pocket", new Vector2(-230, -240), Color.FromHex(0x7F8C8D));
+        pocket.Clicked += () => PocketWhirlcap(ui, pocket.SceneObject);
+        ui._pocketButton = Hidden(pocket);
         movement._pocketButton = ui._pocketButton;
         ui._submitButton = Hidden(UiKit.Button(screen, "Submit", () => { }, UiKit.BottomCenter, new Vector2(0, -40), new Vector2(260, 76),
             Color.FromHex(0x27AE60)));
-        ui._farlatchPickButton = Hidden(UiKit.Button(screen, "Pick Up Doors", () => { }, UiKit.BottomCenter, new Vector2(0, -130),
+        ui._farlatchPickButton = Hidden(UiKit.Button(screen, "Pick Up", ui.GetComponent<Farlatch>()!.ResetDoors, UiKit.BottomCenter, new Vector2(0, -130),
             new Vector2(300, 70), Color.FromHex(0xD35400)));
         ui._farlatchPlaceButton = Hidden(UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
             new Vector2(300, 70), Color.FromHex(0xD35400)));
         ui._gadgetButtons = GadgetStrip(screen);
+    }
+
+    /// <summary>The pocket takes the Whirlcap off; it only shows while he stands on the ground wearing it.</summary>
+    private static void PocketWhirlcap(PlayerUi ui, SceneObject pocket)
+    {
+        ui.GetComponent<PlayerGadgetManager>()?.WhirlcapEquip(false);
+        pocket.SetActive(false);
     }
 
     private static Button RoundButton(SceneObject screen, string label, Vector2 offset, Color color)
@@ -95,7 +121,7 @@ public static class PlayScreens
         {
             buttons[i] = UiKit.Button(strip, names[i], () => { }, UiKit.TopLeft, new Vector2(i * 96, 0), new Vector2(88, 88),
                 Color.FromHex(0x34495E, 0.85f), name: $"Gadget {names[i]}");
-            buttons[i].FontSize = 15;
+            buttons[i].FontSize = 19;
         }
         strip.SetActive(false);
         return buttons;
@@ -104,7 +130,8 @@ public static class PlayScreens
     private static void MissionBar(SceneObject screen, PlayerUi ui)
     {
         var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
-        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 120));
+        // Below the top row (the gadget strip and the Menu button), which a narrow window brings under the bar.
+        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 120), new Vector2(760, 120));
         var group = bar.AddComponent<Group>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -122,51 +149,46 @@ public static class PlayScreens
         ui._screenMissionShower = group;
     }
 
-    private static Slider MenuPanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
+    /// <summary>The Menu panel: it pauses play while open, and its dim keeps the controls behind it out of reach.</summary>
+    private static (Slider, SceneObject) MenuPanel(SceneObject screen, CameraMovement camera, LevelManager levelManager)
     {
         var panel = screen.Scene.CreateObject("Menu Panel", screen.Transform);
-        panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(640, 360));
-        UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 360), blocksPointer: true);
-        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.TopCenter, new Vector2(0, 50), new Vector2(600, 60), bold: true);
-        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-150, -40), new Vector2(300, 40),
+        panel.AddComponent<Widget>().Stretch();
+        var pause = panel.AddComponent<PauseMenu>();
+        pause._group = panel.AddComponent<Group>();
+        UiKit.FullScreen(panel, "Menu Dim", Color.FromHex(0x000000, 0.35f), blocksPointer: true);
+        UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 440), blocksPointer: true);
+        UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.Center, new Vector2(0, -170), new Vector2(600, 60), bold: true);
+        UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-170, -80), new Vector2(260, 40),
             TextAlign.Start);
         var slider = panel.Scene.CreateObject("Sensitivity", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.Center, new Vector2(100, -40), new Vector2(300, 36));
-        slider.Min = 2f;
-        slider.Max = 30f;
+        slider.Place(UiKit.Center, new Vector2(85, -80), new Vector2(230, 60));
+        slider.Min = CameraMovement.MinSensitivity;
+        slider.Max = CameraMovement.MaxSensitivity;
         slider.SetValueWithoutNotify(camera.sensitivity);
+        camera._sensitivityText = UiKit.Text(panel, "Sensitivity Value", "", 24, UiKit.Center, new Vector2(260, -80), new Vector2(80, 40),
+            TextAlign.End, bold: true, color: UiKit.Accent);
         slider.ValueChanged += value =>
         {
             camera.Controll_Sensitivity(value);
             camera.SaveValue();
         };
-        UiKit.Button(panel, "Resume", () => panel.SetActive(false), UiKit.Center, new Vector2(-150, 90), new Vector2(260, 70), UiKit.Accent);
-        UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 90),
+        UiKit.Button(panel, "Resume", pause.Resume, UiKit.Center, new Vector2(-150, 130), new Vector2(260, 70), UiKit.Accent);
+        UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 130),
             new Vector2(260, 70), Color.FromHex(0x566573));
         panel.SetActive(false);
-        UiKit.Button(screen, "Menu", () => panel.SetActive(!panel.ActiveSelf), UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
+        UiKit.Button(screen, "Menu", pause.Toggle, UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
             Color.FromHex(0x34495E, 0.85f));
-        return slider;
-    }
-
-    private static SceneObject Inventory(SceneObject canvas)
-    {
-        var screen = UiKit.Screen(canvas, "Inventory");
-        UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
-        UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(900, 520), blocksPointer: true);
-        UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(800, 60), bold: true,
-            color: UiKit.Accent);
-        UiKit.Text(screen, "Inventory Hint", "Press T to go back to town.", 22, UiKit.Center, new Vector2(0, 220), new Vector2(800, 40));
-        return screen;
+        return (slider, panel);
     }
 
     private static SceneObject Defeat(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "Defeat");
+        var screen = UiKit.Screen(canvas, ScreenNames.Defeat);
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
-        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 64, UiKit.Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
+        UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 56, UiKit.Center, new Vector2(0, -130), new Vector2(760, 80), bold: true);
         UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
-            new Vector2(0, -40), new Vector2(1000, 40));
+            new Vector2(0, -40), new Vector2(740, 70));
         UiKit.Button(screen, "Try Again", () => levelManager.LoadLevel(PlayScene.BuildIndex), UiKit.Center, new Vector2(-170, 80),
             new Vector2(300, 80), UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(170, 80),
@@ -176,9 +198,9 @@ public static class PlayScreens
 
     private static SceneObject End(SceneObject canvas, LevelManager levelManager)
     {
-        var screen = UiKit.Screen(canvas, "End");
+        var screen = UiKit.Screen(canvas, ScreenNames.End);
         UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
-        UiKit.Text(screen, "End Title", "Thank you for playing!", 64, UiKit.Center, new Vector2(0, -80), new Vector2(1000, 90), bold: true,
+        UiKit.Text(screen, "End Title", "Thank you for playing!", 56, UiKit.Center, new Vector2(0, -80), new Vector2(760, 80), bold: true,
             color: UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(0, 80),
             new Vector2(320, 80));

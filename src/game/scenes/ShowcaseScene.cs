@@ -33,10 +33,10 @@ public static class ShowcaseScene
     private static void Walker(Scene scene)
     {
         var walker = scene.CreateObject("Walker", new Vector3(4, 0, 0));
-        var controller = new AnimatorController().AddBool("Walk");
-        var idle = controller.AddState("Idle", 2f, loop: true);
-        var walk = controller.AddState("Walk", 0.9f, loop: true);
-        idle.AddTransition(walk).WhenTrue("Walk").BlendOver(0.2f);
+        var controller = new AnimatorController().AddBool(AnimatorParameters.Walk);
+        var idle = controller.AddState(AnimatorStates.Idle, 2f, loop: true);
+        var walk = controller.AddState(AnimatorStates.Walk, 0.9f, loop: true);
+        idle.AddTransition(walk).WhenTrue(AnimatorParameters.Walk).BlendOver(0.2f);
         walker.AddComponent<Animator>().Controller = controller;
         BipedBuilder.Build(walker, new BipedLook());
         walker.AddComponent<CircleWalk>();
@@ -96,7 +96,7 @@ public static class ShowcaseScene
         private const float Speed = 1.6f;
         private float _angle = -2f; // starts on the camera's side of the crate
 
-        protected override void Start() => GetComponent<Animator>()?.SetBool("Walk", true);
+        protected override void Start() => GetComponent<Animator>()?.SetBool(AnimatorParameters.Walk, true);
 
         protected override void Update()
         {

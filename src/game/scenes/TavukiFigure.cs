@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class TavukiFigure
 {
-    public sealed record Result(SceneObject Object, PlayerMovement Movement);
+    public sealed record Result(SceneObject Object, PlayerMovement Movement, BipedRig Rig);
 
     public static readonly BipedLook Look = new()
     {
@@ -25,7 +25,7 @@ public static class TavukiFigure
     public static Result Build(Scene scene, Vector3 spawn, AudioManager audio)
     {
         var player = scene.CreateObject("Tavuki", spawn);
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         player.Layer = Layers.Player;
         player.Transform.EulerAngles = new Vector3(0, -90, 0); // facing down the street the camera looks along
         var controller = player.AddComponent<CharacterController>();
@@ -33,8 +33,9 @@ public static class TavukiFigure
         controller.Height = 1.55f;
         controller.Center = new Vector3(0, 0.78f, 0);
         controller.StepOffset = 0.3f;
+        controller.CollisionMask = Layers.BodyMask;
         player.AddComponent<Animator>().Controller = TavukiAnimation.Build();
-        BipedBuilder.Build(player, Look);
+        var rig = BipedBuilder.Build(player, Look);
 
         var movement = player.AddComponent<PlayerMovement>();
         movement._audioManager = audio;
@@ -44,13 +45,14 @@ public static class TavukiFigure
         movement._armaturePoint = Point(player, "Armature Point", new Vector3(0, 0.9f, 0));
         movement._speed = 6.5f;
         movement._smoothVelocity = 0.08f;
-        movement._maxFlyLimitY = 32f;
+        // Below half the deadly fall over the street, so flight over the quarry's edge still counts as a fall.
+        movement._maxFlyLimitY = 19.5f;
         movement._flyPickUp = 5f;
         movement._run = RunningSound(player);
         movement._walk = Dust(player, "Walk Dust", 5, 0.35f);
         movement._jump = Dust(player, "Landing Dust", 16, 0.5f);
-        player.GetComponent<Animator>()!.AddEvent("Run", 0.1f, movement.PlayWalkParts);
-        player.GetComponent<Animator>()!.AddEvent("Run", 0.6f, movement.PlayWalkParts);
+        player.GetComponent<Animator>()!.AddEvent(AnimatorStates.Run, 0.1f, movement.PlayWalkParts);
+        player.GetComponent<Animator>()!.AddEvent(AnimatorStates.Run, 0.6f, movement.PlayWalkParts);
 
         player.AddComponent<PlayerHealth>();
         player.AddComponent<PlayerDetection>();
@@ -58,10 +60,9 @@ public static class TavukiFigure
         player.AddComponent<Farlatch>();
         player.AddComponent<PlayerUi>();
         player.AddComponent<BigAndSmallLight>();
-        player.AddComponent<PlayerGadgetManager>();
         Aim(player);
         SecondDetector(player);
-        return new Result(player, movement);
+        return new Result(player, movement, rig);
     }
 
     private static SceneObject Point(SceneObject player, string name, Vector3 at) => player.Scene.CreateObject(name, at, player.Transform);
@@ -69,7 +70,7 @@ public static class TavukiFigure
     private static AudioSource RunningSound(SceneObject player)
     {
         var source = player.AddComponent<AudioSource>();
-        source.Clip = SoundLibrary.Get("Run");
+        source.Clip = SoundLibrary.Get(SoundNames.Run);
         source.Loop = true;
         source.Volume = 0.5f;
         source.SpatialBlend = 0.6f;
@@ -101,6 +102,7 @@ public static class TavukiFigure
         aim._colCheckPoint = Point(player, "Front Check", new Vector3(0, 0.9f, 0));
         aim._colMask = Layers.SolidMask;
         aim._colDist = 2.5f;
+        aim._aimMask = Layers.AimMask;
     }
 
     private static void SecondDetector(SceneObject player)

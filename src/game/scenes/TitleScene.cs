@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
+using Tarnwick.Settings;
 
 namespace Tarnwick.Scenes;
 
-/// <summary>Build index 0: a view over the rooftops behind the "About", "Interface" and "Loading" screens.</summary>
+/// <summary>Build index 0: a street of Tarnwick with Tavuki and Pelomaru behind the "About", "Interface" and "Loading" screens.</summary>
 public static class TitleScene
 {
     public const int BuildIndex = 0;
@@ -16,55 +17,79 @@ public static class TitleScene
 
     public static void Build(Scene scene)
     {
-        Backdrop.Build(scene, new Vector3(3, 4.5f, -31), new Vector3(8, -6, 0));
-        Friends(scene);
-        Music.Build(scene);
+        var backdrop = Backdrop.Build(scene);
+        Friends(scene, backdrop.FriendsSpot);
         var canvas = UiKit.Canvas(scene);
         var managers = scene.CreateObject("Managers");
+        var mixers = managers.AddComponent<SoundMixers>();
+        Music.Build(scene, mixers.MusicMixer.Master);
+        managers.AddComponent<FrameRateHandler>();
         var menuManager = managers.AddComponent<MenuManager>();
         var levelManager = managers.AddComponent<LevelManager>();
         levelManager._menuManager = menuManager;
 
-        var about = BuildAbout(canvas, menuManager);
-        var main = BuildInterface(canvas, levelManager);
+        var about = BuildAbout(canvas, menuManager, backdrop.Camera);
+        var main = BuildInterface(canvas, levelManager, menuManager, backdrop.Camera);
+        var settings = UiKit.Screen(canvas, ScreenNames.Settings);
+        SettingsScreen.Build(settings, managers, mixers, () => menuManager.OpenMenu(ScreenNames.Interface));
         LoadingScreen.Build(canvas, levelManager);
-        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, canvas.Find("Loading")!.GetComponent<Menu>()!];
+        menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, settings.GetComponent<Menu>()!,
+            canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
     }
 
-    /// <summary>Tavuki and Pelomaru waiting on the lawn in front of the houses.</summary>
-    private static void Friends(Scene scene)
+    /// <summary>Tavuki and Pelomaru waiting on the pavement across the road from the houses, Pelomaru humming on the spot.</summary>
+    private static void Friends(Scene scene, Vector3 spot)
     {
-        var tavuki = scene.CreateObject("Tavuki", new Vector3(-0.2f, 0, -24));
-        tavuki.Transform.EulerAngles = new Vector3(0, 200, 0);
+        var tavuki = scene.CreateObject("Tavuki", spot);
+        tavuki.Transform.EulerAngles = new Vector3(0, 165, 0);
         var idle = new AnimatorController();
-        idle.AddState("Idle", 2.4f, loop: true);
+        idle.AddState(AnimatorStates.Idle, 2.4f, loop: true);
         tavuki.AddComponent<Animator>().Controller = idle;
         BipedBuilder.Build(tavuki, TavukiFigure.Look);
-        PelomaruFigure.Build(scene, new Vector3(-2.2f, 0, -23.2f), 160f);
+        PelomaruFigure.Build(scene, spot + new Vector3(-1.8f, 0, 0.4f), 200f).AddComponent<Bobber>();
     }
 
-    private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager)
+    private static SceneObject BuildAbout(SceneObject canvas, MenuManager menuManager, TitleCamera camera)
     {
-        var screen = UiKit.Screen(canvas, "About");
-        UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(820, 470), blocksPointer: true);
-        UiKit.Text(screen, "About Title", "Welcome to Tarnwick", 52, UiKit.Center, new Vector2(0, -165), new Vector2(760, 70), bold: true,
+        var screen = UiKit.Screen(canvas, ScreenNames.About);
+        camera.KeepClearOf.Add(UiKit.Rect(screen, "About Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 470), blocksPointer: true));
+        UiKit.Text(screen, "About Title", "Welcome to Tarnwick", 52, UiKit.Center, new Vector2(0, -165), new Vector2(700, 70), bold: true,
             color: UiKit.Accent);
-        var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(720, 200));
+        var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(680, 200));
         text.Wrap = true;
-        UiKit.Button(screen, "Next", () => menuManager.OpenMenu("Interface"), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
+        UiKit.Button(screen, "Next", () => menuManager.OpenMenu(ScreenNames.Interface), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
         return screen;
     }
 
-    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager)
+    private static SceneObject BuildInterface(SceneObject canvas, LevelManager levelManager, MenuManager menuManager, TitleCamera camera)
     {
-        var screen = UiKit.Screen(canvas, "Interface");
-        UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 150), new Vector2(900, 120), bold: true,
+        var screen = UiKit.Screen(canvas, ScreenNames.Interface);
+        UiKit.Rect(screen, "Title Panel", UiKit.Panel with { A = 0.55f }, UiKit.TopCenter, new Vector2(0, 40), new Vector2(620, 210));
+        var title = UiKit.Text(screen, "Game Title", "TARNWICK", 96, UiKit.TopCenter, new Vector2(0, 52), new Vector2(600, 120), bold: true,
             color: UiKit.Ink);
-        UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 32, UiKit.TopCenter, new Vector2(0, 262), new Vector2(900, 50),
-            color: UiKit.Accent);
-        UiKit.Button(screen, "New Game", levelManager.LoadNewGame, UiKit.Center, new Vector2(0, 40), color: UiKit.Accent);
-        UiKit.Button(screen, "Continue", levelManager.LoadSavedGame, UiKit.Center, new Vector2(0, 130));
-        UiKit.Button(screen, "Quit", levelManager.Exit, UiKit.Center, new Vector2(0, 220), color: Color.FromHex(0x566573));
+        Outlined(title, 3f);
+        var subtitle = UiKit.Text(screen, "Game Subtitle", "Tavuki and Pelomaru", 34, UiKit.TopCenter, new Vector2(0, 172), new Vector2(600, 56),
+            bold: true, color: UiKit.Accent);
+        Outlined(subtitle, 2f);
+        // Four buttons stacked below the title panel, the last still on a window only 640 reference pixels tall.
+        var buttons = new (string Label, Action Click, Color Color)[]
+        {
+            ("New Game", levelManager.LoadNewGame, UiKit.Accent),
+            ("Continue", levelManager.LoadSavedGame, UiKit.Primary),
+            ("Settings", () => menuManager.OpenMenu(ScreenNames.Settings), Color.FromHex(0x34495E)),
+            ("Quit", levelManager.Exit, Color.FromHex(0x566573)),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+            camera.KeepClearOf.Add(UiKit.Button(screen, buttons[i].Label, buttons[i].Click, UiKit.Center, new Vector2(0, i * 76f),
+                new Vector2(300, 64), buttons[i].Color));
         return screen;
+    }
+
+    /// <summary>A dark rim round the letters, so the title reads over sky, wall or window alike.</summary>
+    private static void Outlined(Label label, float thickness)
+    {
+        var outline = label.SceneObject.AddComponent<Outline>();
+        outline.Color = Color.FromHex(0x1B2631, 0.9f);
+        outline.Thickness = thickness;
     }
 }

@@ -18,10 +18,13 @@ public sealed class AudioManager : Component
 
     public Sound[] sounds = [];
 
-    private static readonly List<(string Operation, string Name)> _recentCalls = new(RecentCallCapacity);
+    private readonly List<(string Operation, string Name)> _recentCalls = new(RecentCallCapacity);
 
-    /// <summary>The last calls made to any catalogue, oldest first, for the game's state dump.</summary>
-    public static IReadOnlyList<(string Operation, string Name)> RecentCalls => _recentCalls;
+    /// <summary>The last calls made to this catalogue, oldest first, for the game's state dump.</summary>
+    public IReadOnlyList<(string Operation, string Name)> CallHistory => _recentCalls;
+
+    /// <summary>The call history of the current <see cref="instance"/>; empty without one.</summary>
+    public static IReadOnlyList<(string Operation, string Name)> RecentCalls => instance?.CallHistory ?? [];
 
     protected override void Awake()
     {
@@ -85,7 +88,7 @@ public sealed class AudioManager : Component
         return null;
     }
 
-    private static void Remember(string operation, string name)
+    private void Remember(string operation, string name)
     {
         if (_recentCalls.Count == RecentCallCapacity) _recentCalls.RemoveAt(0);
         _recentCalls.Add((operation, name));

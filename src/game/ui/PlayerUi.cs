@@ -147,11 +147,11 @@ public class PlayerUi : Component
 
     internal void HandleCompleteMissionMain() => StartRoutine(CompleteMission());
 
-    internal void HandleGameStart() => _menuManager?.OpenMenu("Timeline");
+    internal void HandleGameStart() => _menuManager?.OpenMenu(ScreenNames.Timeline);
 
-    internal void HandleGameEndTimeline() => _menuManager?.OpenMenu("Player");
+    internal void HandleGameEndTimeline() => _menuManager?.OpenMenu(ScreenNames.Player);
 
-    internal void HandleDefeat() => _menuManager?.OpenMenu("Defeat");
+    internal void HandleDefeat() => _menuManager?.OpenMenu(ScreenNames.Defeat);
 
     internal void HandlePocketButton(bool value)
     {

@@ -14,6 +14,7 @@ namespace Tarnwick.Platform;
 public sealed class Animator : Component
 {
     private readonly List<AnimationEventBinding> _events = [];
+    private int _eventsVersion;
     private readonly HashSet<string> _warnedParameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warnedStates = new(StringComparer.Ordinal);
     private bool _warnedLayer;
@@ -82,6 +83,16 @@ public sealed class Animator : Component
         _events.Add(new AnimationEventBinding(state, normalizedTime, callback, ResolveState(state)));
     }
 
+    /// <summary>Unbinds the first event bound with exactly these arguments; false when there is none.</summary>
+    public bool RemoveEvent(string state, float normalizedTime, Action callback)
+    {
+        var at = _events.FindIndex(e => e.StateName == state && e.NormalizedTime == normalizedTime && e.Callback == callback);
+        if (at < 0) return false;
+        _events.RemoveAt(at);
+        _eventsVersion++;
+        return true;
+    }
+
     // Events bound while the scene was being built could not report a missing state: there was no log yet.
     protected internal override void Awake() => ResolveEvents();
 
@@ -119,6 +130,7 @@ public sealed class Animator : Component
     {
         var state = _current!;
         var version = _stateVersion;
+        var eventsVersion = _eventsVersion;
         var count = _events.Count;
         for (var i = 0; i < count; i++)
         {
@@ -132,8 +144,8 @@ public sealed class Animator : Component
                 if (at > to) break;
                 if (at < from || (at == from && !includeStart)) continue;
                 Invoke(binding);
-                // A callback that changed state, controller or enabled flag ends this step's events.
-                if (version != _stateVersion || !Enabled) return;
+                // A callback that changed state, controller, enabled flag or unbound an event ends this step's events.
+                if (version != _stateVersion || eventsVersion != _eventsVersion || !Enabled) return;
             }
         }
     }
@@ -146,7 +158,7 @@ public sealed class Animator : Component
         }
         catch (Exception ex)
         {
-            Scene.Engine?.Log.Error($"{Name} (animation event '{binding.StateName}' at {binding.NormalizedTime}): {ex.GetType().Name}: {ex.Message}");
+            Scene.Failures.Report(this, $"event '{binding.StateName}' at {binding.NormalizedTime}", ex);
         }
     }
 

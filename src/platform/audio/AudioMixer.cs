@@ -8,6 +8,9 @@ public sealed class AudioMixer
 {
     /// <summary>At or below this level a group is silent.</summary>
     public const float SilentDecibels = -80f;
+
+    /// <summary>The lowest volume a group holds: "off" switches commonly ask for −100 dB and read it back.</summary>
+    public const float MinDecibels = -100f;
     public const float MaxDecibels = 20f;
 
     private readonly List<MixerGroup> _groups = [];

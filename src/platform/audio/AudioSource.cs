@@ -22,6 +22,12 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     public MixerGroup? Output { get; set; }
 
+    /// <summary>
+    /// Play on unscaled time: the source goes on while play is paused (the music) instead of holding
+    /// with the game, and a slowed game does not slow it.
+    /// </summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Play the clip each time the source becomes enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; }
 

@@ -5,9 +5,11 @@ namespace Tarnwick.Platform;
 /// <summary>
 /// The audio model: every voice that sources play, advanced once per frame at the end of the frame.
 /// A voice started during a frame begins sounding at that frame's audio step; from then on its
-/// position moves by frame time × pitch, and a voice that does not loop ends when it passes the end of
-/// its clip. Each step also works out every voice's mix (source volume × mixer group gains × distance
-/// rolloff, pan from the listener) and hands it to the <see cref="Backend"/>, if one is attached.
+/// position moves by frame time × pitch (game time, or unscaled time for a source that asks for it),
+/// and a voice that does not loop ends when it passes the end of its clip. While the time scale is 0
+/// the voices on game time are held on the device and go on from where they stood. Each step also
+/// works out every voice's mix (source volume × mixer group gains × distance rolloff, pan from the
+/// listener) and hands it to the <see cref="Backend"/>, if one is attached.
 /// Without a backend (headless runs, tests) the same state is kept and nothing sounds.
 /// Voices are pooled, so a warm frame allocates nothing.
 /// </summary>
@@ -32,10 +34,17 @@ public sealed class AudioSystem(Engine engine)
             {
                 if (voice.Announced) _backend?.Stop(voice.Id);
                 voice.Announced = false;
+                voice.Held = false;
             }
             _backend = value;
         }
     }
+
+    /// <summary>
+    /// Where a source without an <see cref="AudioSource.Output"/> of its own plays through: the game's
+    /// sound-effects group, so that one switch silences every effect however it was made.
+    /// </summary>
+    public MixerGroup? DefaultOutput { get; set; }
 
     /// <summary>The listener enabled most recently, or null: then nothing is attenuated or panned.</summary>
     public AudioListener? Listener => _listeners.Count == 0 ? null : _listeners[^1];
@@ -63,6 +72,7 @@ public sealed class AudioSystem(Engine engine)
         voice.Position = 0;
         voice.Begun = false;
         voice.Announced = false;
+        voice.Held = false;
         _voices.Add(voice);
         return voice;
     }
@@ -79,29 +89,44 @@ public sealed class AudioSystem(Engine engine)
             if (_voices[i].Source == source) ReleaseAt(i);
     }
 
-    internal void Step(float deltaTime)
+    internal void Step(GameTime time)
     {
         var listener = Listener;
         var ears = listener == null ? default(Ears?) : new Ears(listener.Transform.Position, listener.Transform.Right);
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
+            var unscaled = voice.Source.UnscaledTime;
             // A safety net: sources stop themselves when disabled, but a voice must never outlive its source.
-            if (!voice.Source.IsActiveAndEnabled || !Advance(voice, deltaTime))
+            if (!voice.Source.IsActiveAndEnabled || !Advance(voice, unscaled ? time.UnscaledDeltaTime : time.DeltaTime))
             {
                 ReleaseAt(i);
                 continue;
             }
-            Mix(voice, ears);
-            if (_backend == null) continue;
-            if (voice.Announced)
-            {
-                _backend.Update(voice.Id, voice.Volume, voice.Pitch, voice.Pan);
-                continue;
-            }
-            voice.Announced = true;
-            _backend.Play(voice.Id, voice.Clip, voice.Loop, voice.Volume, voice.Pitch, voice.Pan);
+            var speed = unscaled ? 1f : time.TimeScale;
+            Mix(voice, ears, speed);
+            if (_backend != null) Forward(voice, held: speed == 0f);
         }
+    }
+
+    /// <summary>Tells the backend what changed for the voice: started, held for a pause, let go, or a new mix.</summary>
+    private void Forward(AudioVoice voice, bool held)
+    {
+        if (!voice.Announced)
+        {
+            // A voice started during a pause waits for the pause to end before it sounds at all.
+            if (held) return;
+            voice.Announced = true;
+            _backend!.Play(voice.Id, voice.Clip, voice.Loop, voice.Volume, voice.Pitch, voice.Pan);
+            return;
+        }
+        if (held != voice.Held)
+        {
+            voice.Held = held;
+            if (held) _backend!.Pause(voice.Id);
+            else _backend!.Resume(voice.Id);
+        }
+        if (!held) _backend!.Update(voice.Id, voice.Volume, voice.Pitch, voice.Pan);
     }
 
     /// <summary>Moves the voice on by one frame; false when a clip that does not loop has run out.</summary>
@@ -120,11 +145,12 @@ public sealed class AudioSystem(Engine engine)
         return true;
     }
 
-    private static void Mix(AudioVoice voice, Ears? ears)
+    /// <param name="speed">How fast the voice's time runs against real time; the device plays it at that speed too.</param>
+    private void Mix(AudioVoice voice, Ears? ears, float speed)
     {
         var source = voice.Source;
         var volume = source.Mute ? 0f : source.Volume * voice.VolumeScale;
-        if (source.Output != null) volume *= source.Output.EffectiveGain;
+        if ((source.Output ?? DefaultOutput) is { } output) volume *= output.EffectiveGain;
         var pan = 0f;
         if (ears is { } listener && source.SpatialBlend > 0f)
         {
@@ -135,7 +161,7 @@ public sealed class AudioSystem(Engine engine)
             if (distance > 1e-4f) pan = Math.Clamp(Vector3.Dot(offset / distance, listener.Right), -1f, 1f) * source.SpatialBlend;
         }
         voice.Volume = volume;
-        voice.Pitch = source.Pitch;
+        voice.Pitch = source.Pitch * speed;
         voice.Pan = pan;
     }
 

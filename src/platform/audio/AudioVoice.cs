@@ -31,5 +31,8 @@ public sealed class AudioVoice
     /// <summary>Whether the current backend has been told to play this voice.</summary>
     internal bool Announced { get; set; }
 
+    /// <summary>Whether the current backend has been told to hold this voice for a pause.</summary>
+    internal bool Held { get; set; }
+
     public override string ToString() => $"#{Id} {Clip.Name} on {Source.Name}";
 }

@@ -19,14 +19,14 @@ public sealed class MixerGroup
     public string Name { get; }
     public MixerGroup? Parent { get; }
 
-    /// <summary>The group's own volume, held within [<see cref="AudioMixer.SilentDecibels"/>, <see cref="AudioMixer.MaxDecibels"/>].</summary>
+    /// <summary>The group's own volume, held within [<see cref="AudioMixer.MinDecibels"/>, <see cref="AudioMixer.MaxDecibels"/>].</summary>
     public float VolumeDecibels
     {
         get => _volumeDecibels;
         set
         {
             if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), "A mixer volume must be a number of decibels.");
-            _volumeDecibels = Math.Clamp(value, AudioMixer.SilentDecibels, AudioMixer.MaxDecibels);
+            _volumeDecibels = Math.Clamp(value, AudioMixer.MinDecibels, AudioMixer.MaxDecibels);
         }
     }
 

@@ -50,20 +50,20 @@ public sealed class Camera : Component
 
     /// <summary>
     /// Asks for a picture of this camera's view drawn into <paramref name="target"/> (whose size is the
-    /// picture's), delivered after the host has drawn the frame. The camera's own target is untouched,
-    /// so it goes on drawing where it did. False, with a warning, when too many captures are waiting.
+    /// picture's), delivered at the update of the frame after the host has drawn it. The camera's own
+    /// target is untouched, so it goes on drawing where it did. False, with a warning, when too many
+    /// captures are waiting.
     /// </summary>
     public bool RequestCapture(RenderTexture target, Action<PixelImage> onCaptured)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(onCaptured);
-        var log = Scene.Engine?.Log;
         if (_captures.Count >= MaxPendingCaptures)
         {
-            log?.Warning($"{Name}: {MaxPendingCaptures} captures are already waiting; this one is dropped");
+            Scene.Engine?.Log.Warning($"{Name}: {MaxPendingCaptures} captures are already waiting; this one is dropped");
             return false;
         }
-        _captures.Add(new CaptureRequest(this, target, onCaptured, log));
+        _captures.Add(new CaptureRequest(this, target, onCaptured));
         return true;
     }
 

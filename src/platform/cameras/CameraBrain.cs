@@ -8,12 +8,12 @@ namespace Tarnwick.Platform;
 /// <see cref="ImpulseListener"/> on the same object shakes the result. With no live rig the camera is
 /// left alone.
 ///
-/// The brain acts in its LateUpdate, so create it after the objects its rigs follow: a follow target
-/// moved in a later LateUpdate is caught up with one frame late.
+/// The brain acts in its LateUpdate at <see cref="UpdateOrders.Cameras"/>, after every mover and
+/// follower, so the camera shows where its target ends the frame whatever was created first. It reads
+/// the scene's enabled rigs from the list they keep themselves in; nothing is scanned.
 /// </summary>
 public sealed class CameraBrain : Component
 {
-    private readonly List<VirtualCamera> _rigs = [];
     private Camera? _camera;
     private ImpulseListener? _listener;
     private CameraPose _blendFrom;
@@ -21,6 +21,7 @@ public sealed class CameraBrain : Component
 
     public float BlendTime { get; set; } = 0.6f;
     public VirtualCamera? LiveCamera { get; private set; }
+    public override int UpdateOrder => UpdateOrders.Cameras;
     public bool IsBlending => LiveCamera != null && _blendElapsed < BlendTime;
 
     protected internal override void Start()
@@ -60,15 +61,10 @@ public sealed class CameraBrain : Component
 
     private VirtualCamera? FindLive()
     {
-        _rigs.Clear();
-        Scene.CollectComponents(_rigs);
+        // The list is in the order the rigs were enabled, so on a tie the later one wins.
         VirtualCamera? best = null;
-        foreach (var rig in _rigs)
-        {
-            if (!rig.IsActiveAndEnabled) continue;
-            if (best == null || rig.Priority > best.Priority || (rig.Priority == best.Priority && rig.EnableOrder > best.EnableOrder)) best = rig;
-        }
-        _rigs.Clear();
+        foreach (var rig in Scene.VirtualCameras)
+            if (best == null || rig.Priority >= best.Priority) best = rig;
         return best;
     }
 

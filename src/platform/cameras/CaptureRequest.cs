@@ -3,19 +3,19 @@ namespace Tarnwick.Platform;
 /// <summary>
 /// One asked-for picture of a camera's view: the host draws the camera into <see cref="Target"/> after
 /// the frame's logic, reads the pixels back and calls <see cref="Complete"/>, or <see cref="Fail"/>
-/// when it cannot. Either runs once; the requester's callback is contained if it throws.
+/// when it cannot. Either runs once. The picture reaches the requester at the next frame's update,
+/// never inside the host's drawing, so a callback sees the game as every other update does.
 /// </summary>
 public sealed class CaptureRequest
 {
     private readonly Action<PixelImage> _onCaptured;
-    private readonly Log? _log;
+    private PixelImage? _image;
 
-    internal CaptureRequest(Camera camera, RenderTexture target, Action<PixelImage> onCaptured, Log? log)
+    internal CaptureRequest(Camera camera, RenderTexture target, Action<PixelImage> onCaptured)
     {
         Camera = camera;
         Target = target;
         _onCaptured = onCaptured;
-        _log = log;
     }
 
     public Camera Camera { get; }
@@ -26,27 +26,40 @@ public sealed class CaptureRequest
     {
         if (IsDone) return;
         IsDone = true;
-        try
-        {
-            _onCaptured(image);
-        }
-        catch (Exception ex)
-        {
-            Report($"{Camera.Name} (capture): {ex.GetType().Name}: {ex.Message}", error: true);
-        }
+        _image = image;
+        if (Camera.Scene.Engine is { } engine) engine.Captures.Add(this);
+        else Warn("capture dropped: its scene is no longer live");
     }
 
     public void Fail(string reason)
     {
         if (IsDone) return;
         IsDone = true;
-        Report($"{Camera.Name}: capture not made: {reason}", error: false);
+        Warn($"capture not made: {reason}");
     }
 
-    private void Report(string line, bool error)
+    /// <summary>Hands the picture to the requester, unless the camera went away since it was drawn.</summary>
+    internal void Deliver()
     {
-        if (_log == null) Console.Error.WriteLine(line);
-        else if (error) _log.Error(line);
-        else _log.Warning(line);
+        if (Camera.IsDestroyed)
+        {
+            Warn("capture dropped: the camera was destroyed");
+            return;
+        }
+        try
+        {
+            _onCaptured(_image!);
+        }
+        catch (Exception ex)
+        {
+            Camera.Scene.Failures.Report(Camera, "capture", ex);
+        }
+    }
+
+    private void Warn(string what)
+    {
+        var line = $"{Camera.Name}: {what}";
+        if (Camera.Scene.Engine is { } engine) engine.Log.Warning(line);
+        else Console.Error.WriteLine(line);
     }
 }

@@ -18,8 +18,6 @@ public sealed class VirtualCamera : Component
     /// <summary>How fast a rig that was pulled in by an obstacle eases back out, in seconds.</summary>
     private const float RecoveryTime = 0.35f;
 
-    private static int _enableCounter;
-
     private Vector3 _dampedTarget;
     private Vector3 _targetVelocity;
     private float _clearDistance = float.MaxValue;
@@ -51,11 +49,13 @@ public sealed class VirtualCamera : Component
     public Vector3 StatePosition { get; private set; }
     public Quaternion StateRotation { get; private set; } = Quaternion.Identity;
 
-    internal int EnableOrder { get; private set; }
+    protected internal override void OnEnable() => Scene.VirtualCameras.Add(this);
 
-    protected internal override void OnEnable() => EnableOrder = Interlocked.Increment(ref _enableCounter);
-
-    protected internal override void OnDisable() => _hasState = false;
+    protected internal override void OnDisable()
+    {
+        Scene.VirtualCameras.Remove(this);
+        _hasState = false;
+    }
 
     /// <summary>Moves the rig on by one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void UpdateState(float deltaTime)
@@ -110,11 +110,29 @@ public sealed class VirtualCamera : Component
         var length = arm.Length();
         if (length < 1e-4f) return origin + arm;
         var direction = arm / length;
-        var allowed = length;
-        if (Scene.Physics.Raycast(origin, direction, out var hit, length + CameraRadius, ObstacleMask, QueryTriggers.Ignore))
-            allowed = MathF.Max(0f, hit.Distance - CameraRadius);
-        if (allowed < _clearDistance || deltaTime <= 0f) { _clearDistance = allowed; _clearVelocity = 0f; }
-        else _clearDistance = Angles.SmoothDamp(_clearDistance, allowed, ref _clearVelocity, RecoveryTime, deltaTime);
+        var allowed = MathF.Max(0f, NearestObstacle(origin, direction, length + CameraRadius) - CameraRadius);
+        if (allowed < _clearDistance) { _clearDistance = allowed; _clearVelocity = 0f; }
+        else if (deltaTime > 0f) _clearDistance = Angles.SmoothDamp(_clearDistance, allowed, ref _clearVelocity, RecoveryTime, deltaTime);
         return origin + direction * MathF.Min(_clearDistance, length);
+    }
+
+    /// <summary>
+    /// How far along the arm the camera's body (a sphere of <see cref="CameraRadius"/>) may go: the
+    /// centre ray and four rays round it, so the edges of the view do not slip into a wall or a tree
+    /// that the thin centre ray passes by.
+    /// </summary>
+    private float NearestObstacle(Vector3 origin, Vector3 direction, float reach)
+    {
+        var side = Vector3.Cross(Vector3.UnitY, direction);
+        side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
+        var up = Vector3.Cross(direction, side);
+        var nearest = reach;
+        for (var i = 0; i < 5; i++)
+        {
+            var offset = i switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * CameraRadius;
+            if (Scene.Physics.Raycast(origin + offset, direction, out var hit, nearest, ObstacleMask, QueryTriggers.Ignore))
+                nearest = hit.Distance;
+        }
+        return nearest;
     }
 }

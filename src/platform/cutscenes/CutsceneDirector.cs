@@ -127,7 +127,7 @@ public sealed class CutsceneDirector : Component
         }
         catch (Exception ex)
         {
-            Scene.Engine?.Log.Error($"{Name} (cutscene marker at {marker.Time}s): {ex.GetType().Name}: {ex.Message}");
+            Scene.Failures.Report(this, $"marker at {marker.Time}s", ex);
         }
     }
 

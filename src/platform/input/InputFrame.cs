@@ -15,6 +15,10 @@ public sealed class InputFrame
     public bool PointerHeld { get; set; }
     public List<Touch> Touches { get; } = [];
 
+    /// <summary>The first gamepad's sticks, x right and y up, each within the unit circle; zero without a pad.</summary>
+    public Vector2 LeftStick { get; set; }
+    public Vector2 RightStick { get; set; }
+
     public void SetKey(Key key, bool held) => HeldKeys[(int)key] = held;
     public bool IsHeld(Key key) => HeldKeys[(int)key];
 

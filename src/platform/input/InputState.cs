@@ -27,6 +27,10 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>The gamepad's sticks, zero without a pad; x right, y up.</summary>
+    public Vector2 LeftStick { get; private set; }
+    public Vector2 RightStick { get; private set; }
+
     internal void Snapshot(InputFrame frame)
     {
         Array.Copy(_held, _wasHeld, _held.Length);
@@ -37,5 +41,9 @@ public sealed class InputState
         PointerHeld = frame.PointerHeld;
         _touches.Clear();
         _touches.AddRange(frame.Touches);
+        LeftStick = Finite(frame.LeftStick);
+        RightStick = Finite(frame.RightStick);
     }
+
+    private static Vector2 Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;
 }

@@ -18,6 +18,9 @@ public sealed class Log(Func<double> clock)
 
     public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
 
+    /// <summary>Stops passing lines to <paramref name="sink"/>; false when it was not added.</summary>
+    public bool RemoveSink(Action<LogLine> sink) => _sinks.Remove(sink);
+
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);

@@ -9,24 +9,32 @@ namespace Tarnwick.Platform;
 ///   3. take the input snapshot
 ///   4. deliver pointer events to the widgets
 ///   5. first frames (Start) of new components
-///   6. per-frame calls (Update)
-///   7. resume delayed routines
-///   8. contact begin/end of trigger volumes
-///   9. tweens
-///  10. after-update calls (LateUpdate)
-///  11. due destructions
-///  12. audio bookkeeping (playing states follow their clips)
-/// and then the host draws.
+///   6. finished captures handed to their requesters
+///   7. per-frame calls (Update)
+///   8. resume delayed routines
+///   9. contact begin/end of trigger volumes
+///  10. tweens
+///  11. after-update calls (LateUpdate)
+///  12. due destructions
+///  13. audio bookkeeping (playing states follow their clips)
+///  14. summaries of repeated failures that are due
+/// and then the host draws. Each step is a <see cref="FramePhase"/>, told by <see cref="PhaseBegins"/>.
+///
+/// Every step runs in every frame; the time scale (<see cref="GameTime.TimeScale"/>, 0 while paused)
+/// slows or stops what moves with game time: the frame time components read, routines and their
+/// waits (none resumes while paused), timed destructions, tweens and sounds on game time. The UI's
+/// tweens and sounds may run on unscaled time instead.
 /// </summary>
 public sealed class Engine
 {
     public Engine(EngineOptions options)
     {
         Options = options;
-        Log = new Log(() => Time.NowPrecise);
+        Log = new Log(() => Time.UnscaledNowPrecise);
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        Failures = new FailureGuard(Log, () => Time.UnscaledNowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
-        DataFolder.Current = options.DataFolder;
         Preferences = new PreferenceStore(options.DataFolder, Log);
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
@@ -37,6 +45,8 @@ public sealed class Engine
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Log Log { get; }
+    public FailureGuard Failures { get; }
+    internal CaptureDeliveries Captures { get; } = new();
     public SeededRandom Random { get; }
     public Screen Screen { get; }
     public PreferenceStore Preferences { get; }
@@ -61,21 +71,42 @@ public sealed class Engine
     /// <summary>Ends the run: the active scene is unloaded so that its components can store what they keep.</summary>
     public void Shutdown() => Scenes.UnloadActive();
 
+    /// <summary>Told as each step of a frame begins: for tests of the order and for profiling.</summary>
+    public event Action<FramePhase>? PhaseBegins;
+
     public void Step(float deltaTime, InputFrame input)
     {
+        Begin(FramePhase.Time);
         Time.Advance(deltaTime);
+        Begin(FramePhase.SceneActivation);
         Scenes.Poll();
+        Begin(FramePhase.Input);
         Input.Snapshot(input);
         var scene = Scenes.Active;
         if (scene == null) return;
+        Begin(FramePhase.PointerEvents);
         Events.Process(scene);
+        Begin(FramePhase.Starts);
         scene.RunStarts();
+        Begin(FramePhase.Captures);
+        Captures.Deliver();
+        Begin(FramePhase.Updates);
         scene.RunUpdates();
+        Begin(FramePhase.Routines);
         scene.Routines.Resume();
+        Begin(FramePhase.Contacts);
         scene.Physics.UpdateContacts();
-        scene.Tweens.Step(Time.DeltaTime);
+        Begin(FramePhase.Tweens);
+        scene.Tweens.Step(Time);
+        Begin(FramePhase.LateUpdates);
         scene.RunLateUpdates();
+        Begin(FramePhase.Destructions);
         scene.RunDueDestructions();
-        Audio.Step(Time.DeltaTime);
+        Begin(FramePhase.Audio);
+        Audio.Step(Time);
+        Begin(FramePhase.FailureSummaries);
+        Failures.Step();
     }
+
+    private void Begin(FramePhase phase) => PhaseBegins?.Invoke(phase);
 }

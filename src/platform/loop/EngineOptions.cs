@@ -10,6 +10,15 @@ public sealed record EngineOptions
     /// <summary>Headless runs and tests: scene loads finish within the frame that polls them.</summary>
     public bool Deterministic { get; init; }
 
+    /// <summary>No window: nothing is drawn, so nothing can be captured either.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>
+    /// Where log lines go besides memory (the console, the log file). Attached before the preference
+    /// store opens, so that even the warnings of the engine's own start reach them.
+    /// </summary>
+    public IReadOnlyList<Action<LogLine>> LogSinks { get; init; } = [];
+
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 }

@@ -1,14 +1,33 @@
+using System.Numerics;
+
 namespace Tarnwick.Platform;
 
 /// <summary>The size of the window (or of the headless screen) in pixels.</summary>
 public sealed class Screen(int width, int height)
 {
+    /// <summary>The shorter side of the screen the interface was drawn for (1280×720).</summary>
+    public const float ReferenceShortSide = 720f;
+
+    /// <summary>Reference pixels that always fit across, so no panel up to this wide leaves a narrow window.</summary>
+    public const float MinReferenceWidth = 800f;
+
+    /// <summary>The smallest scale: 19-pixel text stays 14 px tall and a 60-pixel button 45 px on the smallest window.</summary>
+    public const float MinUiScale = 0.75f;
+
     public int Width { get; private set; } = Math.Max(1, width);
     public int Height { get; private set; } = Math.Max(1, height);
     public float Aspect => (float)Width / Height;
 
-    /// <summary>Widgets are laid out on a 1280×720 reference and scaled to fit the window.</summary>
-    public float UiScale => MathF.Min(Width / 1280f, Height / 720f);
+    /// <summary>
+    /// Window pixels per reference pixel. The shorter side decides, so a portrait window keeps the
+    /// size a landscape one of the same width would give; it never grows so large that fewer than
+    /// <see cref="MinReferenceWidth"/> reference pixels fit across, nor shrinks below <see cref="MinUiScale"/>.
+    /// From 640×480 up the screen therefore holds at least 800×640 reference pixels.
+    /// </summary>
+    public float UiScale => MathF.Max(MinUiScale, MathF.Min(MathF.Min(Width, Height) / ReferenceShortSide, Width / MinReferenceWidth));
+
+    /// <summary>The screen measured in reference pixels: the room widgets have to lay out in.</summary>
+    public Vector2 ReferenceSize => new Vector2(Width, Height) / UiScale;
 
     public void Resize(int width, int height)
     {

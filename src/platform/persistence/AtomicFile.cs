@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Tarnwick.Platform;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Tarnwick.Platform;
 /// is flushed to the disk, and only then renamed over the old file. A crash, a full disk or a
 /// failing writer therefore leaves either the old content or the new, never a mixture.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     /// <summary>
     /// Writes the file at <paramref name="path"/> through <paramref name="writeContent"/>. The
@@ -32,10 +34,50 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes from <paramref name="folder"/> the temporary files that writes killed half-way left
+    /// behind, for the targets that <paramref name="isOwnTarget"/> (given a target's file name)
+    /// claims; other files, and temporaries of other targets, stay. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder, Func<string, bool> isOwnTarget)
+    {
+        var removed = 0;
+        foreach (var path in TemporariesIn(folder))
+        {
+            var match = TemporaryName().Match(Path.GetFileName(path));
+            if (!match.Success || !isOwnTarget(match.Groups["target"].Value)) continue;
+            try
+            {
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Only clutter: a folder that cannot be written is reported by the next save.
+            }
+        }
+        return removed;
+    }
+
+    private static string[] TemporariesIn(string folder)
+    {
+        try
+        {
+            return Directory.GetFiles(folder, ".*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return []; // a missing or unlistable folder holds nothing to tidy
+        }
+    }
+
     // Same folder, so the rename never crosses file systems; hidden and unique, so a temporary
     // file left by a crash can never be taken for a real one.
     private static string TemporaryPathFor(string target) =>
         Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+
+    [GeneratedRegex(@"^\.(?<target>.+)\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TemporaryName();
 
     // The write has already failed; a second failure while cleaning up must not hide the first.
     private static void DeleteQuietly(string path)

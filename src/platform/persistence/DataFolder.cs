@@ -7,15 +7,6 @@ namespace Tarnwick.Platform;
 /// </summary>
 public static class DataFolder
 {
-    private static string _current = Resolve(null);
-
-    /// <summary>The folder of the running engine. Set when an engine is created.</summary>
-    public static string Current
-    {
-        get => _current;
-        set => _current = Path.GetFullPath(value);
-    }
-
     public static string Resolve(string? option)
     {
         if (!string.IsNullOrWhiteSpace(option)) return Path.GetFullPath(option);

@@ -7,8 +7,8 @@ namespace Tarnwick.Platform;
 /// The persistent key/value store of ints and floats, kept in "prefs.json" in the data folder.
 /// Each key holds one type: asking for the other type gives the default, as if the key were
 /// absent. Every set writes the whole file at once, atomically. The store never throws for its
-/// file: a broken file is moved aside and the store starts empty; a file that cannot be written
-/// leaves the values in memory and logs an error.
+/// file: a broken file is moved aside and the store starts empty; a file that cannot be read is
+/// never written over; a file that cannot be written leaves the values in memory and logs an error.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -23,6 +23,9 @@ public sealed class PreferenceStore
         RespectNullableAnnotations = true,
     };
 
+    // Some editors start a UTF-8 file with this mark; the JSON reader does not skip it.
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Log _log;
@@ -32,11 +35,18 @@ public sealed class PreferenceStore
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         _log = log;
+        RemoveStaleTemporaries();
         LoadFile();
     }
 
     public string Folder { get; }
     public string FilePath { get; }
+
+    /// <summary>
+    /// The file exists but could not be read (no permission, an I/O error). Its content is unknown,
+    /// so it is never written over: this run's preferences live in memory only.
+    /// </summary>
+    public bool ReadFailed { get; private set; }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
@@ -77,7 +87,8 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences: could not read {FilePath} ({e.Message}); starting from defaults");
+            ReadFailed = true;
+            _log.Error($"Preferences: could not read {FilePath} ({e.Message}); it is left untouched and this run's preferences stay in memory");
             return;
         }
         var contents = Parse(bytes);
@@ -95,7 +106,9 @@ public sealed class PreferenceStore
     {
         try
         {
-            var contents = JsonSerializer.Deserialize<Contents>(bytes, JsonOptions);
+            var json = bytes.AsSpan();
+            if (json.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
+            var contents = JsonSerializer.Deserialize<Contents>(json, JsonOptions);
             if (contents == null || contents.Ints.Keys.Any(contents.Floats.ContainsKey)) return null;
             return contents;
         }
@@ -120,8 +133,15 @@ public sealed class PreferenceStore
         }
     }
 
+    private void RemoveStaleTemporaries()
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(Folder, target => target == FileName);
+        if (removed > 0) _log.Info($"Preferences: removed {removed} temporary files left by interrupted saves");
+    }
+
     private void SaveFile()
     {
+        if (ReadFailed) return;
         var contents = new Contents
         {
             Ints = new SortedDictionary<string, int>(_ints, StringComparer.Ordinal),

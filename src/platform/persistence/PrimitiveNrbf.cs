@@ -50,9 +50,10 @@ public static class PrimitiveNrbf
 
     /// <summary>
     /// The value held by <paramref name="bytes"/>. A stream that is not exactly one valid NRBF
-    /// message throws <see cref="SerializationException"/>; a valid one holding anything but a
-    /// <typeparamref name="T"/> throws <see cref="InvalidCastException"/>. Both messages start
-    /// with <paramref name="description"/>.
+    /// message throws <see cref="SerializationException"/>, whatever the fault; a valid one holding
+    /// anything but a <typeparamref name="T"/> throws <see cref="InvalidCastException"/>. Both
+    /// messages start with <paramref name="description"/>; names read from the bytes are made
+    /// printable and cut (<see cref="LogText"/>).
     /// </summary>
     public static T Decode<T>(byte[] bytes, string description)
     {
@@ -65,7 +66,7 @@ public static class PrimitiveNrbf
             // class name: the stream lies about its type.
             ClassRecord record when record.TypeName.FullName == expected =>
                 throw new SerializationException($"{description} holds a malformed {expected}"),
-            _ => throw new InvalidCastException($"{description} holds {root.TypeName.FullName}, not {expected}"),
+            _ => throw new InvalidCastException($"{description} holds {LogText.Printable(root.TypeName.FullName)}, not {expected}"),
         };
     }
 
@@ -90,19 +91,16 @@ public static class PrimitiveNrbf
         {
             root = NrbfDecoder.Decode(stream, options: null, leaveOpen: true);
         }
-        catch (Exception e) when (IsFormatError(e))
+        catch (Exception e)
         {
-            throw new SerializationException($"{description} is not a valid NRBF stream: {e.Message}", e);
+            // The bytes are in memory, so whatever the decoder throws (a bad record, an early end,
+            // an invalid string length, a bad encoding) is the content's fault, never the disk's.
+            throw new SerializationException($"{description} is not a valid NRBF stream: {LogText.Printable(e.Message, 200)}", e);
         }
         if (stream.Position != stream.Length)
             throw new SerializationException($"{description} has {stream.Length - stream.Position} bytes after its end");
         return root;
     }
-
-    // What NrbfDecoder throws for bytes it cannot parse; the bytes are in memory, so no real I/O
-    // error can reach here.
-    private static bool IsFormatError(Exception e) =>
-        e is SerializationException or EndOfStreamException or NotSupportedException or DecoderFallbackException;
 
     private static Primitive PrimitiveOf(Type type)
     {

@@ -21,6 +21,9 @@ public sealed class CharacterController : CapsuleCollider
     /// <summary>The steepest walkable slope, in degrees from the horizontal.</summary>
     public float SlopeLimit { get; set; } = 45f;
 
+    /// <summary>The layers that block the controller; colliders on other layers are passed through.</summary>
+    public LayerMask CollisionMask { get; set; } = LayerMask.All;
+
     /// <summary>Whether the last move touched walkable ground below.</summary>
     public bool IsGrounded { get; private set; }
 

@@ -84,7 +84,7 @@ internal sealed class CharacterMotion(DynamicTree tree)
         // Steps are taken only from the ground; in the air every corner is a wall.
         _stepOffset = controller.IsGrounded ? Sanitize(controller.StepOffset, float.MaxValue) : 0f;
         _stepBase = start.Y - _halfLength - _radius;
-        _filter.Set(LayerMask.All, triggers: false, skip: body);
+        _filter.Set(controller.CollisionMask, triggers: false, skip: body);
     }
 
     /// <summary>

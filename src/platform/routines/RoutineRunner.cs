@@ -7,7 +7,8 @@ namespace Tarnwick.Platform;
 ///   RoutineHandle     resume once that other routine has ended.
 /// Starting runs the routine at once up to its first yield. A routine ends when its iterator ends,
 /// when it is stopped, when its component is destroyed or when its object leaves the hierarchy's
-/// active part. A routine that throws is logged and ended.
+/// active part. A routine that throws is logged and ended. While play is paused (time scale 0) no
+/// routine resumes, not even one waiting a frame, so each goes on exactly where it stood.
 /// </summary>
 public sealed class RoutineRunner(Scene scene)
 {
@@ -39,7 +40,7 @@ public sealed class RoutineRunner(Scene scene)
     internal void Resume()
     {
         var engine = scene.Engine;
-        if (engine == null) return;
+        if (engine == null || engine.Time.IsPaused) return;
         var count = _running.Count;
         if (_walkBuffer.Length < count) _walkBuffer = new RoutineHandle[Math.Max(count, _walkBuffer.Length * 2)];
         _running.CopyTo(_walkBuffer);
@@ -70,7 +71,7 @@ public sealed class RoutineRunner(Scene scene)
         }
         catch (Exception ex)
         {
-            engine.Log.Error($"{r.Owner.SceneObject.Name} ({r.Owner.GetType().Name} routine): {ex.GetType().Name}: {ex.Message}");
+            engine.Failures.Report(r.Owner, "routine " + RoutineName(r.Steps), ex);
             more = false;
         }
         if (!more || !r.IsRunning) { r.Stop(); return; }
@@ -83,5 +84,13 @@ public sealed class RoutineRunner(Scene scene)
                 r.WaitingFor = other;
                 break;
         }
+    }
+
+    // An iterator method compiles to a class named "<Method>d__N"; the method is what a reader knows.
+    private static string RoutineName(IEnumerator<object?> steps)
+    {
+        var name = steps.GetType().Name;
+        var end = name.IndexOf('>');
+        return name.StartsWith('<') && end > 1 ? name[1..end] : name;
     }
 }

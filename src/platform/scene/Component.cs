@@ -14,7 +14,8 @@ namespace Tarnwick.Platform;
 ///   OnDisable    when it stops being enabled (disabled, object deactivated, or destroyed);
 ///   OnDestroy    once, when the component or its object is destroyed.
 /// A hook that throws is logged with the object's name and the frame goes on.
-/// Per-frame hooks are opt-in: only types that override Update or LateUpdate are visited each frame.
+/// Per-frame hooks are opt-in: only types that override Update or LateUpdate are visited each frame,
+/// in <see cref="UpdateOrder"/> and, within one order, in the order the components were added.
 /// </summary>
 public abstract class Component
 {
@@ -50,6 +51,9 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Where this type's Update and LateUpdate run among the others (see <see cref="UpdateOrders"/>).</summary>
+    public virtual int UpdateOrder => UpdateOrders.Default;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 

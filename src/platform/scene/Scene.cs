@@ -24,6 +24,7 @@ public sealed class Scene
     private readonly List<Component> _dueComponentDestructions = [];
     private Component[] _walkBuffer = new Component[64];
     private bool _needsCompaction;
+    private FailureGuard? _detachedFailures;
 
     public Scene(string name, int buildIndex = -1)
     {
@@ -49,6 +50,9 @@ public sealed class Scene
 
     /// <summary>The live canvases in draw order (kept by <see cref="Canvas"/> itself).</summary>
     internal List<Canvas> Canvases { get; } = [];
+
+    /// <summary>The enabled camera rigs, in the order they were enabled (kept by <see cref="VirtualCamera"/> itself).</summary>
+    internal List<VirtualCamera> VirtualCameras { get; } = [];
     public IReadOnlyList<Component> Components => _components;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -121,6 +125,7 @@ public sealed class Scene
         _pendingStart.Clear();
         _timedDestructions.Clear();
         _dueDestructions.Clear();
+        Failures.StoppedAll();
         IsLive = false;
         Engine = null;
     }
@@ -128,11 +133,19 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
-        if (c.Hooks.HasUpdate) _updaters.Add(c);
-        if (c.Hooks.HasLateUpdate) _lateUpdaters.Add(c);
+        if (c.Hooks.HasUpdate) InsertInOrder(_updaters, c);
+        if (c.Hooks.HasLateUpdate) InsertInOrder(_lateUpdaters, c);
         if (!IsLive) return;
         Awaken(c);
         RefreshEnabled(c);
+    }
+
+    // After every component of the same or a lower order: the walks stay sorted and stable.
+    private static void InsertInOrder(List<Component> list, Component c)
+    {
+        var at = list.Count;
+        while (at > 0 && list[at - 1].UpdateOrder > c.UpdateOrder) at--;
+        list.Insert(at, c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -167,7 +180,11 @@ public sealed class Scene
         if (shouldBeEnabled == c.EnabledCalled) return;
         c.EnabledCalled = shouldBeEnabled;
         if (shouldBeEnabled) Safely(c, static x => x.OnEnable(), "OnEnable");
-        else Safely(c, static x => x.OnDisable(), "OnDisable");
+        else
+        {
+            Safely(c, static x => x.OnDisable(), "OnDisable");
+            Failures.Stopped(c);
+        }
     }
 
     internal void RunStarts()
@@ -251,6 +268,7 @@ public sealed class Scene
         }
         Routines.StopAll(c);
         if (c.Awoken) Safely(c, static x => x.OnDestroy(), "OnDestroy");
+        Failures.Stopped(c);
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);
         _needsCompaction = true;
@@ -264,7 +282,13 @@ public sealed class Scene
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
-    /// <summary>Runs one hook of one component; an exception is logged with the object's name and contained.</summary>
+    /// <summary>
+    /// Where this scene's contained failures are told: its engine's guard, or, for a scene that is not
+    /// live (a builder's hooks, a test's bare scene), one that writes to standard error.
+    /// </summary>
+    internal FailureGuard Failures => Engine?.Failures ?? (_detachedFailures ??= FailureGuard.ToStandardError());
+
+    /// <summary>Runs one hook of one component; an exception is told to <see cref="Failures"/> and contained.</summary>
     internal void Safely(Component c, Action<Component> hook, string hookName)
     {
         try
@@ -273,10 +297,7 @@ public sealed class Scene
         }
         catch (Exception ex)
         {
-            var log = Engine?.Log;
-            var line = $"{c.SceneObject.Name} ({c.GetType().Name}.{hookName}): {ex.GetType().Name}: {ex.Message}";
-            if (log != null) log.Error(line);
-            else Console.Error.WriteLine(line);
+            Failures.Report(c, hookName, ex);
         }
     }
 }

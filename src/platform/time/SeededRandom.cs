@@ -10,9 +10,12 @@ public sealed class SeededRandom(int seed)
     /// <summary>A uniform int in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
-    /// <summary>A uniform float in [min, max].</summary>
-    public float Range(float min, float max) => max <= min ? min : min + (float)_random.NextDouble() * (max - min);
+    /// <summary>A uniform float in [min, max); min when the range is empty.</summary>
+    public float Range(float min, float max) => max <= min ? min : Below(max, (float)(min + _random.NextDouble() * ((double)max - min)));
 
-    /// <summary>A uniform float in [0, 1].</summary>
-    public float Value => (float)_random.NextDouble();
+    /// <summary>A uniform float in [0, 1).</summary>
+    public float Value => Below(1f, (float)_random.NextDouble());
+
+    // A draw just under the top rounds up to it as a float; the top itself is never drawn.
+    private static float Below(float max, float value) => value < max ? value : MathF.BitDecrement(max);
 }

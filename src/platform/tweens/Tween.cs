@@ -36,6 +36,15 @@ public abstract class Tween
     /// <summary>True once its delay is over and while it is active: its value is moving.</summary>
     public bool IsPlaying => IsActive && _started;
 
+    /// <summary>True when the tween runs on unscaled time, so it goes on while play is paused (the UI's).</summary>
+    public bool IsUnscaled { get; private set; }
+
+    public Tween SetUnscaled(bool unscaled = true)
+    {
+        IsUnscaled = unscaled;
+        return this;
+    }
+
     public Tween SetEase(Ease ease)
     {
         _ease = ease;

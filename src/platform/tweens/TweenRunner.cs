@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Tarnwick.Platform;
 
 /// <summary>
-/// The tweens of one scene, stepped by the frame loop with game time after contacts and before
-/// LateUpdate. Tweens step in the order they were started, so when two tweens drive the same value
-/// both run and the later one writes last; starting a tween never stops an older one. A tween
-/// started from a completion callback takes its first step in the next frame.
+/// The tweens of one scene, stepped by the frame loop after contacts and before LateUpdate, with
+/// game time, or with unscaled time for those that ask for it (so a paused game holds the world's
+/// tweens while the UI's go on). Tweens step in the order they were started, so when two tweens
+/// drive the same value both run and the later one writes last; starting a tween never stops an
+/// older one. A tween started from a completion callback takes its first step in the next frame.
 /// </summary>
 public sealed class TweenRunner(Scene scene)
 {
@@ -69,10 +70,14 @@ public sealed class TweenRunner(Scene scene)
         return killed;
     }
 
-    internal void Step(float deltaTime)
+    internal void Step(GameTime time)
     {
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++) _tweens[i].Step(deltaTime);
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            tween.Step(tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+        }
         _tweens.RemoveAll(static t => !t.IsActive);
     }
 
@@ -85,9 +90,7 @@ public sealed class TweenRunner(Scene scene)
         }
         catch (Exception ex)
         {
-            var line = $"Tween completion ({callback.Method.DeclaringType?.Name}.{callback.Method.Name}): {ex.GetType().Name}: {ex.Message}";
-            if (Scene.Engine is { } engine) engine.Log.Error(line);
-            else Console.Error.WriteLine(line);
+            Scene.Failures.Report(callback.Method, Scene.Name, "Tween", $"completion {callback.Method.DeclaringType?.Name}.{callback.Method.Name}", ex);
         }
     }
 

@@ -116,7 +116,7 @@ public sealed class EventSystem(Engine engine)
             var c = components[i];
             if (c is not THandler handler || !c.IsActiveAndEnabled) continue;
             try { call(handler, e); }
-            catch (Exception ex) { engine.Log.Error($"{target.Name} ({c.GetType().Name} pointer): {ex.GetType().Name}: {ex.Message}"); }
+            catch (Exception ex) { engine.Failures.Report(c, "pointer " + typeof(THandler).Name, ex); }
         }
     }
 

@@ -20,12 +20,29 @@ public sealed class Joystick : Widget, IPointerDownHandler, IDragHandler, IPoint
     public Color BaseColor { get; set; } = Color.FromHex(0xFFFFFF, 0.25f);
     public Color HandleColor { get; set; } = Color.FromHex(0xFFFFFF, 0.7f);
 
+    private Vector2 _finger;
+    private Vector2 _pushed;
+
     public bool IsHeld { get; private set; }
     public Vector2 BaseCenter { get; private set; }
     public Vector2 HandleCenter { get; private set; }
-    public float Horizontal { get; private set; }
-    public float Vertical { get; private set; }
+
+    /// <summary>The finger's axes while it holds the stick, else what keys or a pad push (see <see cref="Push"/>).</summary>
+    public float Horizontal => IsHeld ? _finger.X : _pushed.X;
+    public float Vertical => IsHeld ? _finger.Y : _pushed.Y;
     public Vector2 Direction => new(Horizontal, Vertical);
+
+    /// <summary>
+    /// Axes from keys or a gamepad, read while no finger holds the stick: the same axes a finger gives,
+    /// so every rule of whoever reads them holds. Held to the unit circle; non-finite values count as 0.
+    /// Stays until pushed again.
+    /// </summary>
+    public void Push(Vector2 axes)
+    {
+        if (!float.IsFinite(axes.X) || !float.IsFinite(axes.Y)) axes = Vector2.Zero;
+        var length = axes.Length();
+        _pushed = length > 1f ? axes / length : axes;
+    }
 
     public void OnPointerDown(PointerEvent e)
     {
@@ -41,12 +58,16 @@ public sealed class Joystick : Widget, IPointerDownHandler, IDragHandler, IPoint
 
     public void OnPointerUp(PointerEvent e) => LetGo();
 
-    protected internal override void OnDisable() => LetGo();
+    protected internal override void OnDisable()
+    {
+        LetGo();
+        _pushed = Vector2.Zero;
+    }
 
     private void LetGo()
     {
         IsHeld = false;
-        Horizontal = Vertical = 0f;
+        _finger = Vector2.Zero;
         HandleCenter = BaseCenter;
     }
 
@@ -59,7 +80,6 @@ public sealed class Joystick : Widget, IPointerDownHandler, IDragHandler, IPoint
         HandleCenter = BaseCenter + offset;
         var value = offset / range;
         if (value.Length() < DeadZone) value = Vector2.Zero;
-        Horizontal = value.X;
-        Vertical = -value.Y;
+        _finger = new Vector2(value.X, -value.Y);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tarnwick.Platform;
 
 /// <summary>
-/// A screen-space element. Its rectangle is laid out on a 1280×720 reference and scaled to the window:
+/// A screen-space element. Its rectangle is laid out in reference pixels and scaled by <see cref="Screen.UiScale"/>:
 /// the anchors pick a region of the parent widget's rectangle (or of the screen) in fractions, the
 /// pivot is the point of the widget that sits at the anchor plus <see cref="Offset"/>, and
 /// <see cref="Size"/> adds to the anchored region (so stretched widgets use Size = 0).

@@ -2,15 +2,26 @@ namespace Tarnwick.Desktop.Tests;
 
 public class CommandLineTests
 {
+    private const string HeadlessAlone = "--headless needs --script FILE or --bench FRAMES: without a window nothing else plays the game";
+
     [Fact]
-    public void ParsesEveryOption()
+    public void Parses_every_option()
     {
         var c = CommandLine.Parse(["--headless", "--data-dir", "/tmp/x", "--seed", "-4", "--script", "a.script", "--state-out", "s.jsonl",
             "--bench", "300", "--figures", "35", "--quality", "1", "--width", "1920", "--height", "1080"]);
         Assert.Equal(new CommandLine
         {
-            Headless = true, DataDir = "/tmp/x", Seed = -4, ScriptPath = "a.script", StateOut = "s.jsonl", BenchFrames = 300,
-            Figures = 35, Quality = 1, Width = 1920, Height = 1080,
+            Headless = true,
+            DataDir = "/tmp/x",
+            Seed = -4,
+            ScriptPath = "a.script",
+            StateOut = "s.jsonl",
+            BenchFrames = 300,
+            Figures = 35,
+            Quality = 1,
+            Width = 1920,
+            Height = 1080,
+            SizeGiven = true,
         }, c);
     }
 
@@ -23,9 +34,41 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
     [InlineData("--quality must be between 0 and 2, got 3", "--quality", "3")]
     [InlineData("--figures must be between 0 and 1000, got -1", "--figures", "-1")]
-    public void BadOptionsAreNamedInOneLine(string message, params string[] args)
+    [InlineData(HeadlessAlone, "--headless")]
+    [InlineData(HeadlessAlone, "--headless", "--scene", "1", "--seed", "3")]
+    public void Bad_options_are_named_in_one_line(string message, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Equal(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--script", "a.script")]
+    [InlineData("--headless", "--bench", "60")]
+    [InlineData("--headless", "--help")]
+    [InlineData("--headless", "--bench-platform")]
+    public void Headless_runs_with_something_to_play_it(params string[] args) => Assert.True(CommandLine.Parse(args).Headless);
+
+    [Fact]
+    public void The_help_and_the_readme_list_the_same_options()
+    {
+        var readme = File.ReadAllLines(RepositoryFile("README.md"));
+        var table = readme.SkipWhile(l => l != "## Options").TakeWhile(l => !l.StartsWith("A bad option"))
+            .Where(l => l.StartsWith("| `"));
+        var inReadme = table.SelectMany(row => Flags(row.Split('|')[1]));
+        var inHelp = CommandLine.Options.SelectMany(o => Flags(o.Option));
+
+        Assert.Equal(inHelp.Order(), inReadme.Order());
+        Assert.All(CommandLine.Options, o => Assert.Contains(o.Option, CommandLine.Usage));
+    }
+
+    private static IEnumerable<string> Flags(string text) =>
+        text.Split([' ', ',', '`'], StringSplitOptions.RemoveEmptyEntries).Where(t => t.StartsWith('-'));
+
+    private static string RepositoryFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tarnwick.slnx"))) return Path.Combine(dir.FullName, name);
+        throw new FileNotFoundException("Tarnwick.slnx not found above " + AppContext.BaseDirectory);
     }
 }

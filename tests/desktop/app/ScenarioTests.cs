@@ -17,7 +17,7 @@ public class ScenarioTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void ScenarioPasses(string name)
+    public void Scenario_passes(string name)
     {
         var folder = Directory.CreateTempSubdirectory("tarnwick-scenario-").FullName;
         var engine = new Engine(new EngineOptions { Seed = 11, Deterministic = true, DataFolder = folder });
@@ -43,6 +43,8 @@ public class ScenarioTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    public static string ScenarioPath(string name) => Path.Combine(ScenarioFolder(), name);
 
     private static string ScenarioFolder()
     {

@@ -5,7 +5,7 @@ namespace Tarnwick.Desktop.Tests;
 public class ScriptCommandTests
 {
     [Fact]
-    public void ReadsCommandsSkippingCommentsAndKeepingSpacesInNames()
+    public void Reads_commands_skipping_comments_and_keeping_spaces_in_names()
     {
         var script = ScriptCommand.ParseScript("# start\nframes 3\n\nclick New Game  # the big one\nkey space\nstick 0 1\n");
         Assert.Equal(["frames", "click", "key", "stick"], script.Select(c => c.Verb));
@@ -24,7 +24,7 @@ public class ScriptCommandTests
     [InlineData("click", "line 2: 'click' needs an argument")]
     [InlineData("expect scene ~ 1", "line 2: unknown operator '~' (use == != < > contains)")]
     [InlineData("quit now", "line 2: 'quit' takes no argument")]
-    public void BadLinesNameTheirLine(string line, string message)
+    public void Bad_lines_name_their_line(string line, string message)
     {
         var ex = Assert.Throws<ScriptException>(() => ScriptCommand.ParseScript("frames 1\n" + line));
         Assert.Equal(message, ex.Message);
@@ -42,7 +42,7 @@ public class ScriptCommandTests
     [InlineData("player.dead == false", true)]
     [InlineData("mission.title contains Lost", true)]
     [InlineData("prefs contains TIMELINE", true)]
-    public void ExpectationsCompareTheState(string text, bool holds)
+    public void Expectations_compare_the_state(string text, bool holds)
     {
         var state = JsonNode.Parse("""
             {"scene":1,"time":0.75,"screens":["Player"],"prefs":{"TIMELINE":0},
@@ -52,7 +52,7 @@ public class ScriptCommandTests
     }
 
     [Fact]
-    public void AMissingPathIsReported()
+    public void A_missing_path_is_reported()
     {
         var failure = Expectation.Parse(1, "player.health == 100").Check(JsonNode.Parse("{}")!);
         Assert.Equal("the state has no 'player.health'", failure);

@@ -18,7 +18,7 @@ public class FrustumTests
 
     [Theory]
     [MemberData(nameof(Boxes))]
-    public void ShapesInsideOrCrossingTheViewVolumeAreKept(string _, Vector3 centre, bool seen)
+    public void Shapes_inside_or_crossing_the_view_volume_are_kept(string _, Vector3 centre, bool seen)
     {
         // A camera at the origin looking along +z, 90° wide and tall, drawing from 0.5 to 100 units.
         var camera = new Scene("View").CreateObject("Camera").AddComponent<Camera>();

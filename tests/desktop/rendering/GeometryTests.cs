@@ -19,7 +19,7 @@ public class GeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryPrimitiveFillsTheUnitBoxAndFacesOutward(PrimitiveShape shape, int detail)
+    public void Every_primitive_fills_the_unit_box_and_faces_outward(PrimitiveShape shape, int detail)
     {
         var geometry = PrimitiveGeometry.Of(shape, (PrimitiveDetail)detail);
         var min = new Vector3(float.MaxValue);
@@ -44,7 +44,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void AMirroringTransformKeepsTrianglesFacingOut()
+    public void A_mirroring_transform_keeps_triangles_facing_out()
     {
         var cube = PrimitiveGeometry.Of(PrimitiveShape.Cube);
         var buffer = new VertexBuffer();
@@ -62,7 +62,7 @@ public class GeometryTests
     }
 
     [Fact]
-    public void ABufferSplitsIntoSegmentsOf16BitIndicesAndCountsItsCasters()
+    public void A_buffer_splits_into_segments_of_16_bit_indices_and_counts_its_casters()
     {
         var sphere = PrimitiveGeometry.Of(PrimitiveShape.Sphere);
         var buffer = new VertexBuffer();

@@ -16,7 +16,7 @@ public class TextLayoutTests
     [InlineData("one\ntwo", 20f, "one|two")]
     [InlineData("abcdefgh", 5f, "abcde|fgh")]
     [InlineData("", 10f, "")]
-    public void TextBreaksIntoLinesThatFitTheWidth(string text, float width, string expected)
+    public void Text_breaks_into_lines_that_fit_the_width(string text, float width, string expected)
     {
         var layout = new TextLayout();
         layout.Break(text, new Monospace(), 1f, width);

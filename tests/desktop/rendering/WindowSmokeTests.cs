@@ -21,7 +21,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     private const int Width = 640, Height = 360;
 
     [DisplayFact]
-    public void TheRendererDrawsTheSceneScreenshotsItAndCapturesACamera()
+    public void The_renderer_draws_the_scene_screenshots_it_and_captures_a_camera()
     {
         var folder = Directory.CreateTempSubdirectory("tarnwick-render-").FullName;
         var engine = new Engine(new EngineOptions { Seed = 1, Deterministic = true, DataFolder = folder, ScreenWidth = Width, ScreenHeight = Height });
@@ -67,6 +67,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             PixelImage? captured = null;
             Camera.FindMain(engine.ActiveScene!)!.RequestCapture(new RenderTexture(160, 90), p => captured = p);
             redBox!.SetActive(false);
+            Frames(1);
+            Assert.Null(captured); // drawn this frame, handed over at the next frame's update
             Frames(1);
             Assert.NotNull(captured);
             Assert.Equal((160, 90), (captured!.Width, captured.Height));

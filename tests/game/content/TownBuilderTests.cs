@@ -36,10 +36,11 @@ public sealed class ShippedTown : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 }
 
+[Collection(nameof(TownBuilderTests))] // touches no signal or single instance: runs alongside the others
 public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTown>
 {
     [Fact]
-    public void ThePlayerStartsOnGroundWithPelomaruNearby()
+    public void The_player_starts_on_ground_with_Pelomaru_nearby()
     {
         var spawn = town.Town.PlayerSpawn;
         var hit = town.GroundBelow(spawn + Vector3.UnitY * 2f);
@@ -51,7 +52,7 @@ public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTo
     }
 
     [Fact]
-    public void BeyondTheQuarryEdgeTheGroundLiesDeeperThanADeadlyFall()
+    public void Beyond_the_quarry_edge_the_ground_lies_deeper_than_a_deadly_fall()
     {
         var edge = town.Town.NamedSpots["Quarry Edge"];
         var beyond = town.GroundBelow(edge + new Vector3(0, 1f, 4f));
@@ -63,7 +64,7 @@ public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTo
     }
 
     [Fact]
-    public void DeepWaterIsADeathTriggerUnderTheSurface()
+    public void Deep_water_is_a_death_trigger_under_the_surface()
     {
         var colliders = new List<Collider>();
         town.Scene.CollectComponents(colliders);
@@ -79,7 +80,7 @@ public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTo
 
     [Theory]
     [MemberData(nameof(Graphs))]
-    public void WaypointLinksStayOnTheirAreas(string who)
+    public void Waypoint_links_stay_on_their_areas(string who)
     {
         var (graph, objects, areas, minimum, parent) = who == "cars"
             ? (town.Town.CarGraph, town.Town.CarWaypoints, town.Town.DrivableAreas, 60, "Car Waypoints")
@@ -105,7 +106,7 @@ public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTo
     }
 
     [Fact]
-    public void AllWaypointsFormOneNetworkPerKind()
+    public void All_waypoints_form_one_network_per_kind()
     {
         foreach (var graph in new[] { town.Town.CarGraph, town.Town.PedestrianGraph })
         {
@@ -119,7 +120,7 @@ public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTo
     }
 
     [Fact]
-    public void StaysWithinTheRenderingBudget()
+    public void Stays_within_the_rendering_budget()
     {
         var renderers = new List<MeshRenderer>();
         town.Scene.CollectComponents(renderers);
@@ -132,19 +133,22 @@ public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTo
     }
 
     [Fact]
-    public void TheTownIsOnTheGroundLayerInsideItsBounds()
+    public void The_town_is_on_the_ground_layer_bar_the_tree_crowns_inside_its_bounds()
     {
         var colliders = new List<Collider>();
         town.Scene.CollectComponents(colliders);
         var bounds = town.Town.Bounds;
 
-        Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Equal(Layers.Ground, c.SceneObject.Layer));
+        // Crowns only keep the camera out; everything else solid is ground to stand on.
+        Assert.All(colliders.Where(c => !c.IsTrigger),
+            c => Assert.Equal(c.SceneObject.Name == "Crown" ? Layers.Scenery : Layers.Ground, c.SceneObject.Layer));
+        Assert.Contains(colliders, c => c.SceneObject.Layer == Layers.Scenery);
         Assert.All(town.Town.NamedSpots.Values, spot => Assert.True(bounds.Contains(spot)));
         Assert.Equal(240f, bounds.Size.X);
     }
 
     [Fact]
-    public void TheLandmarksKeepTurning()
+    public void The_landmarks_keep_turning()
     {
         var spinners = new List<Spinner>();
         town.Scene.CollectComponents(spinners);

@@ -3,6 +3,7 @@ using Tarnwick.Content;
 
 namespace Tarnwick.Tests.Content;
 
+[Collection(nameof(TownLayoutTests))] // touches no signal or single instance: runs alongside the others
 public sealed class TownLayoutTests
 {
     private const string Header = """
@@ -18,7 +19,7 @@ public sealed class TownLayoutTests
         """;
 
     [Fact]
-    public void ReadsTheShippedTown()
+    public void Reads_the_shipped_town()
     {
         var layout = TownLayout.LoadDefault();
 
@@ -32,7 +33,7 @@ public sealed class TownLayoutTests
     }
 
     [Fact]
-    public void ReadsCellsBuildingsAndSpots()
+    public void Reads_cells_buildings_and_spots()
     {
         var layout = TownLayout.Parse(Header + "22P\n22M\n...\n");
 
@@ -57,7 +58,7 @@ public sealed class TownLayoutTests
     [InlineData("legend\n. grass\n. pavement\ngrid\n.\n", 3, 1, "already in the legend")]
     [InlineData("cell-size -4\nlegend\n. grass\ngrid\n.\n", 1, 11, "not a positive number")]
     [InlineData("legend\n. grass\n", 3, 1, "no 'grid' line")]
-    public void RejectsABrokenFileNamingWhere(string text, int line, int column, string problem)
+    public void Rejects_a_broken_file_naming_where(string text, int line, int column, string problem)
     {
         var error = Assert.Throws<TownLayoutException>(() => TownLayout.Parse(text, "bad.town"));
 

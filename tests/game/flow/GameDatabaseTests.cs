@@ -5,6 +5,7 @@ using Tarnwick.Systems;
 
 namespace Tarnwick.Game.Tests.Flow;
 
+[Collection(nameof(GameDatabaseTests))] // touches no signal or single instance: runs alongside the others
 public sealed class GameDatabaseTests : IDisposable
 {
     // Stream header, then the boxed value's class record, then the value and the end record.
@@ -18,20 +19,16 @@ public sealed class GameDatabaseTests : IDisposable
     private const string FortyTwo = Header + Int32Record + "2A000000" + End;
     private const string OneAndAHalf = Header + SingleRecord + "0000C03F" + End;
 
-    private readonly string _previousFolder = DataFolder.Current;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tarnwick-gamedata-").FullName;
     private readonly Log _log = new();
 
     public GameDatabaseTests()
     {
-        DataFolder.Current = _dataFolder;
-        GameDatabase.Log = _log;
+        GameDatabase.Bind(_dataFolder, _log);
     }
 
     public void Dispose()
     {
-        DataFolder.Current = _previousFolder;
-        GameDatabase.Log = new Log();
         Directory.Delete(_dataFolder, recursive: true);
     }
 
@@ -79,12 +76,34 @@ public sealed class GameDatabaseTests : IDisposable
     [Fact]
     public void Save_creates_a_missing_data_folder_with_its_parents()
     {
-        DataFolder.Current = _dataFolder + "/not/yet";
+        GameDatabase.Bind(_dataFolder + "/not/yet", _log);
 
         GameDatabase.Save(5, "QUALITY");
 
         Assert.True(File.Exists(_dataFolder + "/not/yet/Saved Gamedata/QUALITY.tnw"));
         Assert.Equal(5, GameDatabase.Load<int>("QUALITY"));
+    }
+
+    [Fact]
+    public async Task Engines_bound_in_two_flows_each_keep_their_own_folder_and_log()
+    {
+        var folders = new[] { _dataFolder + "/first", _dataFolder + "/second" };
+        var logs = new[] { new Log(), new Log() };
+        using var bothBound = new Barrier(2);
+
+        await Task.WhenAll(Enumerable.Range(0, 2).Select(i => Task.Run(() =>
+        {
+            GameDatabase.Bind(folders[i], logs[i]);
+            bothBound.SignalAndWait(); // the second binding is made before either flow saves
+            GameDatabase.Save(i, "QUALITY");
+        })));
+
+        for (var i = 0; i < 2; i++)
+        {
+            GameDatabase.Bind(folders[i], _log);
+            Assert.Equal(i, GameDatabase.Load<int>("QUALITY"));
+            Assert.Single(logs[i].Lines);
+        }
     }
 
     [Fact]
@@ -155,6 +174,7 @@ public sealed class GameDatabaseTests : IDisposable
         { "empty", [], typeof(SerializationException), "QUALITY" },
         { "truncated", Bytes(FortyTwo)[..30], typeof(SerializationException), "QUALITY" },
         { "random bytes", Bytes("DEADBEEF0102030405060708"), typeof(SerializationException), "QUALITY" },
+        { "a negative string length", Bytes(Header + "04 01000000 FFFFFFFF0F 01000000 07 6D5F76616C7565 00 08 2A000000" + End), typeof(SerializationException), "QUALITY" },
         { "bytes after the end", Bytes(FortyTwo + "00"), typeof(SerializationException), "QUALITY" },
         { "class name and member disagree", Bytes(Header + Int32Record[..^2] + "0B 0000C03F" + End), typeof(SerializationException), "System.Int32" },
         { "a string", Bytes(Header + "06 01000000 03 616263" + End), typeof(InvalidCastException), "System.String" },
@@ -176,6 +196,46 @@ public sealed class GameDatabaseTests : IDisposable
         if (error is InvalidCastException) Assert.Contains("System.Int32", error.Message);
         Assert.Equal(content, File.ReadAllBytes(FileOf("QUALITY")));
         Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_type_name_from_a_damaged_file_reaches_the_message_escaped_and_cut()
+    {
+        Directory.CreateDirectory(SavedDirectory);
+        var name = "Evil\nERROR:forged\u001b31m." + new string('x', 100_000);
+        var record = new MemoryStream();
+        using (var writer = new BinaryWriter(record))
+        {
+            writer.Write(Bytes(Header + "04 01000000"));
+            writer.Write(name); // with its 7-bit encoded length, as the format wants
+            writer.Write(Bytes("01000000 07 6D5F76616C7565 00 08 2A000000" + End));
+        }
+        File.WriteAllBytes(FileOf("QUALITY"), record.ToArray());
+
+        var error = Assert.Throws<InvalidCastException>(() => GameDatabase.Load<int>("QUALITY"));
+
+        Assert.Contains("QUALITY", error.Message);
+        Assert.Contains("Evil\\u000AERROR:forged\\u001B31m.xxx", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.InRange(error.Message.Length, 1, 200);
+    }
+
+    [Fact]
+    public void Stale_temporary_files_of_killed_saves_are_removed_and_nothing_else()
+    {
+        GameDatabase.Save(4, "QUALITY");
+        string[] kept = [".QUALITY.tnw.tmp", ".notes.txt.0123456789abcdef0123456789abcdef.tmp", "QUALITY.tnw", "notes.txt"];
+        File.WriteAllText(SavedDirectory + "notes.txt", "by hand");
+        File.WriteAllText(SavedDirectory + kept[0], "not of our making");
+        File.WriteAllText(SavedDirectory + kept[1], "another program's");
+        File.WriteAllBytes(SavedDirectory + ".QUALITY.tnw.0123456789abcdef0123456789abcdef.tmp", Bytes(FortyTwo)[..20]);
+        File.WriteAllBytes(SavedDirectory + ".MUSIC.tnw.fedcba9876543210fedcba9876543210.tmp", Bytes(True)[..20]);
+
+        GameDatabase.RemoveStaleTemporaryFiles();
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(SavedDirectory).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(4, GameDatabase.Load<int>("QUALITY"));
+        Assert.Contains(_log.Lines, l => l.Message == "Game Database : removed 2 temporary files left by interrupted saves");
     }
 
     [Fact]
@@ -215,7 +275,7 @@ public sealed class GameDatabaseTests : IDisposable
     [Fact]
     public void ReadAll_lists_every_saved_key_in_order_with_null_for_an_unreadable_file_and_logs_nothing()
     {
-        Assert.Empty(GameDatabase.ReadAll());
+        Assert.Empty(GameDatabase.ReadAll(_dataFolder));
         GameDatabase.Save(2.5f, "SENSITIVITY");
         GameDatabase.Save(true, "MUSIC");
         GameDatabase.Save(4, "QUALITY");
@@ -232,7 +292,7 @@ public sealed class GameDatabaseTests : IDisposable
                 KeyValuePair.Create("QUALITY", (object?)4),
                 KeyValuePair.Create("SENSITIVITY", (object?)2.5f),
             ],
-            GameDatabase.ReadAll());
+            GameDatabase.ReadAll(_dataFolder));
         Assert.Equal(linesBefore, _log.Lines.Count);
     }
 

@@ -12,21 +12,40 @@ public class GameManagerTests
     [InlineData(0, 1, false)]
     [InlineData(1, 0, false)]
     [InlineData(5, 1, false)]
-    public void FirstFrameDecidesWhetherANewGameStarts(int? mission, int? timeline, bool isNewGame)
+    public void First_frame_decides_whether_a_new_game_starts(int? mission, int? timeline, bool isNewGame)
     {
         using var game = new GameFixture(1, engine =>
         {
             if (mission is { } m) engine.Preferences.SetInt("CURRENT_MISSION", m);
             if (timeline is { } t) engine.Preferences.SetInt("TIMELINE", t);
-            GameDatabase.Save(false, "MUSIC");
+            // Only the settings screen's population controls write this key, so it shows the wipe alone.
+            GameDatabase.Save(3, "MAX_CARS");
         });
         game.Step();
         Assert.Equal(isNewGame, game.Scene.Find("Intro Overlay")!.ActiveSelf);
-        Assert.Equal(!isNewGame, GameDatabase.HaveData("MUSIC"));
+        Assert.Equal(!isNewGame, GameDatabase.HaveData("MAX_CARS"));
     }
 
     [Fact]
-    public void TheIntroRunsOnItsTimetable()
+    public void A_preference_file_that_could_not_be_read_keeps_the_saved_data_of_a_game_that_may_be_under_way()
+    {
+        FileStream? otherProgram = null;
+        using var game = new GameFixture(1, _ => GameDatabase.Save(false, "MUSIC"), folder =>
+        {
+            var prefs = Path.Combine(folder, PreferenceStore.FileName);
+            File.WriteAllText(prefs, """{ "ints": { "CURRENT_MISSION": 4, "TIMELINE": 1 }, "floats": {} }""");
+            otherProgram = new FileStream(prefs, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        });
+        otherProgram!.Dispose();
+
+        game.Step();
+
+        Assert.True(GameDatabase.HaveData("MUSIC"));
+        Assert.Contains(game.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved data kept"));
+    }
+
+    [Fact]
+    public void The_intro_runs_on_its_timetable()
     {
         using var game = new GameFixture(1);
         var timeline = game.Scene.Find("Opening Cutscene")!;
@@ -37,7 +56,7 @@ public class GameManagerTests
         Assert.False(timeline.ActiveSelf);
         Assert.False(camera.ActiveSelf);
         Assert.Equal(1f, black.Alpha);
-        Assert.Contains(AudioManager.RecentCalls, c => c.Operation == "PlayOneShot" && c.Name == "Tavuki Scream");
+        Assert.Contains(game.Find<AudioManager>().CallHistory, c => c.Operation == "PlayOneShot" && c.Name == "Tavuki Scream");
         game.RunSeconds(3f);
         Assert.True(timeline.ActiveSelf);
         game.RunSeconds(1.5f);
@@ -49,7 +68,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void TTogglesBetweenInventoryAndPlayer()
+    public void T_toggles_between_inventory_and_player()
     {
         using var game = new GameFixture(1, e => e.Preferences.SetInt("CURRENT_MISSION", 2));
         game.Step();
@@ -63,7 +82,7 @@ public class GameManagerTests
 public class UnwritableDataFolderTests
 {
     [Fact]
-    public void AFolderThatCannotBeWrittenStillGivesTheIntroAndLogsWhatWasNotSaved()
+    public void A_folder_that_cannot_be_written_still_gives_the_intro_and_logs_what_was_not_saved()
     {
         var blocker = Path.Combine(Path.GetTempPath(), $"tarnwick-blocked-{Guid.NewGuid():N}");
         File.WriteAllText(blocker, "a file where the data folder should be");
@@ -71,7 +90,9 @@ public class UnwritableDataFolderTests
         {
             var engine = new Tarnwick.Platform.Engine(new Tarnwick.Platform.EngineOptions
             {
-                Seed = 1, Deterministic = true, DataFolder = Path.Combine(blocker, "data"),
+                Seed = 1,
+                Deterministic = true,
+                DataFolder = Path.Combine(blocker, "data"),
             });
             Tarnwick.Scenes.GameScenes.Register(engine);
             engine.Scenes.LoadNow(1);

@@ -41,7 +41,7 @@ public class MenuManagerTests
     }
 
     [Fact]
-    public void OpenByObjectUsesIdentityAndCloseLeavesTheFlags()
+    public void Open_by_object_uses_identity_and_close_leaves_the_flags()
     {
         var (f, manager, menus) = Make("Player", "Player");
         using var _ = f;

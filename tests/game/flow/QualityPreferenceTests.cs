@@ -1,3 +1,4 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
 
@@ -5,22 +6,15 @@ namespace Tarnwick.Game.Tests.Flow;
 
 public sealed class QualityPreferenceTests : IDisposable
 {
-    private readonly string _previousFolder = DataFolder.Current;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tarnwick-quality-").FullName;
     private readonly Log _log = new();
 
     public QualityPreferenceTests()
     {
-        DataFolder.Current = _dataFolder;
-        GameDatabase.Log = _log;
+        GameDatabase.Bind(_dataFolder, _log);
     }
 
-    public void Dispose()
-    {
-        DataFolder.Current = _previousFolder;
-        GameDatabase.Log = new Log();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
     public static TheoryData<object?, int, bool> StoredValues => new()
     {
@@ -40,13 +34,25 @@ public sealed class QualityPreferenceTests : IDisposable
     {
         switch (stored)
         {
-            case int i: GameDatabase.Save(i, QualityPreference.Key); break;
-            case float f: GameDatabase.Save(f, QualityPreference.Key); break;
-            case bool b: GameDatabase.Save(b, QualityPreference.Key); break;
+            case int i: GameDatabase.Save(i, SavedDataKeys.Quality); break;
+            case float f: GameDatabase.Save(f, SavedDataKeys.Quality); break;
+            case bool b: GameDatabase.Save(b, SavedDataKeys.Quality); break;
         }
 
         Assert.Equal(expected, QualityPreference.Stored(_log));
         Assert.Equal(warned, _log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("quality level")));
+    }
+
+    [Fact]
+    public void A_level_chosen_for_the_run_is_kept_as_the_settings_keep_it()
+    {
+        var engine = new Engine(new EngineOptions { DataFolder = _dataFolder, Deterministic = true });
+
+        QualityPreference.Choose(engine, 1);
+
+        Assert.Equal(1, engine.Render.QualityLevel);
+        Assert.Equal(1, GameDatabase.Load<int>(SavedDataKeys.Quality));
+        Assert.Equal(1, QualityPreference.Stored(_log));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tarnwick.Platform;
 using Tarnwick.Systems;
 
 namespace Tarnwick.Game.Tests;
@@ -5,7 +6,7 @@ namespace Tarnwick.Game.Tests;
 public class TitleFlowTests
 {
     [Fact]
-    public void NewGameFromAFreshLaunchLoadsThePlaySceneAndReturningShowsTheMainMenu()
+    public void New_game_from_a_fresh_launch_loads_the_play_scene_and_returning_shows_the_main_menu()
     {
         using var game = new GameFixture();
         game.Step();
@@ -33,7 +34,7 @@ public class TitleFlowTests
     }
 
     [Fact]
-    public void TheProgressBarIsFullWhileTheLoadWaitsToActivate()
+    public void The_progress_bar_is_full_while_the_load_waits_to_activate()
     {
         using var game = new GameFixture();
         game.Step();
@@ -43,5 +44,26 @@ public class TitleFlowTests
         game.Step();
         Assert.Equal(1f, fill.FillAmount);
         Assert.Contains(game.Engine.Log.Lines, l => l.Message == "1");
+    }
+
+    [LinuxFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void NewGameStartsWhenTheDataFolderCannotBeWrittenAndTheFailureIsLogged()
+    {
+        using var game = new GameFixture();
+        game.Step();
+        game.Button("Next").Click();
+        GameDatabase.Save(3f, "LAST_PLAYER_POSITION_X");
+
+        Unprivileged.RunInReadOnly([game.Folder, Path.Combine(game.Folder, "Saved Gamedata")], () =>
+        {
+            game.Button("New Game").Click();
+            game.RunSeconds(2.2f);
+        });
+
+        Assert.Equal(1, game.Scene.BuildIndex);
+        Assert.Contains(game.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("New game: the last position could not be removed")
+            && l.Message.Contains("LAST_PLAYER_POSITION_X"));
+        Assert.True(GameDatabase.HaveData("LAST_PLAYER_POSITION_X"));
     }
 }

@@ -45,7 +45,7 @@ public class PlayerDetectionTests
     }
 
     [Fact]
-    public void APickupIsDeactivatedAndReportedByItsTag()
+    public void A_pickup_is_deactivated_and_reported_by_its_tag()
     {
         var s = Make();
         using var _ = s.F;
@@ -65,7 +65,7 @@ public class PlayerDetectionTests
     }
 
     [Fact]
-    public void PelomaruSignalsOnlyAReadyHandInButAlwaysTheLeaving()
+    public void Pelomaru_signals_only_a_ready_hand_in_but_always_the_leaving()
     {
         var s = Make();
         using var _ = s.F;
@@ -85,7 +85,7 @@ public class PlayerDetectionTests
     }
 
     [Fact]
-    public void TouchingADeadlyPlaceKillsTwoSecondsLater()
+    public void Touching_a_deadly_place_kills_two_seconds_later()
     {
         var s = Make();
         using var _ = s.F;

@@ -15,7 +15,7 @@ public class PlayerHealthTests
     [InlineData(new[] { 20, 20, 20, 20, 20 }, 0, true, 1)]
     [InlineData(new[] { 150 }, -50, true, 1)]
     [InlineData(new[] { 20, 20, 20, 20 }, 20, false, 0)]
-    public void BlowsSubtractAndZeroKills(int[] blows, int health, bool dead, int deathSignals)
+    public void Blows_subtract_and_zero_kills(int[] blows, int health, bool dead, int deathSignals)
     {
         var (f, player, _) = Make();
         using var _f = f;
@@ -38,7 +38,7 @@ public class PlayerHealthTests
     }
 
     [Fact]
-    public void RecoveryComesThirtySecondsAfterTheLastBlow()
+    public void Recovery_comes_thirty_seconds_after_the_last_blow()
     {
         var (f, player, _) = Make();
         using var _f = f;
@@ -52,7 +52,7 @@ public class PlayerHealthTests
     }
 
     [Fact]
-    public void APunchKillsAtOnceWithoutTouchingHitPoints()
+    public void A_punch_kills_at_once_without_touching_hit_points()
     {
         var (f, player, _) = Make();
         using var _f = f;

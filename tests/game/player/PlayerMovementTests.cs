@@ -19,7 +19,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void LeavingWhileGroundedStoresThePositionAndTheNextPlayRestoresIt()
+    public void Leaving_while_grounded_stores_the_position_and_the_next_play_restores_it()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);
@@ -37,7 +37,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void LeavingInTheAirKeepsTheOlderPosition()
+    public void Leaving_in_the_air_keeps_the_older_position()
     {
         using var game = TownAfterTheOpening();
         GameDatabase.Save(100f, "LAST_PLAYER_POSITION_X");
@@ -52,9 +52,52 @@ public class PlayerMovementTests
     }
 
     [Theory]
+    [InlineData("dies where he stands (deadly water, a punch)", false)]
+    [InlineData("lies at the foot of a deadly fall, not yet dead", true)]
+    public void Leaving_after_a_death_keeps_the_position_stored_while_alive(string _, bool deadlyFall)
+    {
+        using var game = TownAfterTheOpening();
+        GameDatabase.Save(100f, "LAST_PLAYER_POSITION_X");
+        GameDatabase.Save(0.2f, "LAST_PLAYER_POSITION_Y");
+        GameDatabase.Save(14f, "LAST_PLAYER_POSITION_Z");
+        game.RunSeconds(0.5f);
+        Teleport(game, new Vector3(deadlyFall ? 40f : 90f, 1f, deadlyFall ? 106f : 14f));
+        if (!deadlyFall) Player(game).Die();
+        game.RunSeconds(deadlyFall ? 7.5f : 2.5f);
+        Assert.True(Player(game).IsGrounded);
+
+        game.Engine.Scenes.LoadNow(0);
+
+        Assert.Equal(100f, GameDatabase.Load<float>("LAST_PLAYER_POSITION_X"));
+        Assert.Equal(14f, GameDatabase.Load<float>("LAST_PLAYER_POSITION_Z"));
+    }
+
+    [Theory]
+    [InlineData(1e6f, 0.2f, 14f)]
+    [InlineData(98f, -500f, 14f)]
+    [InlineData(98f, 1e4f, 14f)]
+    [InlineData(-98f, 0.2f, -1e7f)]
+    public void A_stored_position_outside_the_town_is_not_restored(float x, float y, float z)
+    {
+        Vector3 spawn;
+        using (var fresh = TownAfterTheOpening()) spawn = Player(fresh).Transform.Position;
+        using var game = new GameFixture(1, e =>
+        {
+            e.Preferences.SetInt("TIMELINE", 1);
+            GameDatabase.Save(x, "LAST_PLAYER_POSITION_X");
+            GameDatabase.Save(y, "LAST_PLAYER_POSITION_Y");
+            GameDatabase.Save(z, "LAST_PLAYER_POSITION_Z");
+        });
+        game.Step();
+        Assert.Equal(spawn.X, Player(game).Transform.Position.X);
+        Assert.Equal(spawn.Z, Player(game).Transform.Position.Z);
+        Assert.True(game.Engine.Log.Contains("lies outside the town", LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void ADamagedStoredPositionIsNotRestored(float bad)
+    public void A_damaged_stored_position_is_not_restored(float bad)
     {
         using var game = new GameFixture(1, e =>
         {
@@ -69,7 +112,7 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void AMissingPartOfTheStoredPositionKeepsTheScenePosition()
+    public void A_missing_part_of_the_stored_position_keeps_the_scene_position()
     {
         Vector3 scenePosition;
         using (var fresh = TownAfterTheOpening()) scenePosition = Player(fresh).Transform.Position;
@@ -83,17 +126,38 @@ public class PlayerMovementTests
         Assert.Equal(scenePosition.Z, Player(game).Transform.Position.Z);
     }
 
-    [Fact]
-    public void ANonFiniteStoredSensitivityKeepsTheScenesValue()
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(1000f)]
+    [InlineData(0f)]
+    [InlineData(-22.5f)]
+    public void A_stored_sensitivity_that_is_not_finite_or_out_of_the_sliders_range_keeps_the_default(float stored)
     {
-        using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", float.NaN));
+        using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", stored));
         game.Step();
-        Assert.Equal(12f, game.Find<CameraMovement>().sensitivity);
+        Assert.Equal(CameraMovement.DefaultSensitivity, game.Find<CameraMovement>().sensitivity);
         Assert.True(game.Engine.Log.Contains("sensitivity not restored", LogLevel.Warning));
     }
 
     [Fact]
-    public void TheStickRunsAlongTheCameraHeadingAtFullSpeedEvenWhenBarelyPushed()
+    public void The_slider_shows_the_stored_sensitivity_in_use_with_its_value()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetFloat("SENSITIVITY", 30f));
+        game.Step();
+        var camera = game.Find<CameraMovement>();
+        Assert.Equal(30f, camera.sensitivity);
+        Assert.Equal(30f, camera._slider!.Value);
+        Assert.Equal("30.0", camera._sensitivityText!.Text);
+
+        camera._slider.Value = 12.25f;
+        Assert.Equal(12.25f, camera.sensitivity);
+        Assert.Equal("12.3", camera._sensitivityText.Text);
+        Assert.Equal(12.25f, game.Engine.Preferences.GetFloat("SENSITIVITY"));
+    }
+
+    [Fact]
+    public void The_stick_runs_along_the_camera_heading_at_full_speed_even_when_barely_pushed()
     {
         using var game = TownAfterTheOpening();
         game.RunSeconds(0.5f);

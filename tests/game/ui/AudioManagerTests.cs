@@ -164,9 +164,9 @@ public sealed class AudioManagerTests
         for (var i = 0; i < 25; i++) stage.Manager.PlayOneShot("Jump Up");
         stage.Manager.Stop("Nope");
 
-        Assert.Equal(20, AudioManager.RecentCalls.Count);
-        Assert.Equal(("PlayOneShot", "Jump Up"), AudioManager.RecentCalls[0]);
-        Assert.Equal(("Stop", "Nope"), AudioManager.RecentCalls[^1]);
+        Assert.Equal(20, stage.Manager.CallHistory.Count);
+        Assert.Equal(("PlayOneShot", "Jump Up"), stage.Manager.CallHistory[0]);
+        Assert.Equal(("Stop", "Nope"), stage.Manager.CallHistory[^1]);
     }
 
     private static void Call(AudioManager manager, string operation, string name)

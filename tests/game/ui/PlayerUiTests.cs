@@ -31,7 +31,7 @@ public class PlayerUiTests
     }
 
     [Fact]
-    public void AMissionStartFillsAndShowsTheBarWhichHidesItselfTenSecondsLater()
+    public void A_mission_start_fills_and_shows_the_bar_which_hides_itself_ten_seconds_later()
     {
         var r = Make();
         using var _ = r.F;
@@ -49,7 +49,7 @@ public class PlayerUiTests
     }
 
     [Fact]
-    public void SetMissionBarTrueTwiceShowsThenHidesAndNoAutoHideFiresLater()
+    public void Set_mission_bar_true_twice_shows_then_hides_and_no_auto_hide_fires_later()
     {
         var r = Make();
         using var _ = r.F;

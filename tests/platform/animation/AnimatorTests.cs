@@ -161,6 +161,29 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_removed_event_fires_no_more_even_when_unbound_by_an_event_of_the_same_pass()
+    {
+        var c = new AnimatorController();
+        c.AddState("Walk", 0.1f, loop: true);
+        var (fixture, animator) = Hero(c);
+        using var _ = fixture;
+        var heard = new List<string>();
+        void Second() => heard.Add("second");
+        animator.AddEvent("Walk", 0.2f, () =>
+        {
+            heard.Add("first");
+            animator.RemoveEvent("Walk", 0.5f, Second);
+        });
+        animator.AddEvent("Walk", 0.5f, Second);
+
+        fixture.Engine.Step(0.08f, fixture.Input);
+
+        Assert.Equal(["first"], heard);
+        Assert.DoesNotContain(fixture.Engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.False(animator.RemoveEvent("Walk", 0.5f, Second));
+    }
+
+    [Fact]
     public void A_throwing_event_is_logged_and_the_animator_goes_on()
     {
         var (fixture, animator) = Hero();

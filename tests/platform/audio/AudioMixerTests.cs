@@ -24,10 +24,10 @@ public sealed class AudioMixerTests
         var group = mixer.AddGroup("Tunes");
         mixer.ExposeParameter("Volume", group);
 
-        Assert.True(mixer.SetFloat("Volume", -100f));
+        Assert.True(mixer.SetFloat("Volume", -130f));
 
         Assert.True(mixer.GetFloat("Volume", out var decibels));
-        Assert.Equal(AudioMixer.SilentDecibels, decibels);
+        Assert.Equal(AudioMixer.MinDecibels, decibels);
         Assert.Equal(0f, group.Gain);
         Assert.Equal(0f, mixer.Master.VolumeDecibels);
     }

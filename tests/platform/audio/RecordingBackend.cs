@@ -20,6 +20,10 @@ internal sealed class RecordingBackend : IAudioBackend
         Mix[voice] = (volume, pitch, pan);
     }
 
+    public void Pause(int voice) => Calls.Add("pause");
+
+    public void Resume(int voice) => Calls.Add("resume");
+
     public void Stop(int voice)
     {
         Calls.Add("stop");

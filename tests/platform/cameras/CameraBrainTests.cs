@@ -37,7 +37,7 @@ public class CameraBrainTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void TheCameraStandsBehindThePivotAndLooksTheWayItFaces()
+    public void The_camera_stands_behind_the_pivot_and_looks_the_way_it_faces()
     {
         var (f, r) = Build();
         using var _ = f;
@@ -53,7 +53,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void DampingLetsTheCameraTrailAMovingTargetAndThenCatchUp()
+    public void Damping_lets_the_camera_trail_a_moving_target_and_then_catch_up()
     {
         var (f, r) = Build();
         using var _ = f;
@@ -67,7 +67,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void ALookAtTargetTurnsTheCameraTowardIt()
+    public void A_look_at_target_turns_the_camera_toward_it()
     {
         Transform? target = null;
         var (f, r) = Build((s, rig) => target = s.CreateObject("Target", new Vector3(0, 1, 20)).Transform);
@@ -79,22 +79,26 @@ public class CameraBrainTests
         Near(expected, r.Camera.Transform.Forward);
     }
 
-    public static TheoryData<string, bool, bool> Walls => new()
+    public static TheoryData<string, float, float, bool, int, bool> Walls => new()
     {
-        { "a solid wall pulls the camera in", false, true },
-        { "a trigger volume does not", true, false },
+        { "a solid wall pulls the camera in", 0f, 6f, false, 0, true },
+        { "a trigger volume does not", 0f, 6f, true, 0, false },
+        { "a wall on a layer outside the mask does not", 0f, 6f, false, 5, false },
+        { "a thin post the centre ray passes by, within the camera's radius, pulls it in", 0.24f, 0.04f, false, 0, true },
+        { "a post beyond the camera's radius does not", 0.4f, 0.04f, false, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Walls))]
-    public void SomethingSolidBetweenTargetAndCameraPullsTheCameraInFrontOfIt(string _, bool trigger, bool pulledIn)
+    public void Something_solid_between_target_and_camera_pulls_the_camera_in_front_of_it(string _, float x, float width, bool trigger, int layer, bool pulledIn)
     {
-        BoxCollider? wall = null;
         var (f, r) = Build((s, rig) =>
         {
-            wall = s.CreateObject("Wall", new Vector3(0, 1, -3)).AddComponent<BoxCollider>();
-            wall.Size = new Vector3(6, 6, 0.2f);
+            var wall = s.CreateObject("Wall", new Vector3(x, 1, -3)).AddComponent<BoxCollider>();
+            wall.Size = new Vector3(width, 6, 0.2f);
             wall.IsTrigger = trigger;
+            wall.SceneObject.Layer = layer;
+            rig.Follow.ObstacleMask = LayerMask.Of(0);
         });
         using var __ = f;
         f.Step();
@@ -104,7 +108,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void OnceTheWayIsClearTheCameraEasesBackOut()
+    public void Once_the_way_is_clear_the_camera_eases_back_out()
     {
         BoxCollider? wall = null;
         var (f, r) = Build((s, rig) =>
@@ -123,7 +127,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void TheHighestPriorityLivesAndAChangeBlendsOverTheBlendTime()
+    public void The_highest_priority_lives_and_a_change_blends_over_the_blend_time()
     {
         VirtualCamera? high = null;
         var (f, r) = Build((s, rig) =>
@@ -145,7 +149,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void OnATieTheRigEnabledLastWins()
+    public void On_a_tie_the_rig_enabled_last_wins()
     {
         VirtualCamera? other = null;
         var (f, r) = Build((s, rig) => other = s.CreateObject("Other", new Vector3(7, 7, 7)).AddComponent<VirtualCamera>());
@@ -157,8 +161,36 @@ public class CameraBrainTests
         Assert.Same(r.Follow, r.Brain.LiveCamera);
     }
 
+    /// <summary>Moves its object in LateUpdate, at the followers' place in the frame.</summary>
+    private sealed class LateMover : Component
+    {
+        public override int UpdateOrder => UpdateOrders.Followers;
+
+        protected internal override void LateUpdate() => Transform.Position += new Vector3(1, 0, 0);
+    }
+
     [Fact]
-    public void WithNoActiveRigTheCameraIsLeftAlone()
+    public void A_brain_made_before_the_follower_still_shows_where_the_follower_ends_the_frame()
+    {
+        Transform? pivot = null;
+        Camera? camera = null;
+        using var f = new Fixture(s =>
+        {
+            var eye = s.CreateObject("Main Camera");
+            camera = eye.AddComponent<Camera>();
+            eye.AddComponent<CameraBrain>();
+            pivot = s.CreateObject("Pivot", new Vector3(0, 1, 0)).Transform;
+            pivot.SceneObject.AddComponent<LateMover>();
+            var rig = s.CreateObject("Follow Rig").AddComponent<VirtualCamera>();
+            rig.Follow = pivot;
+            rig.Damping = 0f;
+        });
+        f.Step(3);
+        Near(pivot!.Position + new Vector3(0, 0, -5), camera!.Transform.Position);
+    }
+
+    [Fact]
+    public void With_no_active_rig_the_camera_is_left_alone()
     {
         var (f, r) = Build();
         using var _ = f;
@@ -170,7 +202,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void AnImpulseShakesTheCameraBrieflyAndLeavesNoTrace()
+    public void An_impulse_shakes_the_camera_briefly_and_leaves_no_trace()
     {
         ImpulseSource? source = null;
         var (f, r) = Build((s, rig) => source = s.CreateObject("Gun").AddComponent<ImpulseSource>());
@@ -185,7 +217,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void AListenerBeyondTheRadiusFeelsNothing()
+    public void A_listener_beyond_the_radius_feels_nothing()
     {
         ImpulseSource? source = null;
         var (f, r) = Build((s, rig) =>
@@ -201,7 +233,7 @@ public class CameraBrainTests
     }
 
     [Fact]
-    public void MoreImpulsesThanTheListenerHoldsStillDieAway()
+    public void More_impulses_than_the_listener_holds_still_die_away()
     {
         ImpulseSource? source = null;
         var (f, r) = Build((s, rig) => source = s.CreateObject("Gun").AddComponent<ImpulseSource>());

@@ -29,7 +29,7 @@ public class CameraProjectionTests
 
     [Theory]
     [MemberData(nameof(Pixels))]
-    public void APointOnTheRayThroughAPixelLandsBackOnThatPixel(string _, bool orthographic, float x, float y)
+    public void A_point_on_the_ray_through_a_pixel_lands_back_on_that_pixel(string _, bool orthographic, float x, float y)
     {
         var screen = new Screen(1280, 720);
         var camera = MakeCamera(c => { c.Orthographic = orthographic; c.FieldOfView = 50; c.OrthographicSize = 8; });
@@ -42,7 +42,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void TheCentreRayLooksAlongForwardFromTheNearPlane()
+    public void The_centre_ray_looks_along_forward_from_the_near_plane()
     {
         var screen = new Screen(1280, 720);
         var camera = MakeCamera(c => c.NearClip = 0.5f);
@@ -53,7 +53,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void KnownPointsLandWhereTheFieldOfViewPutsThem()
+    public void Known_points_land_where_the_field_of_view_puts_them()
     {
         var screen = new Screen(200, 100);
         Camera? camera = null;
@@ -68,7 +68,7 @@ public class CameraProjectionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheClipPlanesMapToTheEndsOfTheDepthRange(bool orthographic)
+    public void The_clip_planes_map_to_the_ends_of_the_depth_range(bool orthographic)
     {
         var camera = MakeCamera(c => { c.Orthographic = orthographic; c.NearClip = 0.3f; c.FarClip = 250f; });
         var projection = camera.ProjectionMatrix(1.5f);
@@ -77,7 +77,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void AViewportAndATargetTextureSetTheScreenRectangle()
+    public void A_viewport_and_a_target_texture_set_the_screen_rectangle()
     {
         var screen = new Screen(1000, 500);
         var camera = MakeCamera(c => c.Viewport = new UiRect(0.5f, 0f, 0.5f, 0.5f));
@@ -90,7 +90,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void TheMainCameraIsTheFirstActiveEnabledOneThatDrawsToTheWindow()
+    public void The_main_camera_is_the_first_active_enabled_one_that_draws_to_the_window()
     {
         Camera? off = null, toTexture = null, overlay = null, main = null, second = null;
         using var f = new Fixture(s =>

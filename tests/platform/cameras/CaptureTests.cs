@@ -13,7 +13,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void TheHostTakesACaptureAndCompletingItDeliversThePictureOnce()
+    public void The_host_takes_a_capture_and_completing_it_delivers_the_picture_once()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -30,12 +30,33 @@ public class CaptureTests
         var image = new PixelImage(32, 16);
         request.Complete(image);
         request.Complete(new PixelImage(1, 1));
-        Assert.Same(image, Assert.Single(delivered));
+        Assert.Empty(delivered); // never inside the host's drawing
         Assert.True(request.IsDone);
+        f.Step();
+        Assert.Same(image, Assert.Single(delivered));
+        f.Step();
+        Assert.Single(delivered);
     }
 
     [Fact]
-    public void ACallbackThatThrowsIsLoggedAndContained()
+    public void A_picture_of_a_camera_destroyed_before_its_delivery_is_dropped_with_a_warning()
+    {
+        var (f, camera) = Setup();
+        using var _ = f;
+        var called = false;
+        camera.RequestCapture(new RenderTexture(4, 4), _ => called = true);
+        var taken = new List<CaptureRequest>();
+        camera.TakePendingCaptures(taken);
+        Component.Destroy(camera.SceneObject);
+        f.Step();
+        taken[0].Complete(new PixelImage(4, 4));
+        f.Step();
+        Assert.False(called);
+        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("camera was destroyed"));
+    }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_contained()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -43,11 +64,12 @@ public class CaptureTests
         var taken = new List<CaptureRequest>();
         camera.TakePendingCaptures(taken);
         taken[0].Complete(new PixelImage(4, 4));
+        f.Step();
         Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("disk full"));
     }
 
     [Fact]
-    public void AFailedCaptureWarnsAndNeverCallsBack()
+    public void A_failed_capture_warns_and_never_calls_back()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -62,7 +84,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void CapturesBeyondTheLimitAreRefusedWithAWarning()
+    public void Captures_beyond_the_limit_are_refused_with_a_warning()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -73,7 +95,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void DestroyingTheCameraFailsItsWaitingCaptures()
+    public void Destroying_the_camera_fails_its_waiting_captures()
     {
         var (f, camera) = Setup();
         using var _ = f;
@@ -87,7 +109,7 @@ public class CaptureTests
     }
 
     [Fact]
-    public void RenderOnRequestIsARequestTheHostClears()
+    public void Render_on_request_is_a_request_the_host_clears()
     {
         var (f, camera) = Setup();
         using var _ = f;

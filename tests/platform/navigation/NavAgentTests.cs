@@ -31,7 +31,7 @@ public sealed class NavAgentTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(2f)]
-    public void AnAgentReachesItsDestinationAndHaltsAtTheStoppingDistance(float stoppingDistance)
+    public void An_agent_reaches_its_destination_and_halts_at_the_stopping_distance(float stoppingDistance)
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(5, 0, 5));
         agent.StoppingDistance = stoppingDistance;
@@ -50,7 +50,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void RemainingDistanceShrinksAsTheAgentWalks()
+    public void Remaining_distance_shrinks_as_the_agent_walks()
     {
         var agent = Walker(TestMeshes.SquareAroundBlock(), new Vector3(15, 0, 5));
         agent.Radius = 0f;
@@ -73,7 +73,7 @@ public sealed class NavAgentTests : IDisposable
     [Theory]
     [InlineData(2f)]
     [InlineData(6f)]
-    public void AnAgentKeepsToItsSpeed(float speed)
+    public void An_agent_keeps_to_its_speed(float speed)
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.Speed = speed;
@@ -89,7 +89,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentSpeedsUpAtItsAcceleration()
+    public void An_agent_speeds_up_at_its_acceleration()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.Speed = 10f;
@@ -104,7 +104,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void StoppingHoldsTheAgentAndKeepsItsPath()
+    public void Stopping_holds_the_agent_and_keeps_its_path()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.SetDestination(new Vector3(98, 0, 5));
@@ -126,7 +126,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void ASpeedOfZeroStandsStillAtOnce()
+    public void A_speed_of_zero_stands_still_at_once()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.SetDestination(new Vector3(98, 0, 5));
@@ -141,7 +141,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void ResettingThePathLeavesTheAgentWhereItIs()
+    public void Resetting_the_path_leaves_the_agent_where_it_is()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.SetDestination(new Vector3(98, 0, 5));
@@ -158,7 +158,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheDestinationPlansAtOnceToTheSnappedPoint()
+    public void Setting_the_destination_plans_at_once_to_the_snapped_point()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
 
@@ -178,7 +178,7 @@ public sealed class NavAgentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreachableTargets))]
-    public void AnUnreachableDestinationLeavesTheAgentWithoutAPath(Vector3 target)
+    public void An_unreachable_destination_leaves_the_agent_without_a_path(Vector3 target)
     {
         var agent = Walker(TestMeshes.TwoIslands(), new Vector3(2, 0, 2));
         agent.SetDestination(new Vector3(8, 0, 8));
@@ -194,7 +194,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentWithoutAMeshGoesNowhere()
+    public void An_agent_without_a_mesh_goes_nowhere()
     {
         var agent = Walker(null, new Vector3(2, 0, 2));
 
@@ -205,7 +205,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void ADisabledAgentStopsAndDropsItsPath()
+    public void A_disabled_agent_stops_and_drops_its_path()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.SetDestination(new Vector3(98, 0, 5));
@@ -220,7 +220,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentFollowsTheGroundUpARampAtItsBaseOffset()
+    public void An_agent_follows_the_ground_up_a_ramp_at_its_base_offset()
     {
         var mesh = TestMeshes.GroundRampDeck();
         var agent = Walker(mesh, new Vector3(2, 5, 5));
@@ -241,7 +241,7 @@ public sealed class NavAgentTests : IDisposable
     [Theory]
     [InlineData(true, 45f)]
     [InlineData(false, 0f)]
-    public void AnAgentTurnsTowardItsWayAtItsAngularSpeed(bool updateRotation, float yawAfterHalfASecond)
+    public void An_agent_turns_toward_its_way_at_its_angular_speed(bool updateRotation, float yawAfterHalfASecond)
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.AngularSpeed = 90f;
@@ -256,7 +256,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void WarpingPutsTheAgentOnTheNearestGroundWithoutAPath()
+    public void Warping_puts_the_agent_on_the_nearest_ground_without_a_path()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(2, 0, 5));
         agent.SetDestination(new Vector3(98, 0, 5));
@@ -268,7 +268,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void AnAgentPlacedAboveTheGroundSettlesOnItInItsFirstFrame()
+    public void An_agent_placed_above_the_ground_settles_on_it_in_its_first_frame()
     {
         var agent = Walker(TestMeshes.Corridor(), new Vector3(5, 3, 5));
 

@@ -5,7 +5,7 @@ namespace Tarnwick.Platform.Tests.Navigation;
 public sealed class NavMeshBuilderTests
 {
     [Fact]
-    public void EdgesThatOnlyPartlyMeetBecomeOnePortalEach()
+    public void Edges_that_only_partly_meet_become_one_portal_each()
     {
         var mesh = TestMeshes.PlazaWithStrips();
 
@@ -17,7 +17,7 @@ public sealed class NavMeshBuilderTests
     [Theory]
     [InlineData(0.2f, 1)]
     [InlineData(0.5f, 0)]
-    public void EdgesJoinOnlyWithinTheStepHeight(float rise, int portals)
+    public void Edges_join_only_within_the_step_height(float rise, int portals)
     {
         var mesh = TestMeshes.Build(b =>
         {
@@ -29,7 +29,7 @@ public sealed class NavMeshBuilderTests
     }
 
     [Fact]
-    public void EitherWindingIsAccepted()
+    public void Either_winding_is_accepted()
     {
         var mesh = TestMeshes.Build(b =>
         {
@@ -53,24 +53,24 @@ public sealed class NavMeshBuilderTests
 
     [Theory]
     [MemberData(nameof(BadPolygons))]
-    public void BadPolygonsAreRefused(Vector3[] vertices) =>
+    public void Bad_polygons_are_refused(Vector3[] vertices) =>
         Assert.Throws<ArgumentException>(() => new NavMeshBuilder().AddPolygon(vertices));
 
     [Theory]
     [InlineData(0, 0, 0, 5)]
     [InlineData(3, 0, 1, 5)]
     [InlineData(0, 2, 5, 2)]
-    public void EmptyRectanglesAreRefused(float minX, float minZ, float maxX, float maxZ) =>
+    public void Empty_rectangles_are_refused(float minX, float minZ, float maxX, float maxZ) =>
         Assert.Throws<ArgumentException>(() => new NavMeshBuilder().AddRectangle(minX, minZ, maxX, maxZ, 0));
 
     [Theory]
     [InlineData(-1)]
     [InlineData(32)]
-    public void AreasOutsideTheMaskAreRefused(int area) =>
+    public void Areas_outside_the_mask_are_refused(int area) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new NavMeshBuilder().AddRectangle(0, 0, 1, 1, 0, area));
 
     [Fact]
-    public void OverlappingPolygonsAtOneHeightAreRefused()
+    public void Overlapping_polygons_at_one_height_are_refused()
     {
         var builder = new NavMeshBuilder();
         builder.AddRectangle(0, 0, 20, 8, 0);
@@ -81,7 +81,7 @@ public sealed class NavMeshBuilderTests
     }
 
     [Fact]
-    public void ABridgeOverAStreetIsNotAnOverlap()
+    public void A_bridge_over_a_street_is_not_an_overlap()
     {
         var mesh = TestMeshes.Build(b =>
         {
@@ -97,7 +97,7 @@ public sealed class NavMeshBuilderTests
     }
 
     [Fact]
-    public void AnEmptyMeshAnswersNothing()
+    public void An_empty_mesh_answers_nothing()
     {
         var mesh = new NavMeshBuilder().Build();
 

@@ -7,7 +7,7 @@ public sealed class NavMeshPathTests
     private readonly NavPath _path = new();
 
     [Fact]
-    public void APathAroundABlockBendsOnlyAtItsCorners()
+    public void A_path_around_a_block_bends_only_at_its_corners()
     {
         var mesh = TestMeshes.SquareAroundBlock();
 
@@ -23,7 +23,7 @@ public sealed class NavMeshPathTests
     }
 
     [Fact]
-    public void APathAcrossTilesOfDifferentSizesIsPulledStraight()
+    public void A_path_across_tiles_of_different_sizes_is_pulled_straight()
     {
         var mesh = TestMeshes.PlazaWithStrips();
 
@@ -36,7 +36,7 @@ public sealed class NavMeshPathTests
     }
 
     [Fact]
-    public void AStraightLineThroughManyTilesHasNoCorners()
+    public void A_straight_line_through_many_tiles_has_no_corners()
     {
         var mesh = TestMeshes.PlazaWithStrips();
 
@@ -46,7 +46,7 @@ public sealed class NavMeshPathTests
     }
 
     [Fact]
-    public void APathWithinOnePolygonIsItsTwoEnds()
+    public void A_path_within_one_polygon_is_its_two_ends()
     {
         var mesh = TestMeshes.Corridor();
 
@@ -61,7 +61,7 @@ public sealed class NavMeshPathTests
     [InlineData(5, -4, 5, 5, 0, 5)]
     [InlineData(15, 9, 5, 15, 1, 5)]
     [InlineData(25, 2, -7, 25, 2, 0)]
-    public void EndsOffTheGroundSnapToTheNearestGround(float x, float y, float z, float snappedX, float snappedY, float snappedZ)
+    public void Ends_off_the_ground_snap_to_the_nearest_ground(float x, float y, float z, float snappedX, float snappedY, float snappedZ)
     {
         var mesh = TestMeshes.GroundRampDeck();
 
@@ -75,7 +75,7 @@ public sealed class NavMeshPathTests
     }
 
     [Fact]
-    public void APathUpARampClimbsWithIt()
+    public void A_path_up_a_ramp_climbs_with_it()
     {
         var mesh = TestMeshes.GroundRampDeck();
 
@@ -86,7 +86,7 @@ public sealed class NavMeshPathTests
     }
 
     [Fact]
-    public void IslandsAreUnreachable()
+    public void Islands_are_unreachable()
     {
         var mesh = TestMeshes.TwoIslands();
         mesh.FindPath(new Vector3(1, 0, 1), new Vector3(2, 0, 2), _path);
@@ -105,7 +105,7 @@ public sealed class NavMeshPathTests
 
     [Theory]
     [MemberData(nameof(BadEnds))]
-    public void NonFiniteEndsFailWithoutThrowing(Vector3 from, Vector3 to)
+    public void Non_finite_ends_fail_without_throwing(Vector3 from, Vector3 to)
     {
         var mesh = TestMeshes.SquareAroundBlock();
 
@@ -114,7 +114,7 @@ public sealed class NavMeshPathTests
     }
 
     [Fact]
-    public void AnAreaLeftOutOfTheMaskIsWalkedRound()
+    public void An_area_left_out_of_the_mask_is_walked_round()
     {
         // Three lanes side by side, the middle one area 1; the ends of the middle lane join the outer lanes.
         var mesh = TestMeshes.Build(b =>
@@ -144,11 +144,11 @@ public sealed class NavMeshPathTests
     [InlineData(0.5f)]
     [InlineData(float.NaN)]
     [InlineData(-2f)]
-    public void AreaCostsBelowOneAreRefused(float cost) =>
+    public void Area_costs_below_one_are_refused(float cost) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => TestMeshes.Corridor().SetAreaCost(0, cost));
 
     [Fact]
-    public void ClearanceKeepsCornersOffTheWalls()
+    public void Clearance_keeps_corners_off_the_walls()
     {
         var mesh = TestMeshes.SquareAroundBlock();
 
@@ -166,7 +166,7 @@ public sealed class NavMeshPathTests
     [InlineData(5, 3, 5, float.PositiveInfinity, true, 5, 0, 5)]
     [InlineData(5, 3, 5, float.NaN, false, 5, 3, 5)]
     [InlineData(5, 3, 5, -1, false, 5, 3, 5)]
-    public void SamplingFindsGroundWithinReach(float x, float y, float z, float reach, bool found, float ex, float ey, float ez)
+    public void Sampling_finds_ground_within_reach(float x, float y, float z, float reach, bool found, float ex, float ey, float ez)
     {
         var mesh = TestMeshes.TwoIslands();
 

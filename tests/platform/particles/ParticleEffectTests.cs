@@ -18,7 +18,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ABurstLivesForItsLifetimeAndThenTheEffectStopsPlaying()
+    public void A_burst_lives_for_its_lifetime_and_then_the_effect_stops_playing()
     {
         var (f, e) = Build(e => { e.Burst = 10; e.Lifetime = 0.5f; e.Duration = 0.2f; });
         using var _ = f;
@@ -37,7 +37,7 @@ public class ParticleEffectTests
     [InlineData(30f, 1f, 30)]
     [InlineData(12f, 0.5f, 6)]
     [InlineData(0f, 1f, 0)]
-    public void TheRateEmitsItsCountOverOneCycle(float rate, float duration, int expected)
+    public void The_rate_emits_its_count_over_one_cycle(float rate, float duration, int expected)
     {
         var (f, e) = Build(e => { e.Burst = 0; e.EmissionRate = rate; e.Duration = duration; e.Lifetime = 5f; });
         using var _ = f;
@@ -47,7 +47,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ALoopingEffectBurstsAgainEachCycleUntilStopped()
+    public void A_looping_effect_bursts_again_each_cycle_until_stopped()
     {
         var (f, e) = Build(e => { e.Burst = 5; e.Looping = true; e.Duration = 0.5f; e.Lifetime = 10f; });
         using var _ = f;
@@ -63,7 +63,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void EmissionStopsAtTheCapacity()
+    public void Emission_stops_at_the_capacity()
     {
         var (f, e) = Build(e => { e.MaxParticles = 8; e.Burst = 20; e.Lifetime = 5f; });
         using var _ = f;
@@ -72,7 +72,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ParticlesLeaveAlongTheObjectsUpAxisAndFall()
+    public void Particles_leave_along_the_objects_up_axis_and_fall()
     {
         var (f, e) = Build(e => { e.Burst = 4; e.Spread = 0f; e.Speed = 2f; e.Gravity = 9.8f; e.Lifetime = 5f; });
         using var _ = f;
@@ -88,7 +88,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ColourAndSizeGoFromStartToEndOverALife()
+    public void Colour_and_size_go_from_start_to_end_over_a_life()
     {
         var (f, e) = Build(e =>
         {
@@ -109,7 +109,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void EffectsDrawOnTheirOwnRandomStreamNotTheGames()
+    public void Effects_draw_on_their_own_random_stream_not_the_games()
     {
         var (f1, a) = Build(e => { e.Burst = 6; e.Spread = 90f; e.Radius = 1f; });
         var (f2, b) = Build(e => { e.Burst = 6; e.Spread = 90f; e.Radius = 1f; });
@@ -125,7 +125,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void AnEffectOnAnInactiveObjectFreezes()
+    public void An_effect_on_an_inactive_object_freezes()
     {
         var (f, e) = Build(e => { e.Burst = 3; e.Lifetime = 0.5f; });
         using var _ = f;

@@ -120,15 +120,79 @@ public sealed class PreferenceStoreTests : IDisposable
         });
     }
 
-    [Fact]
-    public void An_unreadable_file_starts_from_defaults_with_an_error()
+    public enum Unreadable { LockedByAnotherProgram, DirectoryInItsPlace }
+
+    [Theory]
+    [InlineData(Unreadable.LockedByAnotherProgram)]
+    [InlineData(Unreadable.DirectoryInItsPlace)]
+    public void A_file_that_cannot_be_read_is_never_written_over_and_the_run_keeps_its_values_in_memory(Unreadable how)
     {
-        Directory.CreateDirectory(_folder["prefs.json"]);
+        var path = _folder["prefs.json"];
+        const string stored = """{ "ints": { "CURRENT_MISSION": 5, "TIMELINE": 1 }, "floats": {} }""";
+        FileStream? holder = null;
+        if (how == Unreadable.LockedByAnotherProgram)
+        {
+            File.WriteAllText(path, stored);
+            holder = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
+        else
+        {
+            Directory.CreateDirectory(path);
+        }
+
+        var store = Open();
+        store.SetInt("CURRENT_MISSION", 0);
+        store.SetFloat("SENSITIVITY", 12f);
+        holder?.Dispose();
+
+        Assert.True(store.ReadFailed);
+        Assert.Equal(0, store.GetInt("CURRENT_MISSION"));
+        Assert.Equal(12f, store.GetFloat("SENSITIVITY"));
+        var error = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(path, error.Message);
+        Assert.Contains("left untouched", error.Message);
+        Assert.Equal(["prefs.json"], _folder.Entries());
+        if (how == Unreadable.LockedByAnotherProgram) Assert.Equal(stored, File.ReadAllText(path));
+        else Assert.True(Directory.Exists(path));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_valid_content_is_accepted()
+    {
+        File.WriteAllBytes(_folder["prefs.json"], [0xEF, 0xBB, 0xBF, .. "{ \"ints\": { \"CURRENT_MISSION\": 3 }, \"floats\": { \"SENSITIVITY\": 1.5 } }"u8]);
 
         var store = Open();
 
-        Assert.Empty(store.All());
-        Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
-        Assert.True(Directory.Exists(_folder["prefs.json"]));
+        Assert.Equal(3, store.GetInt("CURRENT_MISSION"));
+        Assert.Equal(1.5f, store.GetFloat("SENSITIVITY"));
+        Assert.Equal(["prefs.json"], _folder.Entries());
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Opening_removes_the_temporary_files_of_interrupted_saves_and_nothing_else()
+    {
+        var leftBehind = StaleTemporaryOf(_folder["prefs.json"]);
+        string[] foreign = [".prefs.json.tmp", ".prefs.json.draft.tmp", "prefs.json.0123456789abcdef0123456789abcdef.tmp", "notes.tmp"];
+        foreach (var name in foreign) File.WriteAllText(_folder[name], "not ours");
+        var otherTarget = StaleTemporaryOf(_folder["settings.json"]);
+
+        Open().SetInt("TIMELINE", 1);
+
+        Assert.False(File.Exists(leftBehind));
+        Assert.True(File.Exists(otherTarget));
+        Assert.Equal([.. foreign.Append(Path.GetFileName(otherTarget)).Append("prefs.json").Order(StringComparer.Ordinal)], _folder.Entries());
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("removed 1 temporary files"));
+    }
+
+    // What a save killed half-way leaves: the real temporary file of a write, still there after it.
+    private static string StaleTemporaryOf(string target)
+    {
+        var temporary = "";
+        AtomicFile.Write(target, stream => temporary = ((FileStream)stream).Name);
+        File.WriteAllText(temporary, "{ \"ints\": { \"TIM");
+        File.Delete(target);
+        return temporary;
     }
 }

@@ -37,6 +37,33 @@ public sealed class PrimitiveNrbfTests
         Assert.Throws<NotSupportedException>(() => PrimitiveNrbf.Decode<long>(PrimitiveNrbf.Encode(1), "value"));
     }
 
+    // Stored as one type, asked for as another: refused, never converted (1 is not true, 1.0f not 1).
+    [Theory]
+    [InlineData(true, "int")]
+    [InlineData(true, "float")]
+    [InlineData(1, "bool")]
+    [InlineData(1, "float")]
+    [InlineData(1f, "bool")]
+    [InlineData(1f, "int")]
+    public void A_value_of_another_type_is_refused_and_not_converted(object stored, string asked)
+    {
+        var bytes = stored switch
+        {
+            bool b => PrimitiveNrbf.Encode(b),
+            int i => PrimitiveNrbf.Encode(i),
+            _ => PrimitiveNrbf.Encode((float)stored),
+        };
+        Action read = asked switch
+        {
+            "bool" => () => PrimitiveNrbf.Decode<bool>(bytes, "Saved data \"KEY\""),
+            "int" => () => PrimitiveNrbf.Decode<int>(bytes, "Saved data \"KEY\""),
+            _ => () => PrimitiveNrbf.Decode<float>(bytes, "Saved data \"KEY\""),
+        };
+
+        var refused = Assert.Throws<InvalidCastException>(read);
+        Assert.StartsWith("Saved data \"KEY\" holds System.", refused.Message);
+    }
+
     private static (byte[] Bytes, object Decoded) RoundTrip<T>(T value)
     {
         var bytes = PrimitiveNrbf.Encode(value);

@@ -165,6 +165,21 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Equal(3f, controller.Transform.Position.X, 2);
     }
 
+    [Theory]
+    [InlineData(5, 3f)]
+    [InlineData(0, 1.5f)]
+    public void A_controller_passes_through_layers_outside_its_collision_mask(int wallLayer, float reachedX)
+    {
+        _fx.Ground();
+        _fx.Box("Leaves", new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 4f), layer: wallLayer);
+        var controller = _fx.Controller("Player", Vector3.Zero);
+        controller.CollisionMask = LayerMask.Of(0, 1, 2);
+
+        Walk(controller, new Vector3(3f, 0f, 0f), 60);
+
+        Assert.Equal(reachedX, controller.Transform.Position.X, 1);
+    }
+
     [Fact]
     public void A_disabled_controller_neither_moves_nor_blocks()
     {

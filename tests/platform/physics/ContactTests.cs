@@ -66,6 +66,23 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void In_one_frame_the_contact_that_ends_is_told_before_the_one_that_begins()
+    {
+        var first = _fx.Box("First", new Vector3(-5f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true).SceneObject.AddComponent<Recorder>();
+        var second = _fx.Box("Second", new Vector3(5f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true).SceneObject.AddComponent<Recorder>();
+        var crate = _fx.Box("Crate", new Vector3(-5f, 1f, 0f), Vector3.One);
+        var crateHeard = crate.SceneObject.AddComponent<Recorder>();
+        _fx.Step();
+
+        crate.Transform.Position = new Vector3(5f, 1f, 0f);
+        _fx.Step();
+
+        Assert.Equal(["begin First", "end First", "begin Second"], crateHeard.Heard);
+        Assert.Equal(["begin Crate", "end Crate"], first.Heard);
+        Assert.Equal(["begin Crate"], second.Heard);
+    }
+
+    [Fact]
     public void Disabled_components_hear_contacts_too()
     {
         var (zone, _, controller) = ZoneAndPlayer();

@@ -11,7 +11,7 @@ public class PngEncoderTests
     [InlineData(1, 1)]
     [InlineData(3, 2)]
     [InlineData(17, 9)]
-    public void AnEncodedPictureDecodesToTheSamePixels(int width, int height)
+    public void An_encoded_picture_decodes_to_the_same_pixels(int width, int height)
     {
         var image = new PixelImage(width, height);
         for (var y = 0; y < height; y++)
@@ -25,7 +25,7 @@ public class PngEncoderTests
     }
 
     [Fact]
-    public void PixelsOutsideThePictureAreRefused()
+    public void Pixels_outside_the_picture_are_refused()
     {
         var image = new PixelImage(2, 2);
         Assert.Throws<ArgumentOutOfRangeException>(() => image.GetPixel(2, 0));
@@ -36,7 +36,7 @@ public class PngEncoderTests
     [InlineData(0, 10, 24)]
     [InlineData(10, RenderTexture.MaxSize + 1, 24)]
     [InlineData(10, 10, 8)]
-    public void ImpossibleSizesAreRefused(int width, int height, int depth)
+    public void Impossible_sizes_are_refused(int width, int height, int depth)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(width, height, depth));
         if (depth == 24) Assert.Throws<ArgumentOutOfRangeException>(() => new PixelImage(width, height));

@@ -38,13 +38,22 @@ public static class BipedBuilder
 
         var rig = new BipedRig
         {
-            Root = rigRoot, Hips = hips, Torso = torso, Head = head,
-            UpperArmLeft = upperArmLeft, UpperArmRight = upperArmRight,
-            LowerArmLeft = lowerArmLeft, LowerArmRight = lowerArmRight,
-            HandLeft = handLeft, HandRight = handRight,
-            UpperLegLeft = upperLegLeft, UpperLegRight = upperLegRight,
-            LowerLegLeft = lowerLegLeft, LowerLegRight = lowerLegRight,
-            FootLeft = footLeft, FootRight = footRight,
+            Root = rigRoot,
+            Hips = hips,
+            Torso = torso,
+            Head = head,
+            UpperArmLeft = upperArmLeft,
+            UpperArmRight = upperArmRight,
+            LowerArmLeft = lowerArmLeft,
+            LowerArmRight = lowerArmRight,
+            HandLeft = handLeft,
+            HandRight = handRight,
+            UpperLegLeft = upperLegLeft,
+            UpperLegRight = upperLegRight,
+            LowerLegLeft = lowerLegLeft,
+            LowerLegRight = lowerLegRight,
+            FootLeft = footLeft,
+            FootRight = footRight,
         };
         root.AddComponent<BipedPoser>().Rig = rig;
         return rig;

@@ -14,29 +14,30 @@ public static class SoundLibrary
 
     private static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
     {
-        ["Jump Up"] = CatalogueSounds.JumpUp,
-        ["Jump Down"] = CatalogueSounds.JumpDown,
-        ["Whirlcap"] = CatalogueSounds.Whirlcap,
-        ["Air Gun Shoot"] = CatalogueSounds.AirGunShoot,
-        ["Bell arp"] = CatalogueSounds.BellArp,
-        ["Farlatch"] = CatalogueSounds.Farlatch,
-        ["Item Collect"] = CatalogueSounds.ItemCollect,
-        ["Mission Complete"] = CatalogueSounds.MissionComplete,
-        ["Tavuki Scream"] = VoiceSounds.TavukiScream,
-        ["Pelomaru"] = VoiceSounds.PelomaruChirp,
-        ["Run"] = WorldSounds.Run,
-        ["Footstep"] = WorldSounds.Footstep,
-        ["Punch"] = WorldSounds.Punch,
-        ["Cry"] = () => VoiceSounds.Cry(260f, Vowel.Ah, Vowel.Oo, seed: 34),
-        ["Cry 2"] = () => VoiceSounds.Cry(210f, Vowel.Eh, Vowel.Ah, seed: 35),
-        ["Car Engine"] = WorldSounds.CarEngine,
-        ["Horn"] = WorldSounds.Horn,
-        ["Bullet Hit"] = WorldSounds.BulletHit,
-        ["Bruzan"] = VoiceSounds.Bruzan,
-        ["Pelomaru Voice"] = () => VoiceSounds.PelomaruVoice(36),
-        ["Pelomaru Voice 2"] = () => VoiceSounds.PelomaruVoice(37),
-        ["Pelomaru Voice 3"] = () => VoiceSounds.PelomaruVoice(38),
-        ["Music"] = TownTune.Compose,
+        [SoundNames.JumpUp] = CatalogueSounds.JumpUp,
+        [SoundNames.JumpDown] = CatalogueSounds.JumpDown,
+        [SoundNames.Whirlcap] = CatalogueSounds.Whirlcap,
+        [SoundNames.AirGunShoot] = CatalogueSounds.AirGunShoot,
+        [SoundNames.BellArp] = CatalogueSounds.BellArp,
+        [SoundNames.Farlatch] = CatalogueSounds.Farlatch,
+        [SoundNames.ItemCollect] = CatalogueSounds.ItemCollect,
+        [SoundNames.MissionComplete] = CatalogueSounds.MissionComplete,
+        [SoundNames.TavukiScream] = VoiceSounds.TavukiScream,
+        [SoundNames.Pelomaru] = VoiceSounds.PelomaruChirp,
+        [SoundNames.Run] = WorldSounds.Run,
+        [SoundNames.Footstep] = WorldSounds.Footstep,
+        [SoundNames.Punch] = WorldSounds.Punch,
+        [SoundNames.Cry] = () => VoiceSounds.Cry(260f, Vowel.Ah, Vowel.Oo, seed: 34),
+        [SoundNames.Cry2] = () => VoiceSounds.Cry(210f, Vowel.Eh, Vowel.Ah, seed: 35),
+        [SoundNames.CarEngine] = WorldSounds.CarEngine,
+        [SoundNames.Horn] = WorldSounds.Horn,
+        [SoundNames.BulletHit] = WorldSounds.BulletHit,
+        [SoundNames.Splash] = WorldSounds.Splash,
+        [SoundNames.Bruzan] = VoiceSounds.Bruzan,
+        [SoundNames.PelomaruVoice] = () => VoiceSounds.PelomaruVoice(36),
+        [SoundNames.PelomaruVoice2] = () => VoiceSounds.PelomaruVoice(37),
+        [SoundNames.PelomaruVoice3] = () => VoiceSounds.PelomaruVoice(38),
+        [SoundNames.Music] = TownTune.Compose,
     };
 
     /// <summary>What the catalogue plays, and how. Everything else is played by its owner's own source.</summary>
@@ -44,17 +45,17 @@ public static class SoundLibrary
     [
         // The player's own sounds are half positional: they pan and fade a little with where the
         // catalogue's object stands, yet stay clearly heard from the follow camera wherever that is.
-        ("Jump Up", 0.7f, 0.5f, false),
-        ("Jump Down", 0.8f, 0.5f, false),
-        ("Whirlcap", 0.55f, 0.5f, true),
-        ("Air Gun Shoot", 0.8f, 0.5f, false),
-        ("Bell arp", 0.6f, 0.5f, true),
-        ("Farlatch", 0.8f, 0.5f, false),
+        (SoundNames.JumpUp, 0.7f, 0.5f, false),
+        (SoundNames.JumpDown, 0.8f, 0.5f, false),
+        (SoundNames.Whirlcap, 0.55f, 0.5f, true),
+        (SoundNames.AirGunShoot, 0.8f, 0.5f, false),
+        (SoundNames.BellArp, 0.6f, 0.5f, true),
+        (SoundNames.Farlatch, 0.8f, 0.5f, false),
         // Rewards, the intro's scream in the dark and the ending's chirp belong to the screen, not to a place.
-        ("Item Collect", 0.8f, 0f, false),
-        ("Mission Complete", 0.9f, 0f, false),
-        ("Tavuki Scream", 0.9f, 0f, false),
-        ("Pelomaru", 0.85f, 0f, false),
+        (SoundNames.ItemCollect, 0.8f, 0f, false),
+        (SoundNames.MissionComplete, 0.9f, 0f, false),
+        (SoundNames.TavukiScream, 0.9f, 0f, false),
+        (SoundNames.Pelomaru, 0.85f, 0f, false),
     ];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(SynthesizeAll, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -63,7 +64,7 @@ public static class SoundLibrary
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
     /// <summary>Names of the clips made to repeat seamlessly.</summary>
-    public static IReadOnlyList<string> Loops { get; } = ["Whirlcap", "Bell arp", "Run", "Car Engine", "Music"];
+    public static IReadOnlyList<string> Loops { get; } = [SoundNames.Whirlcap, SoundNames.BellArp, SoundNames.Run, SoundNames.CarEngine, SoundNames.Music];
 
     /// <summary>Makes every clip now (for instance while a scene loads) rather than on first use.</summary>
     public static void Prepare() => _ = Clips.Value;

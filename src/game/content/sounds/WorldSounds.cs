@@ -71,4 +71,17 @@ internal static class WorldSounds
         s.Noise(0.01f, 0.2f, FilterKind.BandPass, Sweep.Glide(1600f, 900f), 1f, Envelope.Pluck(0.15f, 0.005f), 0.5f);
         return s.Finish(0.8f);
     }
+
+    /// <summary>A body meeting water: a low thump, the spray's hiss falling in pitch, and a few bubbles rising.</summary>
+    public static float[] Splash()
+    {
+        var s = new Sketch(0.7f, seed: 41);
+        s.Tone(0f, 0.12f, Waveform.Sine, Sweep.Glide(140f, 60f), Envelope.Pluck(0.1f, 0.003f), 0.7f);
+        s.Noise(0f, 0.55f, FilterKind.LowPass, Sweep.Glide(5200f, 700f), 0.9f, Envelope.Pluck(0.35f, 0.004f), 0.9f);
+        s.Noise(0.02f, 0.3f, FilterKind.BandPass, Sweep.Glide(2400f, 1200f), 1.5f, Envelope.Pluck(0.2f, 0.01f), 0.4f);
+        foreach (var (at, hz) in new[] { (0.18f, 520f), (0.27f, 700f), (0.36f, 610f), (0.47f, 820f) })
+            s.Tone(at, 0.06f, Waveform.Sine, Sweep.Glide(hz, hz * 1.9f), Envelope.Pluck(0.05f, 0.004f), 0.22f);
+        s.Reverberate(0.15f);
+        return s.Finish(0.8f);
+    }
 }

@@ -5,13 +5,16 @@ namespace Tarnwick.Content;
 
 /// <summary>
 /// The town's floor: thick rock under all solid ground (its sides are the quarry cliff and the river
-/// banks), coloured surfaces on top, raised pavements, the quarry floor, the river with its deadly
+/// banks), coloured surfaces on top, raised pavements, the quarry, the river with its deadly
 /// depths, and the pond. Returns the walkable and drivable areas it laid.
 /// </summary>
 internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform parent)
 {
     public List<TownArea> Walkable { get; } = [];
     public List<TownArea> Drivable { get; } = [];
+
+    /// <summary>The river and the pond, each with its surface as the height.</summary>
+    public List<TownArea> Waters { get; } = [];
 
     public void Build()
     {
@@ -24,7 +27,7 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
         Walkable.AddRange(Areas(cell => cell.Ground == TownGround.Crossing, 0.015f));
         Walkable.AddRange(Raised(TownGround.Pavement, "Pavement", TownPalette.Pavement));
         Walkable.AddRange(Raised(TownGround.Plaza, "Plaza", TownPalette.Plaza));
-        Quarry();
+        new QuarryBuilder(art, layout, parent).Build();
         River();
         Pond();
     }
@@ -48,16 +51,12 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
         return areas;
     }
 
-    private void Quarry()
-    {
-        foreach (var area in Areas(cell => cell.Ground == TownGround.Quarry, TownLevels.QuarryFloor))
-            art.Slab(parent, "Quarry Floor", area, TownLevels.QuarryFloor - 2f, TownLevels.QuarryFloor, TownPalette.QuarryFloor);
-    }
-
     private void River()
     {
         foreach (var area in Areas(cell => cell.Ground == TownGround.Water, TownLevels.RiverBed))
         {
+            Waters.Add(area with { Height = TownLevels.WaterSurface });
+            Splash(area, TownLevels.WaterSurface);
             art.Slab(parent, "River Bed", area, TownLevels.RiverBed - 1f, TownLevels.RiverBed, TownPalette.Mud);
             art.Slab(parent, "River", area, TownLevels.WaterSurface - 0.02f, TownLevels.WaterSurface, TownPalette.Water, solid: false);
             // Anyone who sinks past the surface drowns; the volume stops short of the bed so that it is
@@ -65,7 +64,7 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
             var depth = new Vector3(area.Size.X, TownLevels.WaterSurface - 0.3f - (TownLevels.RiverBed + 0.5f), area.Size.Y);
             var centre = new Vector3(area.Centre.X, (TownLevels.WaterSurface - 0.3f + TownLevels.RiverBed + 0.5f) / 2f, area.Centre.Z);
             var volume = art.Collider(parent, "Deep Water", centre, depth, isTrigger: true);
-            volume.SceneObject.Tag = "Death";
+            volume.SceneObject.Tag = Tags.Death;
             volume.SceneObject.Layer = Layers.Trigger;
         }
     }
@@ -74,8 +73,38 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
     {
         foreach (var area in Areas(cell => cell.Ground == TownGround.Pond, TownLevels.PondBed))
         {
+            Waters.Add(area with { Height = TownLevels.PondSurface });
+            Splash(area, TownLevels.PondSurface);
             art.Slab(parent, "Pond Bed", area, TownLevels.PondBed - 1f, TownLevels.PondBed, TownPalette.Mud);
             art.Slab(parent, "Pond", area, TownLevels.PondSurface - 0.02f, TownLevels.PondSurface, TownPalette.PondWater, solid: false);
         }
+    }
+
+    /// <summary>A thin trigger just under a water surface that sprays and sounds where a body breaks it.</summary>
+    private void Splash(TownArea area, float surface)
+    {
+        var volume = art.Collider(parent, "Water Surface", new Vector3(area.Centre.X, surface - 0.1f, area.Centre.Z),
+            new Vector3(area.Size.X, 0.3f, area.Size.Y), isTrigger: true);
+        volume.SceneObject.Layer = Layers.Trigger;
+        var splash = volume.SceneObject.AddComponent<WaterSplash>();
+        splash.Surface = surface;
+        var spray = art.Scene.CreateObject("Spray", parent).AddComponent<ParticleEffect>();
+        spray.Burst = 48;
+        spray.Duration = 0.1f;
+        spray.Lifetime = 1.3f;
+        spray.Speed = 5f;
+        spray.Spread = 32f;
+        spray.Gravity = -9f;
+        spray.Radius = 0.35f;
+        spray.StartSize = 0.35f;
+        spray.EndSize = 0.65f;
+        spray.StartColor = Color.FromHex(0xEAF6FA, 0.9f);
+        spray.EndColor = Color.FromHex(0xBFE3EE, 0f);
+        splash.Spray = spray;
+        var sound = art.Scene.CreateObject("Splash Sound", parent).AddComponent<AudioSource>();
+        sound.Clip = SoundLibrary.Get(SoundNames.Splash);
+        sound.Volume = 0.8f;
+        sound.SpatialBlend = 0.8f;
+        splash.Sound = sound;
     }
 }

@@ -50,6 +50,8 @@ internal sealed class PropBuilder(TownArt art, TownLayout layout, Transform pare
                 art.Part(tree, "Leaves", PrimitiveShape.Sphere, new Vector3(0, y + 0.4f, 0), new Vector3(3.4f - layer * 0.7f, 2.4f - layer * 0.3f, 3.4f - layer * 0.7f) * scale,
                     TownPalette.Leaves[layer]);
         }
+        // The leaves keep the camera out, though anyone may walk or fly through them.
+        art.Collider(tree, "Crown", new Vector3(0, 4.1f * scale, 0), new Vector3(2.6f, 4.4f, 2.6f) * scale).SceneObject.Layer = Layers.Scenery;
     }
 
     private void Bench(Vector3 ground)

@@ -10,4 +10,22 @@ public readonly record struct TownArea(float MinX, float MinZ, float MaxX, float
 
     public bool Contains(Vector3 point, float margin = 1e-3f) =>
         point.X >= MinX - margin && point.X <= MaxX + margin && point.Z >= MinZ - margin && point.Z <= MaxZ + margin;
+
+    public bool Overlaps(TownArea other) => MinX < other.MaxX && other.MinX < MaxX && MinZ < other.MaxZ && other.MinZ < MaxZ;
+
+    /// <summary>This area with a hole cut out: up to four pieces (the bands south and north of the hole, then west and east of it).</summary>
+    public IEnumerable<TownArea> Without(TownArea hole)
+    {
+        if (!Overlaps(hole))
+        {
+            yield return this;
+            yield break;
+        }
+        var minZ = MathF.Max(MinZ, hole.MinZ);
+        var maxZ = MathF.Min(MaxZ, hole.MaxZ);
+        if (hole.MinZ > MinZ) yield return this with { MaxZ = hole.MinZ };
+        if (hole.MaxZ < MaxZ) yield return this with { MinZ = hole.MaxZ };
+        if (hole.MinX > MinX) yield return new TownArea(MinX, minZ, hole.MinX, maxZ, Height);
+        if (hole.MaxX < MaxX) yield return new TownArea(hole.MaxX, minZ, MaxX, maxZ, Height);
+    }
 }

@@ -31,6 +31,10 @@ public static class TownBuilder
         new PropBuilder(art, layout, art.Group("Props", root)).Build();
         new FenceBuilder(art, layout, art.Group("Fences", root)).Build();
         new LandmarkBuilder(art, layout, art.Group("Landmarks", root)).Build();
+        var outskirts = new OutskirtsBuilder(art, layout, art.Group("Outskirts", root));
+        outskirts.Build();
+        var underwater = scene.CreateObject("Underwater View", root).AddComponent<UnderwaterView>();
+        underwater.Waters.AddRange(ground.Waters.Concat(outskirts.Waters));
         var (carGraph, carPoints) = new WaypointBuilder(layout, roads, LaneSpacing, thinWideAreas: false)
             .Build(scene, art.Group("Car Waypoints"), "Car Waypoint");
         var (walkGraph, walkPoints) = new WaypointBuilder(layout, walks, WalkSpacing, thinWideAreas: true)

@@ -12,6 +12,7 @@ public sealed class TownLayout
     public const string PlayerSpawnSpot = "Player Spawn";
     public const string PelomaruHomeSpot = "Pelomaru Home";
     public const string FileName = "tarnwick.town";
+    public const string TitleStreetFileName = "title-street.town";
 
     private readonly TownCell[,] _cells;
 
@@ -32,9 +33,12 @@ public sealed class TownLayout
     public IReadOnlyDictionary<string, (int Column, int Row)> Spots { get; }
 
     /// <summary>The file shipped with the game, next to the executable.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "town", FileName);
+    public static string DefaultPath => ShippedPath(FileName);
 
     public static TownLayout LoadDefault() => Load(DefaultPath);
+
+    /// <summary>A layout shipped with the game (the town, the title's street), by file name.</summary>
+    public static string ShippedPath(string fileName) => Path.Combine(AppContext.BaseDirectory, "content", "town", fileName);
 
     public static TownLayout Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 

@@ -40,6 +40,7 @@ internal static class TownPalette
     public static readonly Color LampGlow = Color.FromHex(0xFFE3A3);
     public static readonly Color LampLight = Color.FromHex(0xFFD28C);
     public static readonly Color Fence = Color.FromHex(0xF4F1E8);
+    public static readonly Color[] HillGreens = [Color.FromHex(0x74B257), Color.FromHex(0x689F4C), Color.FromHex(0x82BA62), Color.FromHex(0x5E9447)];
     public static readonly Color Hedge = Color.FromHex(0x3F8A3A);
     public static readonly Color SignalRed = Color.FromHex(0xFF4A3D);
 

@@ -1,0 +1,16 @@
+namespace Tarnwick.Contracts;
+
+/// <summary>The states of the characters' animator controllers that code names (events, queries, poses).</summary>
+public static class AnimatorStates
+{
+    public const string Die = "Die";
+    public const string Fall = "Fall";
+    public const string Fly = "Fly";
+    public const string Idle = "Idle";
+    public const string JumpDown = "Jump Down";
+    public const string JumpUp = "Jump Up";
+    public const string Run = "Run";
+    public const string ShootLight = "ShootLight";
+    public const string TavukiShoot = "Tavuki Shoot";
+    public const string Walk = "Walk";
+}

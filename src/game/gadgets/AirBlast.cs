@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tarnwick.Contracts;
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The air gun in Tavuki's hand. Fire (held) or F asks for a shot within the fire rate; a shot turns
+/// him to the camera's heading, aims at what the view's centre sees and plays the shooting animation,
+/// whose event launches the projectile.
+/// </summary>
+public class AirBlast : Component
+{
+    private Animator? _animator;
+    private ImpulseSource? _impulseSource;
+    public AudioManager? _audioManager;
+    public Func<Scene, SceneObject>? _airObject;
+    public SceneObject? _spawnPoint;
+    public SceneObject? _cam;
+    public float _fireRate = 1.3f;
+    private float _nextTimeForFire;
+    private PlayerAim? _aim;
+    private bool _shooting;
+    public ParticleEffect? _gunMuzzle;
+
+    public bool IsShooting => _shooting;
+
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        _impulseSource = GetComponent<ImpulseSource>();
+        _aim = GetComponent<PlayerAim>();
+    }
+
+    protected override void Update()
+    {
+        var requested = Input.IsKeyDown(Key.F) || _shooting;
+        if (!requested || Time.Now <= _nextTimeForFire) return;
+        _nextTimeForFire = Time.Now + 1f / _fireRate;
+        ShootBullet();
+    }
+
+    public void Shoot(bool value) => _shooting = value;
+
+    public void ShootBullet()
+    {
+        if (IsAnimatorPlaying(AnimatorStates.TavukiShoot)) return; // the shot's time stays spent
+        _animator?.SetTrigger(AnimatorParameters.Shoot);
+        _aim?.Aim();
+        if (_cam != null) Transform.Rotation = Angles.Yaw(_cam.Transform.EulerAngles.Y);
+    }
+
+    public void SpawnBullet()
+    {
+        _gunMuzzle?.Play();
+        _impulseSource?.GenerateImpulse();
+        _audioManager?.PlayOneShot(SoundNames.AirGunShoot);
+        if (_airObject == null || _spawnPoint == null) return;
+        var bullet = _airObject(Scene);
+        var from = _spawnPoint.Transform.Position;
+        bullet.Transform.Position = from;
+        bullet.Transform.Rotation = Heading(from);
+    }
+
+    /// <summary>Toward what the view's centre found, so the shot lands under the crosshair; else the way he faces.</summary>
+    private Quaternion Heading(Vector3 from)
+    {
+        var carrier = (_aim?.Transform ?? Transform).Rotation;
+        if (_aim?.AimPoint is not { } point) return carrier;
+        var toward = point - from;
+        return toward.LengthSquared() < 1e-4f ? carrier : Angles.LookRotation(Vector3.Normalize(toward), Vector3.UnitY);
+    }
+
+    /// <summary>Receives the shooting animation's turn event; the turn itself happens when the shot starts.</summary>
+    public void RotateForward(int value) { }
+
+    private bool IsAnimatorPlaying(string _clip)
+    {
+        if (_animator == null) return false;
+        var state = _animator.GetCurrentStateInfo(0);
+        return state.Name == _clip && state.NormalizedTime < 1f;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// A door's trigger volume: whatever walks in is brought out at the receiving door at the next frame,
+/// once per contact. Only travellers count (people, not the town's walls and floors the door may
+/// touch where it stands, nor the player's own detector), so a door never carries scenery away.
+/// </summary>
+public class PortalTeleporter : Component
+{
+    private const float ExitDistance = 2f;
+
+    public SceneObject? _reciever;
+    private SceneObject? _teleporter;
+    private bool _contactedWithPortal;
+    public LayerMask _travellers = LayerMask.All;
+    /// <summary>Turned with the player, so the stick still means the way he now faces.</summary>
+    public CameraMovement? _playerView;
+    public VirtualCamera? _playerRig;
+
+    public bool ContactPending => _contactedWithPortal;
+
+    protected override void OnContactBegin(Collider other)
+    {
+        if (!_travellers.Contains(other.SceneObject.Layer)) return;
+        _teleporter = other.SceneObject;
+        Log.Info(other.SceneObject.Name + "Collided");
+        _contactedWithPortal = true;
+    }
+
+    protected override void OnContactEnd(Collider other)
+    {
+        if (_travellers.Contains(other.SceneObject.Layer)) _contactedWithPortal = false;
+    }
+
+    protected override void Update()
+    {
+        if (_teleporter == null || _teleporter.IsDestroyed || !_contactedWithPortal || _reciever == null) return;
+        var traveller = _teleporter.Transform;
+        var c = _teleporter.GetComponent<CharacterController>();
+        var v = traveller.Position - Transform.Position;
+        if (c != null) c.Enabled = false;
+        var r = 180f - PortalAngles.Between(Transform.Rotation, _reciever.Transform.Rotation);
+        traveller.Rotate(new Vector3(0f, r, 0f));
+        var offset = Vector3.Transform(v, Angles.Yaw(r));
+        traveller.Position = _reciever.Transform.Position - ExitDistance * traveller.Forward + offset;
+        _contactedWithPortal = false;
+        if (c != null) c.Enabled = true;
+        TurnView(r);
+        Log.Info("Teleported");
+    }
+
+    private void TurnView(float r)
+    {
+        if (_teleporter?.GetComponent<PlayerMovement>() == null) return;
+        if (_playerView != null) _playerView.yRotation += r;
+        _playerRig?.ResetDamping();
+    }
+}

@@ -1,0 +1,26 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>Gives each portal camera a picture of the window's size and puts it on the door surface that shows it.</summary>
+public class PortalTextureSetup : Component
+{
+    public Camera? _cameraB;
+    public Camera? _cameraA;
+    public MeshRenderer? _cameraMatB;
+    public MeshRenderer? _cameraMatA;
+
+    protected override void Start()
+    {
+        Setup(_cameraA, _cameraMatA);
+        Setup(_cameraB, _cameraMatB);
+    }
+
+    private void Setup(Camera? camera, MeshRenderer? surface)
+    {
+        if (camera == null) return;
+        camera.TargetTexture?.Release();
+        camera.TargetTexture = new RenderTexture(Engine.Screen.Width, Engine.Screen.Height, 24);
+        if (surface != null) surface.Texture = camera.TargetTexture;
+    }
+}

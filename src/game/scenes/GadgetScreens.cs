@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tarnwick.Contracts;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Scenes;
+
+/// <summary>
+/// The gadget screens: "Inventory" (the five entries with their pictures, the selection outline, Use
+/// and Close) and "Second Door" (the top-down view's caption, the swinging height gauge, Place Door and Done).
+/// </summary>
+public static class GadgetScreens
+{
+    private static IReadOnlyList<string> EntryNames => InventoryItem.DisplayNames;
+    private static readonly Vector2 EntrySize = new(138, 190);
+    private const float EntryPitch = 146f;
+
+    public static SceneObject Inventory(SceneObject canvas, InventoryManager inventory, MenuManager menus)
+    {
+        var screen = UiKit.Screen(canvas, ScreenNames.Inventory);
+        UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
+        UiKit.Rect(screen, "Inventory Panel", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 520), blocksPointer: true);
+        UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(700, 60), bold: true,
+            color: UiKit.Accent);
+        inventory._staticGadgets = Entries(screen, inventory);
+        UiKit.Text(screen, "Inventory Hint", "Pick a gadget, then Use. T goes back to town.", 22, UiKit.Center, new Vector2(0, 135),
+            new Vector2(700, 36));
+        UiKit.Button(screen, "Use", inventory.UseItem, UiKit.Center, new Vector2(-130, 205), new Vector2(220, 68), UiKit.Accent);
+        UiKit.Button(screen, "Close", () => menus.OpenMenu(ScreenNames.Player), UiKit.Center, new Vector2(130, 205), new Vector2(220, 68),
+            Color.FromHex(0x566573));
+        return screen;
+    }
+
+    private static InventoryItem[] Entries(SceneObject screen, InventoryManager inventory)
+    {
+        var row = screen.Scene.CreateObject("Inventory Entries", screen.Transform);
+        row.AddComponent<Widget>().Place(UiKit.Center, new Vector2(0, -30), new Vector2(5 * EntryPitch, EntrySize.Y));
+        var items = new InventoryItem[EntryNames.Count];
+        for (var id = 0; id < EntryNames.Count; id++)
+        {
+            var selection = id;
+            var entry = UiKit.Button(row, "", () => inventory.SelectGadget(selection), UiKit.TopLeft,
+                new Vector2(id * EntryPitch + 4, 0), EntrySize, Color.FromHex(0x2C3E50), name: EntryNames[id]);
+            var outline = entry.SceneObject.AddComponent<Outline>();
+            outline.Color = UiKit.Accent;
+            outline.Thickness = 5f;
+            GadgetIcons.Draw(entry.SceneObject, id);
+            items[id] = entry.SceneObject.AddComponent<InventoryItem>();
+            items[id]._itemNameText = UiKit.Text(entry.SceneObject, "Entry Name", EntryNames[id], 20, UiKit.BottomCenter, new Vector2(0, -22),
+                new Vector2(EntrySize.X - 10, 30), bold: true);
+        }
+        return items;
+    }
+
+    public static SceneObject SecondDoor(SceneObject canvas, Farlatch farlatch)
+    {
+        var screen = UiKit.Screen(canvas, ScreenNames.SecondDoor);
+        UiKit.Rect(screen, "Second Door Caption Back", UiKit.Panel, UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 64));
+        UiKit.Text(screen, "Second Door Caption", "Hold on the map where the second door goes", 26, UiKit.TopCenter, new Vector2(0, 20),
+            new Vector2(740, 64), bold: true);
+        UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 70));
+        UiKit.Text(screen, "Gauge Caption", "Height", 22, UiKit.BottomCenter, new Vector2(-220, -130), new Vector2(100, 40));
+        var gauge = screen.Scene.CreateObject("Height Gauge", screen.Transform).AddComponent<Slider>();
+        gauge.Place(UiKit.BottomCenter, new Vector2(50, -130), new Vector2(400, 30));
+        gauge.Interactable = false;
+        gauge.RaycastTarget = false;
+        gauge.FillColor = Color.FromHex(0xF5B041);
+        gauge.Value = 0.5f;
+        var swing = gauge.SceneObject.AddComponent<FarlatchHightHandler>();
+        swing._hightSlider = gauge;
+        swing._moveSpeed = 0.5f;
+        farlatch._hightSlider = gauge;
+        UiKit.Button(screen, "Place Door", farlatch.UseSecondDoor, UiKit.BottomCenter, new Vector2(-150, -40), new Vector2(260, 70),
+            Color.FromHex(0xD35400));
+        UiKit.Button(screen, "Done", farlatch.SetDoorComplete, UiKit.BottomCenter, new Vector2(150, -40), new Vector2(260, 70),
+            Color.FromHex(0x27AE60));
+        return screen;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Scenes;
+
+/// <summary>
+/// The corner map on the play screen (tap it, or press M, for the full map) and the full-screen map
+/// with its legend and close button, each with its own camera over the town.
+/// </summary>
+public static class MapScreens
+{
+    private static readonly Vector2 CornerSize = new(200, 200);
+    private static readonly Vector2 FullSize = new(500, 500);
+    private static readonly Color PlayerColor = Color.FromHex(0xF39C12);
+    private static readonly Color PelomaruColor = Color.FromHex(0x48C9B0);
+    private static readonly Color GoalColor = Color.FromHex(0xF7DC6F);
+
+    public sealed record Result(MinimapManager Manager, MapMarkers Corner, MapMarkers Full);
+
+    private sealed record View(SceneObject Root, MapMarkers Markers);
+
+    public static Result Build(SceneObject screen, Bounds town, Transform player, Transform pelomaru)
+    {
+        var scene = screen.Scene;
+        var managerObject = scene.CreateObject("Map", screen.Transform);
+        var manager = managerObject.AddComponent<MinimapManager>();
+        var miniCamera = MapCamera.Build(scene, "Minimap Camera", town, 256, redrawSeconds: 1f);
+        var fullCamera = MapCamera.Build(scene, "Full Map Camera", town, 768, redrawSeconds: 0.5f);
+        var corner = Corner(screen, manager, miniCamera, player, pelomaru);
+        var full = Full(screen, manager, fullCamera, player, pelomaru);
+        manager._miniMapCamera = miniCamera.SceneObject;
+        manager._fullMapCamera = fullCamera.SceneObject;
+        manager._minimap = corner.Root;
+        manager._fullMap = full.Root;
+        manager.SwitchToMinimap();
+        return new Result(manager, corner.Markers, full.Markers);
+    }
+
+    private static View Corner(SceneObject screen, MinimapManager manager, MapCamera camera, Transform player, Transform pelomaru)
+    {
+        var frame = screen.Scene.CreateObject("Minimap", screen.Transform);
+        frame.AddComponent<Widget>().Place(UiKit.TopRight, new Vector2(-24, 104), CornerSize + new Vector2(12, 12));
+        UiKit.Rect(frame, "Minimap Frame", UiKit.Panel, UiKit.Center, Vector2.Zero, CornerSize + new Vector2(12, 12));
+        var picture = Picture(frame, "Corner Map", camera, CornerSize);
+        picture.RaycastTarget = true;
+        picture.SceneObject.AddComponent<MapTap>()._manager = manager;
+        return new View(frame, Markers(picture, camera, player, pelomaru, dot: 12f));
+    }
+
+    private static View Full(SceneObject screen, MinimapManager manager, MapCamera camera, Transform player, Transform pelomaru)
+    {
+        var root = screen.Scene.CreateObject("Full Map", screen.Transform);
+        root.AddComponent<Widget>().Stretch();
+        UiKit.FullScreen(root, "Full Map Dim", Color.FromHex(0x0B1320, 0.82f), blocksPointer: true);
+        UiKit.Text(root, "Full Map Title", "Tarnwick", 40, UiKit.TopCenter, new Vector2(0, 14), new Vector2(600, 50), bold: true, color: UiKit.Accent);
+        var picture = Picture(root, "Town Map", camera, FullSize);
+        Legend(root);
+        // Top left: the Menu button keeps the top right corner, above every layer of the play screen.
+        UiKit.Button(root, "Close Map", manager.SwitchToMinimap, UiKit.TopLeft, new Vector2(24, 24), new Vector2(200, 64), UiKit.Accent);
+        return new View(root, Markers(picture, camera, player, pelomaru, dot: 20f));
+    }
+
+    private static RawImage Picture(SceneObject parent, string name, MapCamera camera, Vector2 size)
+    {
+        var image = parent.Scene.CreateObject(name, parent.Transform).AddComponent<RawImage>();
+        image.Place(UiKit.Center, Vector2.Zero, size);
+        image.Texture = camera.Camera.TargetTexture;
+        return image;
+    }
+
+    private static MapMarkers Markers(Widget picture, MapCamera camera, Transform player, Transform pelomaru, float dot)
+    {
+        var markers = picture.SceneObject.AddComponent<MapMarkers>();
+        markers._map = camera;
+        markers._picture = picture;
+        markers._player = player;
+        markers._pelomaru = pelomaru;
+        markers.NoseDistance = dot * 0.75f;
+        markers._goalDots = [.. Enumerable.Range(0, MapMarkers.GoalCapacity).Select(i => Dot(picture, $"Goal Marker {i}", GoalColor, dot * 0.9f))];
+        markers._pelomaruDot = Dot(picture, "Pelomaru Marker", PelomaruColor, dot);
+        markers._playerNose = Dot(picture, "Heading Marker", Color.White, dot * 0.5f);
+        markers._playerDot = Dot(picture, "Player Marker", PlayerColor, dot);
+        return markers;
+    }
+
+    private static Widget Dot(Widget picture, string name, Color color, float size)
+    {
+        var dot = UiKit.Rect(picture.SceneObject, name, color, Vector2.Zero, Vector2.Zero, new Vector2(size, size), ImageShape.Circle);
+        dot.Pivot = new Vector2(0.5f, 0.5f);
+        dot.SceneObject.AddComponent<Outline>().Color = Color.FromHex(0x1B2631);
+        return dot;
+    }
+
+    private static void Legend(SceneObject root)
+    {
+        var entries = new (string Text, Color Color)[] { ("You", PlayerColor), ("Pelomaru", PelomaruColor), ("Mission goal", GoalColor) };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            // In a row under the map, so it fits a narrow window as well as a wide one.
+            var x = -240f + i * 200f;
+            UiKit.Rect(root, $"Legend Dot {i}", entries[i].Color, UiKit.BottomCenter, new Vector2(x, -29), new Vector2(22, 22), ImageShape.Circle);
+            UiKit.Text(root, $"Legend {entries[i].Text}", entries[i].Text, 24, UiKit.BottomCenter, new Vector2(x + 100, -20), new Vector2(160, 40),
+                TextAlign.Start);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Switches between the small corner map and the full-screen map, each drawn by its own map camera.
+/// M switches too, on the play screen.
+/// </summary>
+public class MinimapManager : Component
+{
+    public SceneObject? _miniMapCamera;
+    public SceneObject? _fullMapCamera;
+    public SceneObject? _minimap;
+    public SceneObject? _fullMap;
+
+    public bool IsFullMapShown => _fullMap?.ActiveSelf == true;
+
+    protected override void Update()
+    {
+        if (!Input.IsKeyDown(Key.M)) return;
+        if (IsFullMapShown) SwitchToMinimap();
+        else if (_minimap?.ActiveInHierarchy == true) SwitchToFullMap();
+    }
+
+    public void SwitchToMinimap()
+    {
+        _fullMap?.SetActive(false);
+        _minimap?.SetActive(true);
+        _fullMapCamera?.SetActive(false);
+        _miniMapCamera?.SetActive(true);
+    }
+
+    public void SwitchToFullMap()
+    {
+        _minimap?.SetActive(false);
+        _fullMap?.SetActive(true);
+        _miniMapCamera?.SetActive(false);
+        _fullMapCamera?.SetActive(true);
+    }
+}

@@ -1,0 +1,17 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Settings;
+
+/// <summary>Escape opens the Menu panel on the play screen (pausing play) and closes it again.</summary>
+public sealed class MenuKey : Component
+{
+    public PauseMenu? _menu;
+
+    protected override void Update()
+    {
+        if (_menu == null || !Input.IsKeyDown(Key.Escape)) return;
+        // Only over the play screen itself: behind the inventory or a defeat the panel cannot be seen.
+        if (_menu.Transform.Parent?.SceneObject.ActiveInHierarchy != true) return;
+        _menu.Toggle();
+    }
+}

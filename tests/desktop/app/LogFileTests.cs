@@ -1,0 +1,78 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Desktop.Tests;
+
+public sealed class LogFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-logfile-").FullName;
+    private readonly StringWriter _console = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_warnings_of_the_engine_start_and_the_first_scene_load_reach_the_file_and_the_console()
+    {
+        File.WriteAllText(Path.Combine(_folder, "prefs.json"), "{ damaged");
+
+        Assert.Equal(0, RunGame());
+
+        var log = File.ReadAllText(Path.Combine(_folder, LogFile.FileName));
+        Assert.Contains("[WARNING] Preferences:", log);
+        Assert.Contains("is not a valid preference file", log);
+        Assert.Contains("Scene 0 \"Title\" loaded", log);
+        Assert.Contains("is not a valid preference file", _console.ToString());
+        Assert.DoesNotContain("Scene 0", _console.ToString());
+    }
+
+    [DevFullFact]
+    public void A_log_file_on_a_full_disk_is_dropped_with_one_line_and_the_game_still_exits_with_0()
+    {
+        File.CreateSymbolicLink(Path.Combine(_folder, LogFile.FileName), "/dev/full");
+
+        Assert.Equal(0, RunGame());
+
+        Assert.Single(ConsoleLines(), l => l.Contains("stopped writing") && l.Contains(LogFile.FileName));
+    }
+
+    [Theory]
+    [InlineData(true)]  // the first line fails to reach the disk
+    [InlineData(false)] // the lines wait in the buffer and the flush at exit fails
+    public void A_failing_write_or_flush_is_dropped_with_one_line_and_never_thrown(bool autoFlush)
+    {
+        var log = new LogFile(new StreamWriter(new FullDisk()) { AutoFlush = autoFlush }, _console, "tarnwick.log");
+
+        log.Write(new LogLine(0, LogLevel.Info, "Scene 0 \"Title\" loaded"));
+        log.Write(new LogLine(1, LogLevel.Warning, "a warning"));
+        log.Write(new LogLine(2, LogLevel.Info, "Quit requested"));
+        log.Dispose();
+
+        var lines = ConsoleLines();
+        Assert.Single(lines, l => l.Contains("stopped writing tarnwick.log: No space left on device"));
+        Assert.Single(lines, l => l.Contains("[WARNING] a warning"));
+    }
+
+    private int RunGame()
+    {
+        var script = Path.Combine(_folder, "quit.script");
+        File.WriteAllText(script, "frames 2\nquit\n");
+        var previous = Console.Error;
+        Console.SetError(_console);
+        try
+        {
+            return Program.Main(["--headless", "--script", script, "--data-dir", _folder, "--state-out", Path.Combine(_folder, "state.jsonl")]);
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+    }
+
+    private string[] ConsoleLines() => _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>A disk with no space left: every write fails as the operating system's would.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Tarnwick.Scenes;
+
+namespace Tarnwick.Game.Tests;
+
+public class AirGunTests
+{
+    [Theory]
+    [InlineData(1.3f, 4)] // a shot every 0.77 s: the shooting pose (0.4 s) is always over in time
+    [InlineData(4f, 6)]   // a request every 0.25 s: every other one falls inside the pose and is dropped
+    public void HeldFireShootsAtTheRateAndDropsShotsInsideTheShootingPose(float rate, int expected)
+    {
+        using var game = GadgetTown.Start();
+        GadgetTown.Equip(game, 2);
+        var gun = game.Find<AirBlast>();
+        var spawned = 0;
+        gun._fireRate = rate;
+        gun._airObject = scene =>
+        {
+            spawned++;
+            return GadgetKit.Bullet(scene);
+        };
+        gun.Shoot(true);
+        game.RunSeconds(2.9f);
+        Assert.Equal(expected, spawned);
+
+        gun.Shoot(false);
+        game.RunSeconds(2f);
+        Assert.Equal(expected, spawned);
+    }
+
+    [Fact]
+    public void F_fires_once_per_press_within_the_rate_and_nothing_while_the_gun_is_put_away()
+    {
+        using var game = GadgetTown.Start();
+        var gun = game.Find<AirBlast>();
+        var spawned = 0;
+        gun._airObject = scene =>
+        {
+            spawned++;
+            return GadgetKit.Bullet(scene);
+        };
+        game.Press(Platform.Key.F);
+        game.RunSeconds(0.5f);
+        Assert.Equal(0, spawned);
+
+        GadgetTown.Equip(game, 2);
+        game.Press(Platform.Key.F);
+        game.Press(Platform.Key.F); // a second press inside the same 0.77 s is refused by the rate
+        game.RunSeconds(0.5f);
+        Assert.Equal(1, spawned);
+        game.RunSeconds(0.5f);
+        game.Press(Platform.Key.F);
+        game.RunSeconds(0.5f);
+        Assert.Equal(2, spawned);
+    }
+
+    [Fact]
+    public void A_shot_flies_to_where_the_views_centre_points_past_Tavuki_himself()
+    {
+        using var game = GadgetTown.Start();
+        GadgetTown.Equip(game, 2);
+        var gun = game.Find<AirBlast>();
+        Platform.SceneObject? bullet = null;
+        gun._airObject = scene => bullet = GadgetKit.Bullet(scene);
+        game.RunSeconds(0.5f);
+        gun.ShootBullet();
+        game.RunSeconds(0.3f);
+        var aim = game.Find<PlayerAim>().AimPoint;
+        Assert.NotNull(aim);
+        var player = GadgetTown.Player(game).Transform.Position;
+        Assert.True(Vector3.Distance(aim!.Value, player) > 3f, $"the view's centre stopped on Tavuki at {aim}");
+        Assert.NotNull(bullet);
+        var flight = bullet!.Transform.Forward;
+        var toward = Vector3.Normalize(aim!.Value - gun._spawnPoint!.Transform.Position);
+        Assert.True(Vector3.Dot(flight, toward) > 0.99f, $"flies {flight}, aim lies {toward}");
+    }
+
+    [Fact]
+    public void A_projectile_passes_the_player_bursts_once_on_a_wall_and_is_gone_two_seconds_later()
+    {
+        using var game = GadgetTown.Start();
+        var player = GadgetTown.Player(game);
+        var bursts = AirBullet.BurstCount;
+        var bullet = GadgetKit.Bullet(game.Scene);
+        bullet.Transform.Position = player.Transform.Position + new Vector3(0, 1f, 3f);
+        bullet.Transform.Rotation = Platform.Angles.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        var air = bullet.GetComponent<AirBullet>()!;
+        air._bulletSpeed = 6f;
+        game.RunSeconds(1f); // through Tavuki and out behind him
+        Assert.False(air.Blasted);
+
+        var wall = game.Scene.CreateObject("Test Wall", bullet.Transform.Position - new Vector3(0, 0, 1.5f));
+        wall.AddComponent<Platform.BoxCollider>().Size = new Vector3(4, 4, 0.5f);
+        game.RunSeconds(0.5f);
+        Assert.True(air.Blasted);
+        Assert.Equal(bursts + 1, AirBullet.BurstCount);
+        var second = game.Scene.CreateObject("Second Wall", bullet.Transform.Position);
+        second.AddComponent<Platform.BoxCollider>().Size = new Vector3(4, 4, 4);
+        game.RunSeconds(1f);
+        Assert.Equal(bursts + 1, AirBullet.BurstCount);
+        Assert.False(bullet.IsDestroyed);
+        game.RunSeconds(1.1f);
+        Assert.True(bullet.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_projectile_that_meets_nothing_expires_after_its_lifetime()
+    {
+        using var game = GadgetTown.Start();
+        var bullet = GadgetKit.Bullet(game.Scene);
+        bullet.Transform.Position = new Vector3(0, 120, 0);
+        bullet.Transform.Rotation = Platform.Angles.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        game.RunSeconds(AirBullet.Lifetime - 0.1f);
+        Assert.False(bullet.IsDestroyed);
+        game.RunSeconds(0.2f);
+        Assert.True(bullet.IsDestroyed);
+    }
+}
