@@ -32,7 +32,7 @@ public sealed record CommandLine
         ("--state-out FILE", "where the script's state command writes (one JSON object a line; default: standard output)"),
         ("--bench FRAMES", "run FRAMES frames of the town with Tavuki walking a loop and print per-frame figures"),
         ("--figures N", "with --bench: N walking figures of different looks kept in view (default 0)"),
-        ("--quality 0|1|2", "drawing quality, low to high (default: the stored choice, else 0; with --bench: 2)"),
+        ("--quality 0|1|2", "drawing quality, low to high, kept as the settings screen keeps it (default: the stored choice, else 0; with --bench: 2)"),
         ("--bench-platform", "print the engine's own figures (ray casts, overlaps, movers, paths, agents)"),
         ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
         ("--width W --height H", "window (or headless screen) size, default 1280x720"),

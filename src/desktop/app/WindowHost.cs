@@ -44,7 +44,7 @@ public sealed class WindowHost : IGameHost
     internal RenderView? LastMainView => _renderer.LastMainView;
 
     /// <summary>One frame of the benchmark's plain pass: the static meshes from <paramref name="view"/>, nothing else.</summary>
-    internal void DrawReference(in RenderView view) => _renderer.DrawReference(view);
+    internal void DrawReference(in RenderView view, bool culled) => _renderer.DrawReference(view, culled);
 
     /// <summary>Whether a window can be opened here, and if not, why.</summary>
     public static bool DisplayAvailable(out string why)

@@ -80,22 +80,34 @@ public static class TownBench
         output.WriteLine($"draw calls: {window.LastDrawCalls}");
     }
 
-    /// <summary>The walk's camera path again, drawn with the plain pass only (after a short warm-up), and the ratio of the two frame rates.</summary>
+    /// <summary>
+    /// The walk's camera path again, drawn with the plain pass only: once culled and sorted as the
+    /// renderer does it (what the plainest sound renderer pays), once every static mesh as a bare loop
+    /// draws them; each frame rate, and the walk's as a share of each.
+    /// </summary>
     private static void CompareWithPlainPass(WindowHost window, Recording walking, TextWriter output)
     {
-        var views = walking.Views;
-        if (views.Count == 0) return;
-        for (var i = 0; i < Math.Min(WarmupFrames, views.Count); i++) window.DrawReference(views[i]);
+        if (walking.Views.Count == 0) return;
+        var fps = 1000.0 / BenchLine.Median(walking.Times);
+        foreach (var (culled, name) in (ReadOnlySpan<(bool, string)>)[(true, "culled and sorted"), (false, "every static mesh, as a bare loop")])
+        {
+            var plain = 1000.0 / BenchLine.Median(MeasurePlain(window, walking.Views, culled));
+            output.WriteLine(BenchLine.Above($"plain lit, fogged pass on the same camera path, {name} (median)", plain, "fps", 0));
+            output.WriteLine(BenchLine.Above($"frame rate as a share of the plain pass's, {name}", fps / plain, "", 0.8));
+        }
+    }
+
+    private static List<double> MeasurePlain(WindowHost window, List<RenderView> views, bool culled)
+    {
+        for (var i = 0; i < Math.Min(WarmupFrames, views.Count); i++) window.DrawReference(views[i], culled);
         var times = new List<double>(views.Count);
         foreach (var view in views)
         {
             var start = Stopwatch.GetTimestamp();
-            window.DrawReference(view);
+            window.DrawReference(view, culled);
             times.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
         }
-        var plain = 1000.0 / BenchLine.Median(times);
-        output.WriteLine(BenchLine.Above("plain lit, fogged static meshes on the same camera path (median)", plain, "fps", 0));
-        output.WriteLine(BenchLine.Above("frame rate as a share of the plain pass's", 1000.0 / BenchLine.Median(walking.Times) / plain, "", 0.8));
+        return times;
     }
 
     /// <summary>Holds the joystick and turns its handle one full circle every four seconds.</summary>

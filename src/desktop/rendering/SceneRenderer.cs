@@ -79,13 +79,13 @@ public sealed class SceneRenderer : IDisposable
         LastDrawCalls = _counter.Calls;
     }
 
-    /// <summary>One frame of the static meshes alone with a plain shader, for the benchmark to compare with.</summary>
-    internal void DrawReference(in RenderView view)
+    /// <summary>One frame of the static meshes alone with a plain shader, culled or not, for the benchmark to compare with.</summary>
+    internal void DrawReference(in RenderView view, bool culled)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
         view.BeginMode3D();
-        _reference.Draw(_statics, view, _lighting, _engine.Render, _fog.Start, _fog.End, MaxDistance(view));
+        _reference.Draw(_statics, culled, view, _lighting, _engine.Render, _fog.Start, _fog.End, MaxDistance(view));
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
@@ -124,8 +124,8 @@ public sealed class SceneRenderer : IDisposable
         if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
         CollectViews();
         var eye = _main?.Transform.Position ?? Vector3.Zero;
-        var drawDistance = _main is { Orthographic: false } ? _quality.DrawDistance : float.MaxValue;
-        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye, drawDistance, _quality.ShadowRadius);
+        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,
+            MaxDistance(_main is { Orthographic: false }), _quality.ShadowRadius);
         _particles.Build(_contents.Effects, _quality.ParticleBudget);
         if (_shadows) _shadowLookup = _shadow.Draw(_statics, _dynamics);
         DrawTextureCameras();
@@ -268,15 +268,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// How far a view draws: past the fog's end everything is fog colour, and a little beyond it nothing
-    /// needs drawing; the quality level's draw distance caps it. Orthographic views (maps) are not capped.
+    /// How far a view draws: with fog, the quality level's draw distance, and never far past the fog's
+    /// end, where everything is fog colour. Without fog (maps, or the game's switch) the camera's far
+    /// clip alone decides, so that no hard edge appears where nothing hides it.
     /// </summary>
-    private float MaxDistance(in RenderView view)
-    {
-        if (!view.Fogged) return float.MaxValue;
-        var fogHides = _engine.Render.FogEnabled ? _fog.End * 1.05f + 5f : float.MaxValue;
-        return MathF.Min(fogHides, _quality.DrawDistance);
-    }
+    private float MaxDistance(in RenderView view) => MaxDistance(view.Fogged);
+
+    private float MaxDistance(bool perspective) =>
+        perspective && _engine.Render.FogEnabled ? MathF.Min(_fog.End * 1.05f + 5f, _quality.DrawDistance) : float.MaxValue;
 
     public void Dispose()
     {

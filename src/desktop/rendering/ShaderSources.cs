@@ -27,12 +27,18 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
+        // Software GL sets up every interpolated value of every triangle on one thread, so each variant
+        // passes on only what its pixels use. A renderer has one colour, so what comes from it alone is flat.
         out vec3 fragPosition;
-        // A renderer has one colour, so every corner of a triangle has the same: no need to interpolate it.
-        flat out vec4 fragAlbedo;
+        flat out float fragAlpha;
+        #if SHADOWS
         out vec3 fragAmbient;
         out vec3 fragSun;
+        #else
+        out vec3 fragLight;
+        #endif
         #if LAMPS > 0
+        flat out vec3 fragAlbedo;
         out vec3 fragNormal;
         #endif
         #if SHADOWS
@@ -50,12 +56,19 @@ internal static class ShaderSources
             fragPosition = world;
             // Squaring is close enough to the sRGB curve and far cheaper than pow in software GL.
             vec3 albedo = vertexColor.rgb * vertexColor.rgb;
-            fragAlbedo = vec4(albedo, vertexColor.a);
+            fragAlpha = vertexColor.a;
             // Faces are flat, so the sun and the sky light them the same at every corner: work it out here, once.
-            fragAmbient = albedo * (mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + 1.6 * vertexTexCoord.x);
+            vec3 ambient = albedo * (mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + 1.6 * vertexTexCoord.x);
             float facing = dot(normal, -sunDirection);
-            fragSun = albedo * sunColor * max(facing, 0.0);
+            vec3 sun = albedo * sunColor * max(facing, 0.0);
+            #if SHADOWS
+            fragAmbient = ambient;
+            fragSun = sun;
+            #else
+            fragLight = ambient + sun;
+            #endif
             #if LAMPS > 0
+            fragAlbedo = albedo;
             fragNormal = normal;
             #endif
             #if SHADOWS
@@ -73,14 +86,19 @@ internal static class ShaderSources
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        flat in vec4 fragAlbedo;
+        flat in float fragAlpha;
+        #if SHADOWS
         in vec3 fragAmbient;
         in vec3 fragSun;
+        #else
+        in vec3 fragLight;
+        #endif
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogScaleOffset;
         out vec4 finalColor;
         #if LAMPS > 0
+        flat in vec3 fragAlbedo;
         in vec3 fragNormal;
         uniform vec4 lampPositionInverseRangeSquared[LAMPS];
         uniform vec3 lampColor[LAMPS];
@@ -113,11 +131,10 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 color = fragAmbient;
             #if SHADOWS
-            color += fragSun * sunVisibility();
+            vec3 color = fragAmbient + fragSun * sunVisibility();
             #else
-            color += fragSun;
+            vec3 color = fragLight;
             #endif
             #if LAMPS > 0
             // Not normalized again: faces are flat, and on the few rounded shapes the shortening is too small to see.
@@ -130,10 +147,10 @@ internal static class ShaderSources
                 float near = max(1.0 - distanceSquared * lampPositionInverseRangeSquared[i].w, 0.0);
                 lamps += lampColor[i] * (near * near * (0.35 + 0.65 * max(dot(n, d) * inversesqrt(distanceSquared + 0.0001), 0.0)));
             }
-            color += fragAlbedo.rgb * lamps;
+            color += fragAlbedo * lamps;
             #endif
             float fog = clamp(length(viewPos - fragPosition) * fogScaleOffset.x + fogScaleOffset.y, 0.0, 1.0);
-            finalColor = vec4(sqrt(mix(color, fogColor, fog)), fragAlbedo.a);
+            finalColor = vec4(sqrt(mix(color, fogColor, fog)), fragAlpha);
         }
         """;
 

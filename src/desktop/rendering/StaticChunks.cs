@@ -75,6 +75,9 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
         return _order.AsSpan(0, count);
     }
 
+    /// <summary>Every chunk, in no order: what a loop that neither culls nor sorts would draw.</summary>
+    public ReadOnlySpan<Chunk> All => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_chunks);
+
     private static float DistanceTo(Bounds box, Vector3 point) => Vector3.Distance(Vector3.Clamp(point, box.Min, box.Max), point);
 
     public void Clear()
