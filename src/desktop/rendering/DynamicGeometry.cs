@@ -16,10 +16,10 @@ namespace Tarnwick.Desktop;
 internal sealed class DynamicGeometry(DrawCounter counter) : IDisposable
 {
     /// <summary>Beyond this distance round shapes use their coarse cut.</summary>
-    public const float CoarseBeyond = 10f;
+    public const float CoarseBeyond = 7f;
 
     /// <summary>Beyond this distance round shapes are four-sided.</summary>
-    public const float FarBeyond = 24f;
+    public const float FarBeyond = 18f;
 
     /// <summary>Parts whose size is below this share of their distance cover under about two pixels of a 720-pixel-high view.</summary>
     public const float SmallestVisibleShare = 0.003f;
