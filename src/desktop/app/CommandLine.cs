@@ -20,6 +20,8 @@ public sealed record CommandLine
     public int? StartScene { get; init; }
     public int? Quality { get; init; }
     public int Figures { get; init; }
+    public int? People { get; init; }
+    public int? Cars { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Every option and what it does, as --help shows it; the README's table says the same.</summary>
@@ -36,6 +38,7 @@ public sealed record CommandLine
         ("--bench-platform", "print the engine's own figures (ray casts, overlaps, movers, paths, agents)"),
         ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
         ("--width W --height H", "window (or headless screen) size, default 1280x720"),
+        ("--people N --cars M", "how many pedestrians and cars fill the town for this run, in place of the stored settings"),
         ("--help, -h", "show this help"),
     ];
 
@@ -63,6 +66,8 @@ public sealed record CommandLine
                 "--figures" => result with { Figures = Whole(option, Value(), 0, 1000) },
                 "--width" => result with { Width = Whole(option, Value(), 320, 7680), SizeGiven = true },
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
+                "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.MaxPeople) },
+                "--cars" => result with { Cars = Whole(option, Value(), 0, World.PopulationLimits.MaxCars) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };

@@ -109,7 +109,7 @@ public static class Program
             ScreenHeight = options.Height,
             LogSinks = [logFile.Write],
         });
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, options.People != null || options.Cars != null ? new World.RunPopulation(options.People, options.Cars) : null);
         // The bench measures the highest level unless told otherwise.
         if ((options.BenchFrames != null ? options.Quality ?? QualityPreference.Highest : options.Quality) is { } quality)
             QualityPreference.Choose(engine, quality);

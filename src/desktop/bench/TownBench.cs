@@ -35,6 +35,8 @@ public static class TownBench
         output.WriteLine($"cores: {Environment.ProcessorCount}, quality level {engine.Render.QualityLevel}, {figures} walking figures in view");
         var frame = 0;
         var walking = Measure(host, frames, "", output, ref frame);
+        if (engine.ActiveScene?.FindComponent<Traffic>() is { } traffic)
+            output.WriteLine($"population: {traffic.Living} pedestrians, {traffic.Cars.Count} cars");
         if (host is WindowHost window) CompareWithPlainPass(window, walking, output);
         if (!GadgetBench.HoldFire(engine)) return 0;
         Measure(host, frames, ", fire held", output, ref frame);
@@ -70,8 +72,9 @@ public static class TownBench
     private static void Report(Recording run, string phase, WindowHost? window, Engine engine, TextWriter output)
     {
         var label = (window == null ? "simulation per frame" : "simulation and drawing per frame") + phase;
-        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(run.Times), "ms", window == null ? 1 : 16.7));
-        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(run.Times, 0.99), "ms", window == null ? 1 : 25));
+        var goal = window == null ? SimulationGoal(engine) : 16.7;
+        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(run.Times), "ms", goal));
+        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(run.Times, 0.99), "ms", window == null ? goal : 25));
         output.WriteLine(BenchLine.Below($"allocated per frame once warm{phase}", run.Allocated.Count == 0 ? 0 : run.Allocated.Average(), "B", 1));
         output.WriteLine(BenchLine.Below($"frames that allocated{phase}", run.Allocated.Count(a => a > 0), "frames", 1));
         if (window == null) return;
@@ -108,6 +111,18 @@ public static class TownBench
             times.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
         }
         return times;
+    }
+
+    /// <summary>
+    /// The simulation's budget for the town's population: half a millisecond with the usual crowd
+    /// (35 people, 5 cars), growing more slowly than the population, to 4 ms at ten times as many.
+    /// </summary>
+    private static double SimulationGoal(Engine engine)
+    {
+        var traffic = engine.ActiveScene?.FindComponent<Traffic>();
+        if (traffic == null) return 1;
+        var scale = Math.Max(1.0, Math.Max(traffic.Living / 35.0, traffic.Cars.Count / 5.0));
+        return 0.5 + 3.5 * (scale - 1) / 9;
     }
 
     /// <summary>Holds the joystick and turns its handle one full circle every four seconds.</summary>

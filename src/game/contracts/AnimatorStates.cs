@@ -5,12 +5,15 @@ public static class AnimatorStates
 {
     public const string Die = "Die";
     public const string Fall = "Fall";
+    public const string Fight = "Fight";
     public const string Fly = "Fly";
     public const string Idle = "Idle";
     public const string JumpDown = "Jump Down";
     public const string JumpUp = "Jump Up";
+    public const string Punch = "Punch";
     public const string Run = "Run";
     public const string ShootLight = "ShootLight";
+    public const string Slouch = "Slouch";
     public const string TavukiShoot = "Tavuki Shoot";
     public const string Walk = "Walk";
 }

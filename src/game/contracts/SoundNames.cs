@@ -9,6 +9,8 @@ public static class SoundNames
     public const string AirGunShoot = "Air Gun Shoot";
     public const string BellArp = "Bell arp";
     public const string Bruzan = "Bruzan";
+    public const string BruzanDefeat = "Bruzan Defeat";
+    public const string BruzanWin = "Bruzan Win";
     public const string BulletHit = "Bullet Hit";
     public const string CarEngine = "Car Engine";
     public const string Cry = "Cry";

@@ -68,6 +68,7 @@ public static class GameState
             state["music"] = new JsonObject { ["playing"] = music.IsPlaying, ["time"] = Round(music.PlaybackTime) };
         if (scene.FindComponent<AudioManager>() is { } audio)
             state["sounds"] = new JsonArray([.. audio.CallHistory.Select(c => (JsonNode)new JsonObject { ["op"] = c.Operation, ["name"] = c.Name })]);
+        TownLifeState.Add(scene, state);
     }
 
     private static JsonNode Round(float value) => float.IsFinite(value) ? JsonValue.Create(Math.Round(value, 4)) : Number(value);

@@ -7,7 +7,7 @@ namespace Tarnwick;
 /// <summary>
 /// Decides on the play scene's first frame whether this is a new game, and if so wipes the saved data
 /// and runs the intro: a black screen and a scream, the opening cutscene under it, then the play camera
-/// and Pelomaru's dialogue. During play the T key switches between the inventory and the play screen.
+/// and Pelomaru's dialogue. During play the T key (or the Gadgets button) switches between the inventory and the play screen.
 /// </summary>
 public class GameManager : Component
 {
@@ -41,10 +41,16 @@ public class GameManager : Component
         overlay?.SetActive(true);
     }
 
-    // The pause menu is modal: while it holds play, T leaves the screens alone.
     protected override void Update()
     {
-        if (Time.IsPaused || !Input.IsKeyDown(Key.T) || IsBusyElsewhere(_menuManager?.LastMenu)) return;
+        if (Input.IsKeyDown(Key.T)) ToggleInventory();
+    }
+
+    /// <summary>What T does, also bound to the play screen's Gadgets button, so key and button share one flag.</summary>
+    public void ToggleInventory()
+    {
+        // The pause menu is modal: while it holds play, the inventory leaves the screens alone.
+        if (Time.IsPaused || IsBusyElsewhere(_menuManager?.LastMenu)) return;
         // Use and Close leave the inventory too: T must then open it again, not "close" it a second time.
         if (_menuManager?.LastMenu != ScreenNames.Inventory) _isInventoryOpen = false;
         var wasOpen = _isInventoryOpen;

@@ -1,16 +1,40 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
 
-/// <summary>The size light on the player. Its beam arrives with the size-light gadget; until then it never shines.</summary>
+/// <summary>
+/// The size light in Tavuki's hand, in a small and a big mode. While its button or F is held it
+/// holds Tavuki still and pulses at a steady rate: each pulse gives one resize step to everything
+/// resizable inside a sphere around the check point, with a chime.
+/// </summary>
 public class BigAndSmallLight : Component
 {
-    private bool _isBigLight;
-    private bool _isSmallLight;
+    private readonly List<IResizer> _interactables = [];
+    private readonly List<Collider> _overlaps = [];
 
-    public bool IsLightActive { get; protected set; }
+    public PlayerMovement? _movement;
+    public Animator? _animator;
+    public bool _activateLight;
+    public bool _isBigLight;
+    public bool _isSmallLight;
+    public float _lightRate = 1.1f;
+    public float _nextTimeToRay;
+    public SceneObject? _smallLight;
+    public SceneObject? _bigLight;
+    public LayerMask _interactMask;
+    public float _radius = 3f;
+    public SceneObject? _checkPoint;
+
+    public bool IsLightActive => _activateLight;
     public bool IsBigLight => _isBigLight;
     public bool IsSmallLight => _isSmallLight;
+
+    protected override void Start()
+    {
+        _movement = GetComponent<PlayerMovement>();
+        _animator = GetComponent<Animator>();
+    }
 
     public void SetLight(bool bigLight)
     {
@@ -22,5 +46,42 @@ public class BigAndSmallLight : Component
     {
         _isBigLight = false;
         _isSmallLight = false;
+    }
+
+    protected override void Update()
+    {
+        if (!_isBigLight && !_isSmallLight) return;
+        if (Input.IsKeyDown(Key.F)) ShootLight(true);
+        if (Input.IsKeyUp(Key.F)) ShootLight(false);
+        if (!_activateLight || Time.Now < _nextTimeToRay) return;
+        _nextTimeToRay = Time.Now + 1f / _lightRate;
+        Log.Info("Lighting");
+        ThrowLights();
+        AudioManager.instance?.Play(SoundNames.BellArp);
+    }
+
+    public void ShootLight(bool value)
+    {
+        _movement?.StopPlayer(value ? 0 : 1);
+        _activateLight = value;
+        if (value) AudioManager.instance?.Play(SoundNames.BellArp);
+        else AudioManager.instance?.Stop(SoundNames.BellArp);
+        _animator?.SetBool(AnimatorParameters.ShootLight, value);
+        if (_isBigLight) _bigLight?.SetActive(value);
+        _smallLight?.SetActive(value);
+    }
+
+    private void ThrowLights()
+    {
+        _interactables.Clear();
+        if (_checkPoint == null) return;
+        Scene.Physics.OverlapSphere(_checkPoint.Transform.Position, _radius, _overlaps, _interactMask);
+        foreach (var collider in _overlaps)
+            if (collider.GetComponent<IResizer>() is { } resizer) _interactables.Add(resizer);
+        if (_interactables.Count == 0) return;
+        if (_isBigLight)
+            foreach (var target in _interactables) target.BigLight();
+        if (_isSmallLight)
+            foreach (var target in _interactables) target.SmallLight();
     }
 }

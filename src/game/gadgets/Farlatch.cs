@@ -37,9 +37,17 @@ public class Farlatch : Component
     public bool IsChoosing => _isFirstDoorUsed;
     public Vector3 SavedPos => _savedPos;
 
-    protected override void Awake() => PlayerGadgetManager.OnFarlatchEquip += HandleFarlatchEquip;
+    protected override void Awake()
+    {
+        PlayerGadgetManager.OnFarlatchEquip += HandleFarlatchEquip;
+        PlayerMovement.OnPlayerDead += HandlePlayerDead;
+    }
 
-    protected override void OnDestroy() => PlayerGadgetManager.OnFarlatchEquip -= HandleFarlatchEquip;
+    protected override void OnDestroy()
+    {
+        PlayerGadgetManager.OnFarlatchEquip -= HandleFarlatchEquip;
+        PlayerMovement.OnPlayerDead -= HandlePlayerDead;
+    }
 
     protected override void Start() => _aim = GetComponent<PlayerAim>();
 
@@ -103,16 +111,14 @@ public class Farlatch : Component
 
     public void SetDoorComplete()
     {
-        _isFirstDoorUsed = false;
-        _topCamHolder?.SetActive(false);
+        CloseTopView();
         _menuManager?.OpenMenu(ScreenNames.Player);
         OnDoorPlaced();
     }
 
     public void ResetDoors()
     {
-        _isFirstDoorUsed = false;
-        _topCamHolder?.SetActive(false);
+        CloseTopView();
         _menuManager?.OpenMenu(ScreenNames.Player);
         OnDoorPickUp();
         OnDoorPlaced();
@@ -126,6 +132,16 @@ public class Farlatch : Component
 
     /// <summary>A held mouse button is the first touch on a desktop.</summary>
     private Vector2 FirstTouch() => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.PointerPosition;
+
+    private void CloseTopView()
+    {
+        _isFirstDoorUsed = false;
+        _topCamHolder?.SetActive(false);
+    }
+
+    // Defeat shows over the town, not over the top view: the placement ends where it stands, and the
+    // defeat screen is left to the play screen to open.
+    private void HandlePlayerDead() => CloseTopView();
 
     private void HandleFarlatchEquip(bool value)
     {

@@ -23,7 +23,15 @@ public class InventoryManager : Component
         _currentSelection = selection;
     }
 
-    public void UseItem() => OnItemUsed(_currentSelection);
+    /// <summary>An entry made not interactable (the doors while they stand) stays refused even if it was chosen before.</summary>
+    public void UseItem()
+    {
+        if (IsRefused(_currentSelection)) return;
+        OnItemUsed(_currentSelection);
+    }
+
+    private bool IsRefused(int selection) =>
+        selection >= 0 && selection < _staticGadgets.Length && _staticGadgets[selection]?.GetComponent<Button>() is { Interactable: false };
 
     private void ClearOutlines()
     {

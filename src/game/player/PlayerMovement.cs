@@ -23,6 +23,8 @@ public class PlayerMovement : Component
     private Animator? _animator;
     private CharacterController? _controller;
     public Joystick? _joystick;
+    /// <summary>Space stands in for this button, so it jumps only while a finger could press it; none set: always.</summary>
+    public Widget? _jumpButton;
     public SceneObject? _cam;
     public float _speed = 6f;
     public float _smoothVelocity = 0.1f;
@@ -117,6 +119,8 @@ public class PlayerMovement : Component
         _audioManager?.PlayOneShot(SoundNames.JumpUp);
         _jumpPressed = true;
     }
+
+    private bool SpaceJumps() => Input.IsKeyDown(Key.Space) && (_jumpButton == null || Engine.Events.Reaches(Scene, _jumpButton));
 
     public void StopPlayer(int value) => _gotJumpImpact = value == 0;
 
@@ -250,7 +254,7 @@ public class PlayerMovement : Component
                 _isJumping = false;
                 _velocityY.Y = 0f;
                 _gravity = _staticGravity;
-                if (Input.IsKeyDown(Key.Space) || _jumpPressed)
+                if (SpaceJumps() || _jumpPressed)
                 {
                     _velocityY.Y = MathF.Sqrt(_jumpForce - 2f * _gravity);
                     _isJumping = true;

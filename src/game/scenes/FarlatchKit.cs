@@ -14,19 +14,21 @@ public static class FarlatchKit
 {
     public const float DoorWidth = 1.5f;
     public const float DoorHeight = 2.3f;
-    private static readonly Color FrameColor = Color.FromHex(0x6C3483);
+    public static readonly Color FrameColor = Color.FromHex(0x6C3483);
     private static readonly Color TrimColor = Color.FromHex(0xF5B041);
     private static readonly LayerMask Travellers = LayerMask.Of(Layers.Player, Layers.Pedestrian);
 
     /// <summary>The top view: made before the main camera so that, while it is on, it is the one that fills the window.</summary>
+    /// <remarks>The camera is a child of the holder, so that framing it moves neither the holder nor the spot marker under it.</remarks>
     public static SceneObject TopView(Scene scene, Town town)
     {
-        var holder = scene.CreateObject("Top View", town.Bounds.Center with { Y = 120f });
-        holder.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var camera = holder.AddComponent<Camera>();
+        var holder = scene.CreateObject("Top View Holder", town.Bounds.Center with { Y = 120f });
+        var eye = scene.CreateObject("Top View", holder.Transform.Position, holder.Transform);
+        eye.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = town.Bounds.Size.Z * 0.5f + 4f;
         camera.FarClip = 260f;
+        eye.AddComponent<TopViewFit>()._town = town.Bounds;
         holder.SetActive(false);
         return holder;
     }
@@ -55,7 +57,7 @@ public static class FarlatchKit
         farlatch._portalB = doorB;
         farlatch._portalAPoint = scene.CreateObject("Door Point", new Vector3(0f, 0f, 2.4f), player.Transform);
         farlatch._topCamHolder = topView;
-        farlatch._topCam = topView.GetComponent<Camera>();
+        farlatch._topCam = topView.Find("Top View")!.GetComponent<Camera>();
         farlatch._doorIcon2 = Marker(scene, topView);
         farlatch._mask = Layers.GroundMask;
         farlatch._visuals = [doorA.Find("Door Glow")!, doorB.Find("Door Glow")!];

@@ -6,7 +6,8 @@ namespace Tarnwick.Scenes;
 
 /// <summary>
 /// The gadget screens: "Inventory" (the five entries with their pictures, the selection outline, Use
-/// and Close) and "Second Door" (the top-down view's caption, the swinging height gauge, Place Door and Done).
+/// and Close) and "Second Door" (Tavuki and the first door marked over the top-down view, its caption,
+/// the swinging height gauge, Place Door and Done).
 /// </summary>
 public static class GadgetScreens
 {
@@ -14,7 +15,8 @@ public static class GadgetScreens
     private static readonly Vector2 EntrySize = new(138, 190);
     private const float EntryPitch = 146f;
 
-    public static SceneObject Inventory(SceneObject canvas, InventoryManager inventory, MenuManager menus)
+    /// <summary>The inventory; its entries are the gadget buttons the play screen dims while a gadget is in use.</summary>
+    public static SceneObject Inventory(SceneObject canvas, InventoryManager inventory, MenuManager menus, PlayerUi ui)
     {
         var screen = UiKit.Screen(canvas, ScreenNames.Inventory);
         UiKit.FullScreen(screen, "Inventory Dim", Color.FromHex(0x000000, 0.45f), blocksPointer: true);
@@ -22,6 +24,7 @@ public static class GadgetScreens
         UiKit.Text(screen, "Inventory Title", "Gadgets", 44, UiKit.Center, new Vector2(0, -210), new Vector2(700, 60), bold: true,
             color: UiKit.Accent);
         inventory._staticGadgets = Entries(screen, inventory);
+        ui._gadgetButtons = [.. inventory._staticGadgets.Select(item => item.GetComponent<Button>()!)];
         UiKit.Text(screen, "Inventory Hint", "Pick a gadget, then Use. T goes back to town.", 22, UiKit.Center, new Vector2(0, 135),
             new Vector2(700, 36));
         UiKit.Button(screen, "Use", inventory.UseItem, UiKit.Center, new Vector2(-130, 205), new Vector2(220, 68), UiKit.Accent);
@@ -54,10 +57,17 @@ public static class GadgetScreens
     public static SceneObject SecondDoor(SceneObject canvas, Farlatch farlatch)
     {
         var screen = UiKit.Screen(canvas, ScreenNames.SecondDoor);
-        UiKit.Rect(screen, "Second Door Caption Back", UiKit.Panel, UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 64));
+        TopViewMarkers(screen, farlatch);
+        // The bars take the pointer, so a press on them never picks the spot of the map beneath.
+        var caption = UiKit.Rect(screen, "Second Door Caption Back", UiKit.Panel, UiKit.TopCenter, new Vector2(0, 20), new Vector2(760, 64),
+            blocksPointer: true);
         UiKit.Text(screen, "Second Door Caption", "Hold on the map where the second door goes", 26, UiKit.TopCenter, new Vector2(0, 20),
             new Vector2(740, 64), bold: true);
-        UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 70));
+        var gaugeBack = UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 70),
+            blocksPointer: true);
+        var fit = farlatch._topCam!.GetComponent<TopViewFit>()!;
+        fit._above = caption;
+        fit._below = gaugeBack;
         UiKit.Text(screen, "Gauge Caption", "Height", 22, UiKit.BottomCenter, new Vector2(-220, -130), new Vector2(100, 40));
         var gauge = screen.Scene.CreateObject("Height Gauge", screen.Transform).AddComponent<Slider>();
         gauge.Place(UiKit.BottomCenter, new Vector2(50, -130), new Vector2(400, 30));
@@ -74,5 +84,16 @@ public static class GadgetScreens
         UiKit.Button(screen, "Done", farlatch.SetDoorComplete, UiKit.BottomCenter, new Vector2(150, -40), new Vector2(260, 70),
             Color.FromHex(0x27AE60));
         return screen;
+    }
+
+    /// <summary>Tavuki and the first door over the top view, which fills the window under this screen.</summary>
+    private static void TopViewMarkers(SceneObject screen, Farlatch farlatch)
+    {
+        var overlay = screen.Scene.CreateObject("Top View Markers", screen.Transform).AddComponent<Widget>();
+        overlay.Stretch();
+        var markers = MapScreens.Markers(overlay, farlatch._topCam!, farlatch.Transform, 22f, goals: false,
+            ("Door A", farlatch._portalA!.Transform, FarlatchKit.FrameColor));
+        // The door stands a step from Tavuki: drawn larger, it rings his dot instead of hiding under it.
+        markers._landmarkDots[0].Size = new Vector2(40, 40);
     }
 }

@@ -8,13 +8,14 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public static void Register(Engine engine)
+    /// <param name="population">The town's population for this run, when the command line asks for one.</param>
+    public static void Register(Engine engine, World.RunPopulation? population = null)
     {
         Systems.GameDatabase.Bind(engine.Options.DataFolder, engine.Log);
         Systems.GameDatabase.RemoveStaleTemporaryFiles();
         Systems.QualityPreference.Apply(engine);
         engine.Scenes.Register(TitleScene.BuildIndex, "Title", TitleScene.Build);
-        engine.Scenes.Register(PlayScene.BuildIndex, "Town", PlayScene.Build);
+        engine.Scenes.Register(PlayScene.BuildIndex, "Town", scene => PlayScene.Build(scene, population));
         engine.Scenes.Register(ShowcaseScene.BuildIndex, "Showcase", ShowcaseScene.Build);
     }
 }

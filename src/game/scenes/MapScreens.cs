@@ -11,6 +11,7 @@ public static class MapScreens
 {
     private static readonly Vector2 CornerSize = new(200, 200);
     private static readonly Vector2 FullSize = new(500, 500);
+    private static readonly Vector2 SmallestFullSize = new(270, 270);
     private static readonly Color PlayerColor = Color.FromHex(0xF39C12);
     private static readonly Color PelomaruColor = Color.FromHex(0x48C9B0);
     private static readonly Color GoalColor = Color.FromHex(0xF7DC6F);
@@ -44,7 +45,7 @@ public static class MapScreens
         var picture = Picture(frame, "Corner Map", camera, CornerSize);
         picture.RaycastTarget = true;
         picture.SceneObject.AddComponent<MapTap>()._manager = manager;
-        return new View(frame, Markers(picture, camera, player, pelomaru, dot: 12f));
+        return new View(frame, Markers(picture, camera.Camera, player, 12f, goals: true, ("Pelomaru", pelomaru, PelomaruColor)));
     }
 
     private static View Full(SceneObject screen, MinimapManager manager, MapCamera camera, Transform player, Transform pelomaru)
@@ -52,12 +53,28 @@ public static class MapScreens
         var root = screen.Scene.CreateObject("Full Map", screen.Transform);
         root.AddComponent<Widget>().Stretch();
         UiKit.FullScreen(root, "Full Map Dim", Color.FromHex(0x0B1320, 0.82f), blocksPointer: true);
-        UiKit.Text(root, "Full Map Title", "Tarnwick", 40, UiKit.TopCenter, new Vector2(0, 14), new Vector2(600, 50), bold: true, color: UiKit.Accent);
-        var picture = Picture(root, "Town Map", camera, FullSize);
-        Legend(root);
+        var area = BelowMissionBar(root);
+        UiKit.Text(area, "Full Map Title", "Tarnwick", 40, UiKit.TopCenter, Vector2.Zero, new Vector2(600, 50), bold: true, color: UiKit.Accent);
+        // It starts at the size the smallest window leaves it, and grows to the room there is once shown.
+        var picture = Picture(area, "Town Map", camera, SmallestFullSize);
+        var fit = picture.SceneObject.AddComponent<PictureFit>();
+        fit._area = area.GetComponent<Widget>();
+        fit._maxSide = FullSize.X;
+        Legend(area);
         // Top left: the Menu button keeps the top right corner, above every layer of the play screen.
         UiKit.Button(root, "Close Map", manager.SwitchToMinimap, UiKit.TopLeft, new Vector2(24, 24), new Vector2(200, 64), UiKit.Accent);
-        return new View(root, Markers(picture, camera, player, pelomaru, dot: 20f));
+        return new View(root, Markers(picture, camera.Camera, player, 20f, goals: true, ("Pelomaru", pelomaru, PelomaruColor)));
+    }
+
+    /// <summary>The full map's room: all of the screen under the mission bar, which may show over the map at any time.</summary>
+    private static SceneObject BelowMissionBar(SceneObject root)
+    {
+        var area = root.Scene.CreateObject("Full Map Area", root.Transform);
+        var widget = area.AddComponent<Widget>();
+        widget.Stretch();
+        widget.Pivot = new Vector2(0.5f, 1f);
+        widget.Size = new Vector2(0f, -(PlayScreens.MissionBarBottom + 10f));
+        return area;
     }
 
     private static RawImage Picture(SceneObject parent, string name, MapCamera camera, Vector2 size)
@@ -68,16 +85,22 @@ public static class MapScreens
         return image;
     }
 
-    private static MapMarkers Markers(Widget picture, MapCamera camera, Transform player, Transform pelomaru, float dot)
+    /// <summary>
+    /// Markers over a top-down picture of the town: a dot for each landmark, then Tavuki with his
+    /// heading on top; with <paramref name="goals"/>, the mission's goals under them all.
+    /// </summary>
+    public static MapMarkers Markers(Widget picture, Camera camera, Transform player, float dot, bool goals,
+        params (string Name, Transform Where, Color Color)[] landmarks)
     {
         var markers = picture.SceneObject.AddComponent<MapMarkers>();
-        markers._map = camera;
+        markers._camera = camera;
         markers._picture = picture;
         markers._player = player;
-        markers._pelomaru = pelomaru;
         markers.NoseDistance = dot * 0.75f;
-        markers._goalDots = [.. Enumerable.Range(0, MapMarkers.GoalCapacity).Select(i => Dot(picture, $"Goal Marker {i}", GoalColor, dot * 0.9f))];
-        markers._pelomaruDot = Dot(picture, "Pelomaru Marker", PelomaruColor, dot);
+        if (goals)
+            markers._goalDots = [.. Enumerable.Range(0, MapMarkers.GoalCapacity).Select(i => Dot(picture, $"Goal Marker {i}", GoalColor, dot * 0.9f))];
+        markers._landmarks = [.. landmarks.Select(l => l.Where)];
+        markers._landmarkDots = [.. landmarks.Select(l => Dot(picture, $"{l.Name} Marker", l.Color, dot))];
         markers._playerNose = Dot(picture, "Heading Marker", Color.White, dot * 0.5f);
         markers._playerDot = Dot(picture, "Player Marker", PlayerColor, dot);
         return markers;
@@ -85,8 +108,7 @@ public static class MapScreens
 
     private static Widget Dot(Widget picture, string name, Color color, float size)
     {
-        var dot = UiKit.Rect(picture.SceneObject, name, color, Vector2.Zero, Vector2.Zero, new Vector2(size, size), ImageShape.Circle);
-        dot.Pivot = new Vector2(0.5f, 0.5f);
+        var dot = UiKit.Rect(picture.SceneObject, name, color, UiKit.Center, Vector2.Zero, new Vector2(size, size), ImageShape.Circle);
         dot.SceneObject.AddComponent<Outline>().Color = Color.FromHex(0x1B2631);
         return dot;
     }

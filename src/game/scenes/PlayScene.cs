@@ -10,7 +10,10 @@ public static class PlayScene
 {
     public const int BuildIndex = 1;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <param name="population">The population asked for this run, in place of the stored settings.</param>
+    public static void Build(Scene scene, World.RunPopulation? population)
     {
         var layout = TownLayout.LoadDefault();
         var town = TownBuilder.Build(scene, layout);
@@ -44,7 +47,7 @@ public static class PlayScene
         var canvas = UiKit.Canvas(scene);
         var ui = player.Object.GetComponent<PlayerUi>()!;
         ui._menuManager = menuManager;
-        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement, inventory, menuManager);
+        var screens = PlayScreens.Build(canvas, ui, player.Movement, levelManager, rig.Movement, inventory, menuManager, gameManager);
         player.Movement._joystick = screens.Joystick;
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
@@ -55,6 +58,9 @@ public static class PlayScene
         DesktopControls(managers, screens);
         MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
         Performance(scene, layout, rig);
+        TownLifeBuilder.Build(scene, layout, town, player.Object,
+            MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan), population);
+        SizeLightBuilder.Build(player.Object, ui._smallLightButton, ui._bigLightButton);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;

@@ -13,19 +13,20 @@ public static class PlayScreens
         SceneObject MapLayer, SceneObject MenuPanel);
 
     public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera,
-        InventoryManager inventory, MenuManager menuManager)
+        InventoryManager inventory, MenuManager menuManager, GameManager gameManager)
     {
         var player = UiKit.Screen(canvas, ScreenNames.Player, visible: true);
         var look = LookField(player);
         var stick = Stick(player);
         ActionButtons(player, ui, movement);
+        GadgetsButton(player, gameManager);
         MissionBar(player, ui);
         var maps = Layer(player, "Map Layer");
         var (slider, panel) = MenuPanel(player, camera, levelManager);
         var menus = new List<Menu>
         {
             player.GetComponent<Menu>()!,
-            GadgetScreens.Inventory(canvas, inventory, menuManager).GetComponent<Menu>()!,
+            GadgetScreens.Inventory(canvas, inventory, menuManager, ui).GetComponent<Menu>()!,
             GadgetScreens.SecondDoor(canvas, ui.GetComponent<Farlatch>()!).GetComponent<Menu>()!,
             UiKit.Screen(canvas, ScreenNames.Timeline).GetComponent<Menu>()!,
             Defeat(canvas, levelManager).GetComponent<Menu>()!,
@@ -66,6 +67,7 @@ public static class PlayScreens
         var jump = UiKit.Button(screen, "Jump", movement.Jump, UiKit.BottomRight, new Vector2(-60, -60), new Vector2(150, 150), UiKit.Accent);
         jump.Shape = ImageShape.Circle;
         jump.FontSize = 30;
+        movement._jumpButton = jump;
         var fire = RoundButton(screen, "Fire", new Vector2(-230, -70), UiKit.Danger);
         var gun = ui.GetComponent<AirBlast>()!;
         fire.Pressed += () => gun.Shoot(true);
@@ -87,8 +89,15 @@ public static class PlayScreens
             new Vector2(300, 70), Color.FromHex(0xD35400)));
         ui._farlatchPlaceButton = Hidden(UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
             new Vector2(300, 70), Color.FromHex(0xD35400)));
-        ui._gadgetButtons = GadgetStrip(screen);
     }
+
+    /// <summary>
+    /// The touch way into the inventory, doing what T does. Top left: the Menu button and the corner map
+    /// hold the top right, the mission bar the top centre, the stick and the action buttons the bottom.
+    /// </summary>
+    private static void GadgetsButton(SceneObject screen, GameManager gameManager) =>
+        UiKit.Button(screen, "Gadgets", gameManager.ToggleInventory, UiKit.TopLeft, new Vector2(24, 24), new Vector2(160, 64),
+            Color.FromHex(0x34495E, 0.85f));
 
     /// <summary>The pocket takes the Whirlcap off; it only shows while he stands on the ground wearing it.</summary>
     private static void PocketWhirlcap(PlayerUi ui, SceneObject pocket)
@@ -110,28 +119,17 @@ public static class PlayScreens
         return button.SceneObject;
     }
 
-    /// <summary>Quick slots for the five gadgets, in gadget-id order; the door's (id 1) dims while the doors stand.</summary>
-    private static Button[] GadgetStrip(SceneObject screen)
-    {
-        var names = new[] { "Whirlcap", "Farlatch", "Air Gun", "Small Light", "Big Light" };
-        var strip = screen.Scene.CreateObject("Gadget Strip", screen.Transform);
-        strip.AddComponent<Widget>().Place(UiKit.TopLeft, new Vector2(24, 24), new Vector2(5 * 96, 88));
-        var buttons = new Button[names.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            buttons[i] = UiKit.Button(strip, names[i], () => { }, UiKit.TopLeft, new Vector2(i * 96, 0), new Vector2(88, 88),
-                Color.FromHex(0x34495E, 0.85f), name: $"Gadget {names[i]}");
-            buttons[i].FontSize = 19;
-        }
-        strip.SetActive(false);
-        return buttons;
-    }
+    // Below the top row (the Gadgets and Menu buttons), which a narrow window brings under the bar.
+    private static readonly Vector2 MissionBarOffset = new(0, 120);
+    private static readonly Vector2 MissionBarSize = new(760, 120);
+
+    /// <summary>Where the mission bar ends, in reference pixels from the top: layers over the play screen keep below it.</summary>
+    public static float MissionBarBottom => MissionBarOffset.Y + MissionBarSize.Y;
 
     private static void MissionBar(SceneObject screen, PlayerUi ui)
     {
         var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
-        // Below the top row (the gadget strip and the Menu button), which a narrow window brings under the bar.
-        bar.AddComponent<Widget>().Place(UiKit.TopCenter, new Vector2(0, 120), new Vector2(760, 120));
+        bar.AddComponent<Widget>().Place(UiKit.TopCenter, MissionBarOffset, MissionBarSize);
         var group = bar.AddComponent<Group>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

@@ -16,6 +16,8 @@ public static class SettingsScreen
     private static readonly Vector2 PanelSize = new(760, 640);
     private static readonly Vector2 ControlSize = new(140, 60);
     private const float ControlsX = 270f;
+    private const float GraphicsRow = 224f;
+    public const string NextPlayNote = "View, fog and detail change at the next start of play.";
 
     private static readonly (string Name, string Says)[] Levels =
     [
@@ -43,7 +45,7 @@ public static class SettingsScreen
         settings._soundMixer = mixers.SoundMixer;
         settings._musicText = Switch(panel, "Music", 96, settings.ToggleMusic);
         settings._soundText = Switch(panel, "Sound", 160, settings.ToggleSound);
-        Graphics(panel, settings, 224);
+        Graphics(panel, settings, GraphicsRow);
         (settings._populationSlider, settings._populationText) = Count(panel, "People", 344, 0, 70, DefaultPeople);
         (settings._carSlider, settings._carText) = Count(panel, "Cars", 408, 0, 12, DefaultCars);
         WatchPopulation(settings);
@@ -62,6 +64,9 @@ public static class SettingsScreen
         // The button first, so that the panel, built after it, is drawn over it.
         UiKit.Button(menuPanel, "Settings", () => panel!.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
         (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true);
+        // The level applies at once, but the town was fitted to the level in force when play started.
+        UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 50), new Vector2(220, 66), TextAlign.Start,
+            color: Color.FromHex(0xFFFFFF, 0.7f));
         panel.SetActive(false);
         return settings;
     }

@@ -7,7 +7,8 @@ namespace Tarnwick.Platform;
 /// The persistent key/value store of ints and floats, kept in "prefs.json" in the data folder.
 /// Each key holds one type: asking for the other type gives the default, as if the key were
 /// absent. Every set writes the whole file at once, atomically. The store never throws for its
-/// file: a broken file is moved aside and the store starts empty; a file that cannot be read is
+/// file: a file that is not JSON of its shape is moved aside and the store starts empty; a value of
+/// the wrong type is dropped alone, with a warning naming its key; a file that cannot be read is
 /// never written over; a file that cannot be written leaves the values in memory and logs an error.
 /// </summary>
 public sealed class PreferenceStore
@@ -22,6 +23,13 @@ public sealed class PreferenceStore
         // A null where a map or a number belongs is a broken file, not an empty one.
         RespectNullableAnnotations = true,
     };
+
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private static readonly string[] Sections = [IntsSection, FloatsSection];
+
+    // Enough to tell what was lost without letting a damaged file flood the log.
+    private const int MaxNamedKeys = 16;
 
     // Some editors start a UTF-8 file with this mark; the JSON reader does not skip it.
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
@@ -97,25 +105,65 @@ public sealed class PreferenceStore
             SetBrokenFileAside();
             return;
         }
-        foreach (var (key, value) in contents.Ints) _ints[key] = value;
-        foreach (var (key, value) in contents.Floats) _floats[key] = value;
+        var dropped = new List<string>();
+        Read(contents.Value, IntsSection, _ints, dropped);
+        Read(contents.Value, FloatsSection, _floats, dropped);
+        DropKeysOfBothTypes(dropped);
+        if (dropped.Count > 0) WarnDropped(dropped);
     }
 
-    // Null for anything but our own shape, including a key stored with both types.
-    private static Contents? Parse(byte[] bytes)
+    // The root and its two maps, or null when the file is not JSON of that shape at all.
+    private static JsonElement? Parse(byte[] bytes)
     {
         try
         {
             var json = bytes.AsSpan();
             if (json.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
-            var contents = JsonSerializer.Deserialize<Contents>(json, JsonOptions);
-            if (contents == null || contents.Ints.Keys.Any(contents.Floats.ContainsKey)) return null;
-            return contents;
+            var root = JsonSerializer.Deserialize<JsonElement>(json, JsonOptions);
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            foreach (var section in Sections)
+                if (root.TryGetProperty(section, out var map) && map.ValueKind != JsonValueKind.Object) return null;
+            return root;
         }
         catch (JsonException)
         {
             return null;
         }
+    }
+
+    // One value of the wrong type costs that key alone, not every other preference in the file.
+    private static void Read<T>(JsonElement root, string section, Dictionary<string, T> into, List<string> dropped)
+    {
+        if (!root.TryGetProperty(section, out var map)) return;
+        foreach (var entry in map.EnumerateObject())
+        {
+            try
+            {
+                into[entry.Name] = entry.Value.Deserialize<T>(JsonOptions)!;
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
+            {
+                dropped.Add(entry.Name);
+            }
+        }
+    }
+
+    // A key stored as both types cannot say which it meant.
+    private void DropKeysOfBothTypes(List<string> dropped)
+    {
+        foreach (var key in _ints.Keys.Where(_floats.ContainsKey).ToList())
+        {
+            _ints.Remove(key);
+            _floats.Remove(key);
+            dropped.Add(key);
+        }
+    }
+
+    private void WarnDropped(List<string> keys)
+    {
+        var named = string.Join(", ", keys.Take(MaxNamedKeys).Select(k => $"\"{LogText.Printable(k)}\""));
+        var more = keys.Count > MaxNamedKeys ? $" and {keys.Count - MaxNamedKeys} more" : "";
+        _log.Warning($"Preferences: {FilePath} holds values of the wrong type; dropped {named}{more} and kept the rest");
     }
 
     // Kept rather than deleted, so whatever the player had can still be recovered by hand.
@@ -160,10 +208,10 @@ public sealed class PreferenceStore
 
     private sealed class Contents
     {
-        [JsonPropertyName("ints")]
+        [JsonPropertyName(IntsSection)]
         public IDictionary<string, int> Ints { get; init; } = new Dictionary<string, int>();
 
-        [JsonPropertyName("floats")]
+        [JsonPropertyName(FloatsSection)]
         public IDictionary<string, float> Floats { get; init; } = new Dictionary<string, float>();
     }
 }

@@ -56,6 +56,14 @@ public sealed class EventSystem(Engine engine)
         return null;
     }
 
+    /// <summary>
+    /// Whether a press at the middle of the widget would reach it: it shows and takes the pointer, and
+    /// nothing above it (a dim, an overlay, a modal panel) takes the press first. Keys that stand in for
+    /// a control ask this, so they work exactly when a finger could.
+    /// </summary>
+    public bool Reaches(Scene scene, Widget widget) =>
+        widget.IsActiveAndEnabled && HitTest(scene, widget.ScreenRect.Center) == widget;
+
     private void Track(Scene scene, int id, Vector2 position, bool held)
     {
         _pointers.TryGetValue(id, out var track);

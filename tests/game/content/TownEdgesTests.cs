@@ -28,7 +28,7 @@ public sealed class TownEdgesTests(ShippedTown town) : IClassFixture<ShippedTown
 
     [Theory]
     [MemberData(nameof(Beyond))]
-    public void TheWorldGoesOnPastTheTownsEdges(string where, Vector3 point)
+    public void The_world_goes_on_past_the_towns_edges(string where, Vector3 point)
     {
         var renderers = new List<MeshRenderer>();
         town.Scene.CollectComponents(renderers);
@@ -37,7 +37,7 @@ public sealed class TownEdgesTests(ShippedTown town) : IClassFixture<ShippedTown
     }
 
     [Fact]
-    public void TheRiverRunsOnOutOfTownWithWaterOnTop()
+    public void The_river_runs_on_out_of_town_with_water_on_top()
     {
         var renderers = new List<MeshRenderer>();
         town.Scene.CollectComponents(renderers);
@@ -47,7 +47,7 @@ public sealed class TownEdgesTests(ShippedTown town) : IClassFixture<ShippedTown
     }
 
     [Fact]
-    public void HillsRiseRoundTheTownButNeverInsideIt()
+    public void Hills_rise_round_the_town_but_never_inside_it()
     {
         var renderers = new List<MeshRenderer>();
         town.Scene.CollectComponents(renderers);

@@ -19,7 +19,7 @@ public sealed class WaterTests
 
     [Theory]
     [MemberData(nameof(CameraSpots))]
-    public void TheViewTurnsMurkyOnlyUnderTheSurface(string where, Vector3 spot, bool murky)
+    public void The_view_turns_murky_only_under_the_surface(string where, Vector3 spot, bool murky)
     {
         Camera camera = null!;
         using var fixture = new Fixture(scene =>
@@ -41,7 +41,7 @@ public sealed class WaterTests
     }
 
     [Fact]
-    public void LeavingTheSceneUnderWaterGivesTheSkyBack()
+    public void Leaving_the_scene_under_water_gives_the_sky_back()
     {
         using var fixture = new Fixture(scene =>
         {
@@ -65,7 +65,7 @@ public sealed class WaterTests
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public void ABodyBreakingTheSurfaceSplashes(string body, bool splashes)
+    public void A_body_breaking_the_surface_splashes(string body, bool splashes)
     {
         WaterSplash splash = null!;
         SceneObject mover = null!;
@@ -97,7 +97,7 @@ public sealed class WaterTests
     }
 
     [Fact]
-    public void TavukiDroppingIntoTheRiverSplashes()
+    public void Tavuki_dropping_into_the_river_splashes()
     {
         using var game = new GameFixture(1, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
         game.Step();

@@ -77,6 +77,44 @@ public class GameManagerTests
         game.Press(Key.T);
         Assert.Equal(["Player"], game.Screens);
     }
+
+    [Fact]
+    public void The_gadgets_button_and_T_open_and_close_the_inventory_in_step()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetInt("CURRENT_MISSION", 2));
+        game.Step();
+        var steps = new (Action Act, string Screen)[]
+        {
+            (() => game.Button("Gadgets").Click(), "Inventory"),
+            (() => game.Press(Key.T), "Player"),
+            (() => game.Button("Gadgets").Click(), "Inventory"),
+            (() => game.Button("Close").Click(), "Player"),
+            (() => game.Press(Key.T), "Inventory"),
+            (() => game.Press(Key.T), "Player"),
+        };
+        foreach (var (act, screen) in steps)
+        {
+            act();
+            game.Step();
+            Assert.Equal([screen], game.Screens);
+        }
+    }
+
+    [Fact]
+    public void While_paused_the_gadgets_button_leaves_the_menu_open()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetInt("CURRENT_MISSION", 2));
+        game.Step();
+        var gadgets = game.Button("Gadgets");
+        game.Button("Menu").Click();
+        game.Step();
+
+        gadgets.Click();
+        game.Step();
+
+        Assert.Equal(["Player"], game.Screens);
+        Assert.True(game.Engine.Time.IsPaused);
+    }
 }
 
 public class UnwritableDataFolderTests

@@ -151,6 +151,98 @@ public class FarlatchTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 960)]
+    [InlineData(640, 480)]
+    [InlineData(1920, 1080)]
+    public void The_top_view_frames_the_whole_town_between_its_bars_and_marks_tavuki_and_the_first_door(int width, int height)
+    {
+        using var game = Choosing();
+        game.Engine.Screen.Resize(width, height);
+        game.Step();
+        var farlatch = game.Find<Farlatch>();
+        var top = farlatch._topCam!;
+        var caption = game.Scene.Find("Second Door Caption Back")!.GetComponent<Widget>()!.ScreenRect;
+        var gauge = game.Scene.Find("Gauge Back")!.GetComponent<Widget>()!.ScreenRect;
+        var town = game.Find<PlayerMovement>()._worldBounds!.Value;
+        foreach (var x in new[] { town.Min.X, town.Max.X })
+            foreach (var z in new[] { town.Min.Z, town.Max.Z })
+            {
+                var p = top.WorldToScreenPoint(new Vector3(x, 0f, z), game.Engine.Screen);
+                Assert.InRange(p.X, 0f, width);
+                Assert.InRange(p.Y, caption.Y + caption.Height, gauge.Y);
+            }
+        foreach (var (name, at) in new[] { ("Player Marker", farlatch.Transform.Position), ("Door A Marker", farlatch._portalA!.Transform.Position) })
+        {
+            var marker = game.Scene.Find(name)!.GetComponent<Widget>()!;
+            var expected = top.WorldToScreenPoint(at, game.Engine.Screen);
+            Assert.True(marker.IsActiveAndEnabled, name);
+            Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), marker.ScreenRect.Center) < 1f, name);
+        }
+    }
+
+    [Theory]
+    [InlineData("Second Door Caption Back")]
+    [InlineData("Gauge Back")]
+    public void A_press_on_the_top_views_bars_picks_no_spot(string bar)
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        var spot = farlatch.SavedPos;
+        var rect = game.Scene.Find(bar)!.GetComponent<Widget>()!.ScreenRect;
+        game.Input.Touches.Add(new Touch(0, new Vector2(rect.X + 8f, rect.Center.Y)));
+        game.Step(2);
+        game.Input.Touches.Clear();
+        game.Step();
+        Assert.Equal(spot, farlatch.SavedPos);
+    }
+
+    [Fact]
+    public void Dying_while_the_second_door_is_chosen_closes_the_top_view_under_the_defeat_screen()
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        game.Find<PlayerMovement>().Die();
+        game.RunSeconds(2.5f);
+
+        Assert.Equal(["Defeat"], game.Screens);
+        Assert.Equal("Main Camera", Camera.FindMain(game.Scene)!.Name);
+        Assert.False(farlatch.IsChoosing);
+        var spot = farlatch.SavedPos;
+        HoldAt(game, OpenStreet + new Vector3(-20f, 0f, 0f));
+        Assert.Equal(spot, farlatch.SavedPos);
+    }
+
+    [Fact]
+    public void The_farlatch_entry_is_refused_while_the_doors_stand()
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        game.Button("Place Door").Click();
+        game.Button("Done").Click();
+        var doorA = farlatch._portalA!.Transform.Position;
+        GadgetTown.Place(game, OpenStreet + new Vector3(0f, 0f, 12f), -90f);
+        game.RunSeconds(0.3f);
+
+        game.Button("Gadgets").Click();
+        game.Step();
+        var entry = game.Scene.Find("Farlatch")!.GetComponent<Button>()!;
+        Assert.False(entry.Interactable);
+        game.Button("Use").Click(); // the Farlatch is still the chosen entry
+        game.Step();
+        Assert.Equal(["Inventory"], game.Screens);
+        Assert.Equal(doorA, farlatch._portalA.Transform.Position);
+
+        game.Button("Close").Click();
+        farlatch.ResetDoors();
+        Assert.True(entry.Interactable);
+        GadgetTown.Equip(game, 1);
+        game.Step();
+        Assert.Equal(["Second Door"], game.Screens);
+        Assert.NotEqual(doorA, farlatch._portalA.Transform.Position);
+    }
+
     [Fact]
     public void Turning_the_visuals_off_and_on_hides_and_shows_them_again()
     {

@@ -16,7 +16,7 @@ public class FallingPoseTests
 
     [Theory]
     [MemberData(nameof(Drops))]
-    public void TheFallingPoseShowsOnlyInALongDrop(string drop, Vector3 from, bool flails, string endsIn)
+    public void The_falling_pose_shows_only_in_a_long_drop(string drop, Vector3 from, bool flails, string endsIn)
     {
         using var game = new GameFixture(1, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
         game.RunSeconds(0.5f);

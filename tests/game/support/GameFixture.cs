@@ -7,8 +7,8 @@ namespace Tarnwick.Game.Tests;
 internal sealed class GameFixture : EngineFixture
 {
     public GameFixture(int startScene = TitleScene.BuildIndex, Action<Engine>? beforeStart = null, Action<string>? prepareFolder = null,
-        bool headless = false)
-        : base("tarnwick-game-", 7, prepareFolder, headless)
+        bool headless = false, int seed = 7)
+        : base("tarnwick-game-", seed, prepareFolder, headless)
     {
         GameScenes.Register(Engine);
         beforeStart?.Invoke(Engine);

@@ -22,7 +22,7 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryWidgetFitsAndStaysReadable(int width, int height, int sceneIndex)
+    public void Every_widget_fits_and_stays_readable(int width, int height, int sceneIndex)
     {
         using var game = new GameFixture(sceneIndex, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
         var screen = game.Engine.Screen;

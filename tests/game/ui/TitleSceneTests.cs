@@ -20,7 +20,7 @@ public class TitleSceneTests
 
     [Theory]
     [MemberData(nameof(Framings))]
-    public void TheFriendsStandClearOfTheShowingPanels(int width, int height, string screen, bool beside)
+    public void The_friends_stand_clear_of_the_showing_panels(int width, int height, string screen, bool beside)
     {
         using var game = new GameFixture();
         game.Engine.Screen.Resize(width, height);
@@ -40,7 +40,7 @@ public class TitleSceneTests
     }
 
     [Fact]
-    public void TheStreetKeepsMoving()
+    public void The_street_keeps_moving()
     {
         using var game = new GameFixture();
         game.Step();

@@ -75,13 +75,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    [InlineData("""{ "ints": { "A": 1.5 } }""")]
-    [InlineData("""{ "ints": { "A": "1" } }""")]
-    [InlineData("""{ "ints": { "A": null } }""")]
     [InlineData("""{ "ints": null }""")]
-    [InlineData("""{ "floats": { "A": true } }""")]
-    [InlineData("""{ "floats": { "A": "fast" } }""")]
-    [InlineData("""{ "ints": { "A": 1 }, "floats": { "A": 1.5 } }""")]
+    [InlineData("""{ "ints": [1, 2] }""")]
+    [InlineData("""{ "floats": 1.5 }""")]
     public void A_broken_file_gives_defaults_is_kept_aside_and_warns_once(string content)
     {
         File.WriteAllText(_folder["prefs.json"], content);
@@ -98,6 +94,37 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetInt("TIMELINE", 1);
         Assert.Equal(1, Open().GetInt("TIMELINE"));
+    }
+
+    [Theory]
+    [InlineData("""{ "ints": { "CURRENT_MISSION": "two", "TIMELINE": 1 }, "floats": { "SENSITIVITY": "fast", "VOLUME": 0.5 } }""", "CURRENT_MISSION,SENSITIVITY")]
+    [InlineData("""{ "ints": { "A": 1.5, "B": null, "C": 3000000000, "TIMELINE": 1 }, "floats": { "D": true, "E": [1], "VOLUME": 0.5 } }""", "A,B,C,D,E")]
+    [InlineData("""{ "ints": { "A": 1, "TIMELINE": 1 }, "floats": { "A": 1.5, "VOLUME": 0.5 } }""", "A")]
+    public void Only_the_values_of_the_wrong_type_are_dropped_and_one_warning_names_each(string content, string droppedKeys)
+    {
+        File.WriteAllText(_folder["prefs.json"], content);
+
+        var store = Open();
+
+        Assert.Equal([KeyValuePair.Create("TIMELINE", (object)1), KeyValuePair.Create("VOLUME", (object)0.5f)], store.All());
+        Assert.Equal(["prefs.json"], _folder.Entries());
+        var warning = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.All(droppedKeys.Split(','), key => Assert.Contains($"\"{key}\"", warning.Message));
+        store.SetInt("CURRENT_MISSION", 2);
+        Assert.Equal(3, Open().All().Count());
+    }
+
+    [Fact]
+    public void A_dropped_key_is_named_printably()
+    {
+        File.WriteAllText(_folder["prefs.json"], """{ "ints": { "EVIL\n[ERROR] forged": "x" } }""");
+
+        Open();
+
+        var warning = Assert.Single(_log.Lines);
+        Assert.Contains("EVIL\\u000A[ERROR] forged", warning.Message);
+        Assert.DoesNotContain("\n", warning.Message);
     }
 
     [Fact]

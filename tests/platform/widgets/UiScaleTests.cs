@@ -21,7 +21,7 @@ public class UiScaleTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void TheScaleFollowsTheShorterSide(int width, int height, float expected)
+    public void The_scale_follows_the_shorter_side(int width, int height, float expected)
     {
         var screen = new Screen(width, height);
 
@@ -30,7 +30,7 @@ public class UiScaleTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryWindowFromTheSmallestUpHoldsTheMinimumReferenceRoom(int width, int height, float _)
+    public void Every_window_from_the_smallest_up_holds_the_minimum_reference_room(int width, int height, float _)
     {
         var room = new Screen(width, height).ReferenceSize;
 

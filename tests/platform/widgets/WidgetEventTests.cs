@@ -56,6 +56,32 @@ public class WidgetEventTests
     }
 
     [Fact]
+    public void A_widget_is_reached_only_while_it_shows_and_nothing_above_it_takes_the_press()
+    {
+        Button? button = null;
+        Image? dim = null;
+        using var f = new Fixture(s =>
+        {
+            var canvas = Canvas(s);
+            button = AddButton(s, canvas, "Jump", Vector2.Zero);
+            dim = s.CreateObject("Dim", canvas.Transform).AddComponent<Image>();
+            dim.Stretch();
+        });
+        f.Step();
+        var reached = new List<bool>();
+        void Check() => reached.Add(f.Engine.Events.Reaches(f.Scene, button!));
+        dim!.RaycastTarget = false;
+        Check();
+        dim.RaycastTarget = true;
+        Check();
+        dim.SceneObject.SetActive(false);
+        Check();
+        button!.SceneObject.SetActive(false);
+        Check();
+        Assert.Equal([true, false, true, false], reached);
+    }
+
+    [Fact]
     public void Release_outside_is_no_click_and_groups_that_do_not_block_let_presses_through()
     {
         Button? button = null;

@@ -34,6 +34,8 @@ public static class SoundLibrary
         [SoundNames.BulletHit] = WorldSounds.BulletHit,
         [SoundNames.Splash] = WorldSounds.Splash,
         [SoundNames.Bruzan] = VoiceSounds.Bruzan,
+        [SoundNames.BruzanDefeat] = BruzanVoice.Defeat,
+        [SoundNames.BruzanWin] = BruzanVoice.Win,
         [SoundNames.PelomaruVoice] = () => VoiceSounds.PelomaruVoice(36),
         [SoundNames.PelomaruVoice2] = () => VoiceSounds.PelomaruVoice(37),
         [SoundNames.PelomaruVoice3] = () => VoiceSounds.PelomaruVoice(38),

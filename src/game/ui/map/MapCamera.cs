@@ -49,13 +49,5 @@ public sealed class MapCamera : Component
         Camera.Render();
     }
 
-    /// <summary>Where a world point falls in the picture, as fractions of its width and height from the top left.</summary>
-    public Vector2 ToPicture(Vector3 world)
-    {
-        var texture = Camera.TargetTexture!;
-        var p = Camera.WorldToScreenPoint(world, Engine.Screen);
-        return new Vector2(p.X / texture.Width, p.Y / texture.Height);
-    }
-
     protected override void OnDestroy() => _camera?.TargetTexture?.Release();
 }

@@ -4,21 +4,23 @@ using Tarnwick.Platform;
 namespace Tarnwick;
 
 /// <summary>
-/// Places the markers over a map picture every frame: the player with a nose that points where he
-/// faces, Pelomaru, and the current mission's goals. Markers are widgets on the map's widget, so they
-/// stay sharp and move smoothly however seldom the picture itself is redrawn.
+/// Places the markers over a top-down picture of the town every frame: the player with a nose that
+/// points where he faces, a dot for each landmark (Pelomaru, a standing door) while it is in the
+/// town, and the current mission's goals. Markers are widgets on the picture's widget, so they stay
+/// sharp and move smoothly however seldom the picture itself is redrawn. The picture is whatever the
+/// camera draws into: its texture shown in the widget, or the window the widget covers.
 /// </summary>
 public sealed class MapMarkers : Component
 {
     private const int MaxGoals = 8;
 
-    public MapCamera? _map;
+    public Camera? _camera;
     public Widget? _picture;
     public Transform? _player;
-    public Transform? _pelomaru;
     public Widget? _playerDot;
     public Widget? _playerNose;
-    public Widget? _pelomaruDot;
+    public Transform[] _landmarks = [];
+    public Widget[] _landmarkDots = [];
     public Widget[] _goalDots = [];
 
     /// <summary>Where the current goals stand; the mission sequence fills it.</summary>
@@ -26,9 +28,17 @@ public sealed class MapMarkers : Component
 
     public float NoseDistance { get; set; } = 14f;
 
+    /// <summary>Where a world point falls in the camera's picture, as fractions of its width and height from the top left.</summary>
+    public static Vector2 ToPicture(Camera camera, Vector3 world, Screen screen)
+    {
+        var rect = camera.PixelRect(screen);
+        var p = camera.WorldToScreenPoint(world, screen);
+        return new Vector2((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+    }
+
     protected override void LateUpdate()
     {
-        if (_map == null || _picture == null) return;
+        if (_camera == null || _picture == null) return;
         if (_player != null)
         {
             Put(_playerDot, _player.Position);
@@ -37,7 +47,12 @@ public sealed class MapMarkers : Component
             if (heading.LengthSquared() > 1e-6f) heading = Vector2.Normalize(heading);
             Put(_playerNose, _player.Position, heading * NoseDistance);
         }
-        if (_pelomaru != null) Put(_pelomaruDot, _pelomaru.Position);
+        for (var i = 0; i < _landmarks.Length && i < _landmarkDots.Length; i++)
+        {
+            var shown = _landmarks[i].SceneObject.ActiveInHierarchy;
+            _landmarkDots[i].SceneObject.SetActive(shown);
+            if (shown) Put(_landmarkDots[i], _landmarks[i].Position);
+        }
         PlaceGoals();
     }
 
@@ -55,9 +70,17 @@ public sealed class MapMarkers : Component
     private void Put(Widget? marker, Vector3 world, Vector2 nudge = default)
     {
         if (marker == null) return;
-        var uv = _map!.ToPicture(world);
-        var size = _picture!.Size;
-        marker.Offset = new Vector2(Math.Clamp(uv.X, 0f, 1f) * size.X, Math.Clamp(uv.Y, 0f, 1f) * size.Y) + nudge;
+        var uv = ToPicture(_camera!, world, Engine.Screen);
+        var size = PictureSize();
+        // Offsets from the picture's middle, where the markers wait until first placed.
+        marker.Offset = new Vector2((Math.Clamp(uv.X, 0f, 1f) - 0.5f) * size.X, (Math.Clamp(uv.Y, 0f, 1f) - 0.5f) * size.Y) + nudge;
+    }
+
+    /// <summary>In reference pixels, so a picture stretched over the window measures as well as one of a fixed size.</summary>
+    public Vector2 PictureSize()
+    {
+        var rect = _picture!.ScreenRect;
+        return new Vector2(rect.Width, rect.Height) / Engine.Screen.UiScale;
     }
 
     public static int GoalCapacity => MaxGoals;

@@ -6,7 +6,7 @@ namespace Tarnwick.Settings;
 /// <summary>
 /// Walking without a finger: the arrow keys, W/A/S/D while that setting is on, and a gamepad's left
 /// stick push the on-screen joystick's axes, so every rule of the movement holds for them as for a
-/// finger. Keys give full deflection; opposite keys cancel; a diagonal is held to the unit circle.
+/// finger, and only while a finger could reach the stick. Keys give full deflection; opposite keys cancel; a diagonal is held to the unit circle.
 /// </summary>
 public sealed class WalkKeys : Component
 {
@@ -15,6 +15,12 @@ public sealed class WalkKeys : Component
     protected override void Update()
     {
         if (_joystick == null) return;
+        // Under the intro's black screen, a cutscene, another screen or the pause no finger reaches the stick, and no key may either.
+        if (!Engine.Events.Reaches(Scene, _joystick))
+        {
+            _joystick.Push(Vector2.Zero);
+            return;
+        }
         var wasd = ControlPreferences.IsWasdWalking(Engine.Preferences);
         var keys = new Vector2(Axis(Key.Right, Key.Left, wasd ? Key.D : Key.None, wasd ? Key.A : Key.None),
             Axis(Key.Up, Key.Down, wasd ? Key.W : Key.None, wasd ? Key.S : Key.None));

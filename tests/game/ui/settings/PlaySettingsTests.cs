@@ -39,10 +39,10 @@ public class PlaySettingsTests
         var markers = f.Find<MapMarkers>();
         var town = f.Find<MapCamera>();
         var player = f.Find<PlayerMovement>().Transform.Position;
-        var uv = town.ToPicture(player);
+        var uv = MapMarkers.ToPicture(town.Camera, player, f.Engine.Screen);
         Assert.InRange(uv.X, 0f, 1f);
         Assert.InRange(uv.Y, 0f, 1f);
-        Assert.Equal(uv * markers._picture!.Size, markers._playerDot!.Offset, new Vector2Comparer(0.01f));
+        Assert.Equal((uv - new Vector2(0.5f)) * markers._picture!.Size, markers._playerDot!.Offset, new Vector2Comparer(0.01f));
     }
 
     [Fact]
@@ -88,6 +88,22 @@ public class PlaySettingsTests
         Assert.False(performance._targetCollider!.ActiveSelf);
         Assert.Equal(2, f.Engine.Render.QualityLevel);
         Assert.All(performance._door!._visuals, visual => Assert.True(visual.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(TitleScene.BuildIndex, false)]
+    [InlineData(PlayScene.BuildIndex, true)]
+    public void Only_the_town_settings_say_that_the_view_waits_for_the_next_start_of_play(int scene, bool said)
+    {
+        using var f = new GameFixture(scene, engine => engine.Preferences.SetInt("TIMELINE", 1));
+        f.Step(2);
+        f.Button(scene == PlayScene.BuildIndex ? "Menu" : "Next").Click();
+        f.Step();
+        f.Button("Settings").Click();
+        f.Step();
+        var widgets = new List<Widget>();
+        WidgetTree.Collect(f.Scene, widgets);
+        Assert.Equal(said, widgets.OfType<Label>().Any(l => l.Text == SettingsScreen.NextPlayNote));
     }
 
     [Fact]

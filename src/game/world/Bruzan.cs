@@ -1,0 +1,167 @@
+using System.Numerics;
+using Tarnwick.Contracts;
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The town bully. He wanders between way points until an air-gun pellet stings him; then he runs at
+/// the player and punches whenever he is in reach. Each pellet costs him 20 hit points; at none he is
+/// beaten, slinks off and is himself again 15 to 39 seconds later. Beating him while his mission runs
+/// completes it; beating the player makes him gloat and stop chasing.
+/// </summary>
+public class Bruzan : Component
+{
+    private const int BulletDamage = 20;
+    private const string PunchState = AnimatorStates.Punch;
+
+    public NavAgent? _agent;
+    public Animator? _animator;
+    public SceneObject? _player;
+    public float _agentNormalSpeed = 2.2f;
+    public float _agentDefeatSpeed = 1.2f;
+    public float _agentAttackRunSpeed = 4.8f;
+    public float _minWait = 2f;
+    public float _maxWait = 7f;
+    public bool _gotAttacked;
+    public SceneObject? _spawnPointParent;
+    public bool _isDefeated;
+    public int _maxHealth = 100;
+    public int _currentHealth;
+    public SceneObject? _punchPoint;
+    public float _radius = 0.7f;
+    public LayerMask _mask;
+    public int _damage = 20;
+    public SceneObject? _missionObject;
+    public AudioSource? _source;
+    public AudioClip? _bruzanDamage;
+    public AudioClip? _bruzanDamageTwo;
+    public AudioClip? _bruzanWin;
+    public bool _playerDead;
+
+    public bool IsDefeated => _isDefeated;
+    public bool IsProvoked => _gotAttacked;
+    public int CurrentHealth => _currentHealth;
+
+    protected override void OnEnable()
+    {
+        _currentHealth = _maxHealth;
+        SetAgent();
+    }
+
+    protected override void Start()
+    {
+        _agent = GetComponent<NavAgent>();
+        _animator = GetComponent<Animator>();
+    }
+
+    private void SetAgent()
+    {
+        if (!_isDefeated && !_gotAttacked) StartRoutine(ChangeDestination());
+    }
+
+    private IEnumerator<object?> ChangeDestination()
+    {
+        var pause = Random.Range(_minWait, _maxWait);
+        if (_spawnPointParent is { } parent && parent.Transform.Children.Count > 0)
+        {
+            _agent ??= GetComponent<NavAgent>();
+            var points = parent.Transform.Children;
+            if (_agent != null) _agent.Destination = points[Random.Range(0, points.Count)].Position;
+        }
+        yield return new WaitForSeconds(pause);
+        SetAgent();
+    }
+
+    protected override void Update()
+    {
+        if (_agent == null || _animator == null) return;
+        var moving = !_agent.IsStopped && _agent.Velocity.LengthSquared() > 0.0025f;
+        _animator.SetBool(AnimatorParameters.Move, moving);
+        if (moving) _animator.SetFloat(AnimatorParameters.Movement, _gotAttacked ? 0.5f : _isDefeated ? 1f : 0f);
+        if (_gotAttacked && !_isDefeated && !_playerDead) TargetPlayer();
+    }
+
+    private void TargetPlayer()
+    {
+        if (_player == null) return;
+        var target = _player.Transform.Position;
+        var punching = IsPunchPlaying();
+        if (Vector3.Distance(Transform.Position, target) <= _agent!.StoppingDistance + PublicAgent.ReachTolerance)
+        {
+            _animator!.SetBool(AnimatorParameters.Move, false);
+            if (!punching)
+            {
+                _animator.SetTrigger(AnimatorParameters.Punch);
+                Face(target);
+            }
+        }
+        if (punching) _agent.Speed = 0f;
+        else
+        {
+            _agent.Speed = _agentAttackRunSpeed;
+            _agent.Destination = target;
+        }
+    }
+
+    private bool IsPunchPlaying()
+    {
+        var state = _animator!.GetCurrentStateInfo(0);
+        return state.IsName(PunchState) && state.NormalizedTime < 1f;
+    }
+
+    private void Face(Vector3 target)
+    {
+        var flat = new Vector3(target.X, Transform.Position.Y, target.Z);
+        if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
+    }
+
+    protected override void OnContactBegin(Collider other)
+    {
+        if (other.SceneObject.Tag != Tags.Bullet || _isDefeated) return;
+        _agent?.ResetPath();
+        if (_agent != null) _agent.Speed = _agentAttackRunSpeed;
+        if (!_gotAttacked && _bruzanDamage != null) _source?.PlayOneShot(_bruzanDamage);
+        _gotAttacked = true;
+        _currentHealth -= BulletDamage;
+        if (_currentHealth <= 0) Defeat();
+    }
+
+    public void TakeDamage(int damage)
+    {
+        _currentHealth -= damage;
+        if (_currentHealth <= 0) Defeat();
+    }
+
+    public void Punch()
+    {
+        var health = _player?.GetComponent<PlayerHealth>();
+        if (_punchPoint != null && Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask)) health?.TakeDamage(_damage);
+        Log.Info("Punched");
+        if (health is not { IsDead: true }) return;
+        if (_bruzanWin != null) _source?.PlayOneShot(_bruzanWin);
+        _playerDead = true;
+        SetAgent();
+    }
+
+    private void Defeat()
+    {
+        _gotAttacked = false;
+        _isDefeated = true;
+        if (_agent != null) _agent.Speed = _agentDefeatSpeed;
+        StartRoutine(ChangeDestination());
+        StartRoutine(ResetAgent());
+        if (_bruzanDamageTwo != null) _source?.PlayOneShot(_bruzanDamageTwo);
+        // His mission object sits among the mission's own objects, so it counts as on only while
+        // the mission that owns it is switched on.
+        if (_missionObject is { ActiveInHierarchy: true }) MissionManager.instance?.CompleteTheMission();
+    }
+
+    private IEnumerator<object?> ResetAgent()
+    {
+        yield return new WaitForSeconds(Random.Range(15, 40));
+        _isDefeated = false;
+        if (_agent != null) _agent.Speed = _agentNormalSpeed;
+        _currentHealth = _maxHealth;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tarnwick;
+using Tarnwick.Platform;
+using Tarnwick.World;
+
+/// <summary>
+/// A car of the town's traffic. It drives its lane line to random way points, changes route and
+/// speed every 10 to 40 seconds with a toot of the horn, spins its wheels with its speed, and slows
+/// and stops behind whatever stands in its lane ahead (another car, the player, a pedestrian on a
+/// crossing), going on when the way is clear.
+/// </summary>
+public class Car : Component
+{
+    public SceneObject[] m_Wheels = [];
+    public SceneObject? m_AiPoints;
+    public float m_MinWaitTime = 10f;
+    public float m_MaxWaitTime = 40f;
+    public NavAgent? m_Agent;
+    public AudioSource? m_Engine;
+    public AudioSource? m_Horn;
+
+    /// <summary>The body beside the lane line; what others see of the car and what it looks ahead from.</summary>
+    public SceneObject? _body;
+
+    private readonly CarSight _sight = new();
+    private float _routeSpeed;
+    private float _nextRouteChange = float.PositiveInfinity;
+    private Vector3 _lastPosition;
+    private Quaternion _lastRotation = Quaternion.Identity;
+
+    /// <summary>Where the car's body is, and which way it faces.</summary>
+    public Vector3 BodyPosition => _body?.Transform.Position ?? Transform.Position;
+    public Vector3 Heading => Transform.Forward;
+
+    /// <summary>The body's width and length seen from above, and how far from its middle it reaches.</summary>
+    public Vector2 Size { get; private set; } = new(1.8f, 4.4f);
+    public float Reach => Size.Length() / 2f;
+
+    /// <summary>The car's place in the order the traffic made them, which settles who goes first.</summary>
+    internal int Order { get; set; }
+
+    /// <summary>What the car is waiting behind this frame, if anything.</summary>
+    public object? Blocker => _sight.Blocker;
+
+    public void Set_AiPoints(SceneObject aiPoints) => m_AiPoints = aiPoints;
+
+    protected override void Start()
+    {
+        m_Agent = GetComponent<NavAgent>();
+        if (_body?.GetComponent<BoxCollider>() is { } box) Size = new Vector2(box.Size.X, box.Size.Z);
+        _lastPosition = Transform.Position;
+        _lastRotation = Transform.Rotation;
+        m_Engine?.Play();
+        _sight.Traffic = Scene.FindComponent<Traffic>();
+        ChangeRandomePath();
+    }
+
+    /// <summary>
+    /// A new route and speed with a toot of the horn, and the time of the next change; kept as a
+    /// time rather than a routine so that traffic allocates nothing as it drives.
+    /// </summary>
+    private void ChangeRandomePath()
+    {
+        var r = Random.Range(0, 17);
+        if (m_Agent != null)
+        {
+            m_Agent.IsStopped = false;
+            _routeSpeed = r == 2 ? Random.Range(3f, 13f) : Random.Range(5f, 15f);
+            m_Agent.Speed = _routeSpeed;
+        }
+        m_Horn?.Play();
+        SetRandomDestination();
+        _nextRouteChange = Time.Now + Random.Range(m_MinWaitTime, m_MaxWaitTime);
+    }
+
+    protected override void Update()
+    {
+        if (Time.Now >= _nextRouteChange) ChangeRandomePath();
+        if (m_Agent == null) return;
+        KeepClear();
+        if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
+        m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this, Time.DeltaTime);
+        if (_sight.LostPatience) SetRandomDestination();
+        var turn = 300f * m_Agent.Velocity.Length() * Time.DeltaTime;
+        foreach (var wheel in m_Wheels) wheel.Transform.Rotate(new Vector3(turn, 0f, 0f));
+        if (m_Engine != null) m_Engine.Pitch = 0.8f + 0.04f * m_Agent.Velocity.Length();
+    }
+
+    /// <summary>
+    /// Looking ahead keeps cars apart almost always; where it does not (two turning in the same
+    /// junction), a move that would put this car into another is taken back, so none ever overlap.
+    /// </summary>
+    private void KeepClear()
+    {
+        if (_sight.Traffic != null && OverlapsAnother())
+        {
+            var (movedPosition, movedRotation) = (Transform.Position, Transform.Rotation);
+            Transform.Position = _lastPosition;
+            Transform.Rotation = _lastRotation;
+            // Already in another before the move (put down so, or pushed): let it move on to get out.
+            if (OverlapsAnother())
+            {
+                Transform.Position = movedPosition;
+                Transform.Rotation = movedRotation;
+            }
+        }
+        _lastPosition = Transform.Position;
+        _lastRotation = Transform.Rotation;
+    }
+
+    private bool OverlapsAnother()
+    {
+        var cars = _sight.Traffic!.Cars;
+        for (var i = 0; i < cars.Count; i++)
+            if (cars[i] != this && CarFootprint.Overlap(this, cars[i])) return true;
+        return false;
+    }
+
+    private void SetRandomDestination()
+    {
+        if (m_Agent == null || m_AiPoints == null || m_AiPoints.Transform.Children.Count == 0) return;
+        var points = m_AiPoints.Transform.Children;
+        m_Agent.Destination = points[Random.Range(0, points.Count)].Position;
+    }
+}

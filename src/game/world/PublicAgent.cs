@@ -1,0 +1,187 @@
+using System.Numerics;
+using Tarnwick;
+using Tarnwick.Contracts;
+using Tarnwick.Platform;
+
+/// <summary>
+/// A pedestrian: wanders from way point to way point with a pause at each. Ordinary people die at
+/// the first air-gun hit, kids shrug hits off, and fighters take 7 to 14 hits, chasing and punching
+/// the player after each one they survive; a punch that lands kills the player and calms them.
+/// </summary>
+public class PublicAgent : Component, IBulletTarget
+{
+    /// <summary>The walk clip's pace: at this speed the stride matches the ground it covers.</summary>
+    private const float StrideSpeed = 1.6f;
+
+    /// <summary>
+    /// A chaser halts at its stopping distance give or take a rounding, so within this much more it
+    /// counts as in reach; without it, it could stand there chasing for ever.
+    /// </summary>
+    internal const float ReachTolerance = 0.1f;
+
+    /// <summary>Below this speed a pedestrian counts as standing, even with a path it has reached.</summary>
+    private const float StandingSpeed = 0.05f;
+
+    public bool m_IsFighter;
+    public bool m_IsKid;
+    public float m_MinWaitTime = 2f;
+    public float m_MaxWaitTime = 9f;
+    public NavAgent? m_Agent;
+    public Animator? m_Animator;
+    public SceneObject? m_SpawnPointParent;
+    public bool m_IsDead;
+    public Traffic? m_Traffic;
+    public bool _gotAttacked;
+    public SceneObject? _attackTarget;
+    public float _attackRate = 1.2f;
+    public float _nextTimeToAttack;
+    public bool _agentAttacking;
+    public int _currentHealth;
+    public float _starSpeed;
+    public float _traceSpeed;
+    public LayerMask _mask;
+    public float _radius = 0.6f;
+    public SceneObject? _punchPoint;
+    public AudioSource? _walkSource;
+    public AudioSource? _deathSource;
+    public AudioClip[] _deathClips = [];
+
+    private readonly List<Collider> _hits = [];
+    private float _legEndsAt = float.PositiveInfinity;
+
+    public bool IsDead => m_IsDead;
+
+    public void Set_SpawnPointParent(SceneObject spawnPointParent, Traffic? traffic, SceneObject? attackTarget)
+    {
+        m_SpawnPointParent = spawnPointParent;
+        m_Traffic = traffic;
+        _attackTarget = attackTarget;
+    }
+
+    protected override void Start()
+    {
+        m_Animator = GetComponent<Animator>();
+        m_Agent = GetComponent<NavAgent>();
+        if (m_Agent != null)
+        {
+            m_Agent.Speed = Random.Range(1.5f, 3.5f);
+            _starSpeed = m_Agent.Speed;
+            _traceSpeed = 1.5f * _starSpeed;
+        }
+        SetAgent();
+        if (m_IsFighter) _currentHealth = Random.Range(7, 15);
+    }
+
+    public void SetAgent()
+    {
+        if (!m_IsDead && !_gotAttacked) ChangeDestination();
+    }
+
+    /// <summary>
+    /// One wander leg: off to a random way point, and after the pause the next leg. The pause is
+    /// kept as a time rather than a routine, so a crowd of hundreds allocates nothing as it wanders;
+    /// like a routine, it is dropped when the pedestrian is switched off.
+    /// </summary>
+    private void ChangeDestination()
+    {
+        var pause = Random.Range(m_MinWaitTime, m_MaxWaitTime);
+        if (m_SpawnPointParent is { } parent && parent.Transform.Children.Count > 0)
+        {
+            m_Agent ??= GetComponent<NavAgent>();
+            var points = parent.Transform.Children;
+            if (m_Agent != null) m_Agent.Destination = points[Random.Range(0, points.Count)].Position;
+        }
+        _legEndsAt = Time.Now + pause;
+    }
+
+    protected override void OnDisable() => _legEndsAt = float.PositiveInfinity;
+
+    protected override void Update()
+    {
+        if (Time.Now >= _legEndsAt)
+        {
+            _legEndsAt = float.PositiveInfinity;
+            SetAgent();
+        }
+        if (m_Agent == null || m_Animator == null) return;
+        Walk();
+        if (!_gotAttacked || m_IsDead || _attackTarget == null) return;
+        var target = _attackTarget.Transform.Position;
+        var distance = Vector3.Distance(Transform.Position, target);
+        m_Agent.Speed = _traceSpeed;
+        if (distance > m_Agent.StoppingDistance + ReachTolerance) Chase(target);
+        else Fight(target);
+    }
+
+    // A pedestrian that has reached its way point stands still, so it stops walking there too.
+    private void Walk()
+    {
+        var speed = m_Agent!.Velocity.Length();
+        var moving = !m_Agent.IsStopped && speed > StandingSpeed;
+        m_Animator!.SetBool(AnimatorParameters.Walk, moving);
+        m_Animator.Speed = moving ? Math.Clamp(speed / StrideSpeed, 0.5f, 2.5f) : 1f;
+        if (_walkSource == null) return;
+        if (!moving) _walkSource.Stop();
+        else if (!_walkSource.IsPlaying) _walkSource.Play();
+    }
+
+    private void Chase(Vector3 target)
+    {
+        m_Animator!.SetBool(AnimatorParameters.Walk, true);
+        m_Animator.SetBool(AnimatorParameters.Fight, false);
+        if (_agentAttacking) return;
+        m_Agent!.Destination = target;
+        Log.Info("Tracing");
+    }
+
+    private void Fight(Vector3 target)
+    {
+        m_Animator!.SetBool(AnimatorParameters.Walk, false);
+        m_Animator.Speed = 1f;
+        var flat = new Vector3(target.X, Transform.Position.Y, target.Z);
+        if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
+        m_Animator.SetBool(AnimatorParameters.Fight, true);
+        if (Time.Now < _nextTimeToAttack) return;
+        _nextTimeToAttack = Time.Now + 1f / _attackRate;
+        m_Animator.SetTrigger(AnimatorParameters.Punch);
+        Log.Info("Fighting");
+    }
+
+    public void CheckAttack(int attackValue) => _agentAttacking = attackValue == 0;
+
+    public void CastPunch()
+    {
+        if (_punchPoint == null) return;
+        if (Scene.Physics.OverlapSphere(_punchPoint.Transform.Position, _radius, _hits, _mask) == 0) return;
+        var first = _hits[0];
+        first.GetComponent<PlayerHealth>()?.Die();
+        _gotAttacked = false;
+        SetAgent();
+        Log.Info("Public Agent : Punch To " + first.SceneObject.Name);
+    }
+
+    public void GetAttacked(bool value)
+    {
+        if (m_IsFighter) _gotAttacked = value;
+    }
+
+    public void Die()
+    {
+        if (m_IsKid || m_IsDead) return;
+        if (m_IsFighter && --_currentHealth > 0) return;
+        if (_deathClips.Length > 0) _deathSource?.PlayOneShot(_deathClips[Random.Range(0, _deathClips.Length)]);
+        m_Animator?.SetTrigger(AnimatorParameters.Die);
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule != null) capsule.IsTrigger = true;
+        if (m_Agent != null)
+        {
+            m_Agent.Speed = 0f;
+            m_Agent.IsStopped = true;
+        }
+        Destroy(SceneObject, 5f);
+        m_Traffic?.AddPublicWhenDie();
+        m_IsDead = true;
+    }
+
+    protected override void OnDestroy() => m_Traffic?.Remove(this);
+}

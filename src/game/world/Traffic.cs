@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tarnwick;
+using Tarnwick.Content;
+using Tarnwick.Contracts;
+using Tarnwick.Platform;
+using Tarnwick.World;
+
+/// <summary>
+/// Fills the town at the start of play: copies of the car and pedestrian templates at random way
+/// points, as many as the stored settings ask (or the scene's counts), and a new pedestrian at the
+/// last way point for every one that dies, so the crowd keeps its size. It also keeps the list of
+/// everyone on the move, which the cars look along to keep their distance.
+/// </summary>
+public class Traffic : Component
+{
+    private const string _maxPeopleKey = SavedDataKeys.MaxPeople;
+    private const string _maxCarsKey = SavedDataKeys.MaxCars;
+
+    /// <summary>Closest two cars may be put down at the start, along their lane lines.</summary>
+    private const float CarSpacing = 9f;
+
+    public SceneObject? _player;
+    public SceneObject? m_AiPoints;
+    public CarTemplate[] m_Cars = [];
+    public PedestrianTemplate[] m_Public = [];
+    public int m_MaxCarsToSpawn = 5;
+    public int m_MaxCrowdToSpawn = 35;
+
+    /// <summary>The population asked for this run, if any, which overrides the stored counts.</summary>
+    public RunPopulation? _runPopulation;
+
+    /// <summary>Where roads meet; cars take turns through them.</summary>
+    public List<Junction> _junctions = [];
+
+    /// <summary>Walkers the traffic did not make (the bully, the size-light mission's group) that cars must see all the same.</summary>
+    public List<SceneObject> _otherWalkers = [];
+
+    private readonly List<Car> _cars = [];
+    private readonly List<PublicAgent> _people = [];
+
+    public IReadOnlyList<Car> Cars => _cars;
+    public IReadOnlyList<Junction> Junctions => _junctions;
+    public IReadOnlyList<PublicAgent> People => _people;
+
+    /// <summary>Pedestrians that have died since the start of play.</summary>
+    public int Dead { get; private set; }
+
+    /// <summary>Pedestrians alive in the town now.</summary>
+    public int Living
+    {
+        get
+        {
+            var living = 0;
+            foreach (var person in _people)
+                if (!person.IsDead) living++;
+            return living;
+        }
+    }
+
+    protected override void Start()
+    {
+        m_MaxCrowdToSpawn = _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, m_MaxCrowdToSpawn, PopulationLimits.MaxPeople, Log);
+        m_MaxCarsToSpawn = _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, m_MaxCarsToSpawn, PopulationLimits.MaxCars, Log);
+        if (!CanSpawn()) return;
+        for (var i = 0; i < m_MaxCarsToSpawn; i++) AddCars();
+        for (var i = 0; i < m_MaxCrowdToSpawn; i++) AddPublic();
+    }
+
+    private bool CanSpawn()
+    {
+        if (m_AiPoints != null && m_AiPoints.Transform.Children.Count > 0 && m_Cars.Length > 0 && m_Public.Length > 0) return true;
+        Log.Warning("Traffic : no way points or no templates; the town stays empty");
+        return false;
+    }
+
+    private void AddCars()
+    {
+        var points = m_AiPoints!.Transform.Children;
+        var first = Random.Range(0, points.Count);
+        var template = m_Cars[Random.Range(0, m_Cars.Length)];
+        // A car put down on top of another would never get out of its way, so take the next free point.
+        for (var tried = 0; tried < points.Count; tried++)
+        {
+            var at = points[(first + tried) % points.Count].Position;
+            if (!IsFreeForCar(at)) continue;
+            var car = template.Copy(Scene, at);
+            car.Set_AiPoints(m_AiPoints);
+            car.Order = _cars.Count;
+            _cars.Add(car);
+            return;
+        }
+        Log.Warning("Traffic : no free lane left for another car");
+    }
+
+    private bool IsFreeForCar(Vector3 at)
+    {
+        foreach (var car in _cars)
+            if (Vector3.DistanceSquared(car.Transform.Position, at) < CarSpacing * CarSpacing) return false;
+        return true;
+    }
+
+    private void AddPublic()
+    {
+        var points = m_AiPoints!.Transform.Children;
+        var point = points[Random.Range(0, points.Count)];
+        Spawn(m_Public[Random.Range(0, m_Public.Length)], point.Position);
+    }
+
+    public void AddPublicWhenDie()
+    {
+        Dead++;
+        if (m_AiPoints == null || m_AiPoints.Transform.Children.Count == 0 || m_Public.Length == 0) return;
+        var template = m_Public[Random.Range(0, m_Public.Length)];
+        Spawn(template, m_AiPoints.Transform.Children[^1].Position);
+    }
+
+    private void Spawn(PedestrianTemplate template, Vector3 at)
+    {
+        var person = template.Copy(Scene, at);
+        person.Set_SpawnPointParent(m_AiPoints!, this, _player);
+        _people.Add(person);
+    }
+
+    /// <summary>Forgets a pedestrian whose body has been taken away.</summary>
+    internal void Remove(PublicAgent person) => _people.Remove(person);
+}

@@ -1,0 +1,48 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick.Game.Tests;
+
+/// <summary>Controls of the play screen that must not cover one another, on every window a player may use.</summary>
+public class PlayLayoutTests
+{
+    public static TheoryData<int, int> Windows() => new() { { 640, 480 }, { 640, 960 }, { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 1080, 1920 } };
+
+    private static GameFixture Town(int width, int height)
+    {
+        var game = new GameFixture(1, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
+        game.Engine.Screen.Resize(width, height);
+        game.Step(2);
+        return game;
+    }
+
+    private static UiRect Rect(GameFixture game, string name) => game.Scene.Find(name)!.GetComponent<Widget>()!.ScreenRect;
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_gadgets_button_keeps_clear_of_the_other_controls(int width, int height)
+    {
+        using var game = Town(width, height);
+        var gadgets = Rect(game, "Gadgets");
+        Assert.InRange(gadgets.X, 0f, width - gadgets.Width);
+        Assert.InRange(gadgets.Y, 0f, height - gadgets.Height);
+        foreach (var other in new[] { "Menu", "Minimap", "Mission Bar", "Joystick", "Jump", "Fire", "Fly", "Pocket" })
+            Assert.False(Overlap(gadgets, Rect(game, other)), other);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_full_maps_widgets_keep_clear_of_the_mission_bar(int width, int height)
+    {
+        using var game = Town(width, height);
+        game.Find<MinimapManager>().SwitchToFullMap();
+        game.Step();
+        var bar = Rect(game, "Mission Bar");
+        var widgets = new List<Widget>();
+        WidgetTree.Collect(game.Scene, widgets);
+        var own = widgets.Where(w => w.Transform.Parent?.SceneObject.Name is "Full Map Area" or "Full Map" && w.SceneObject.Name != "Full Map Dim").ToList();
+        Assert.Contains(own, w => w.SceneObject.Name == "Town Map");
+        Assert.All(own, w => Assert.False(Overlap(w.ScreenRect, bar), w.SceneObject.Name));
+    }
+}
