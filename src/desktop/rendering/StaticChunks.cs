@@ -6,8 +6,8 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// Static renderers merged into one mesh per square cell of the ground plan, each culled as a whole by
-/// the box of what it holds. A part larger than a cell (ground, roads, a river) gets a chunk of its own,
-/// so that it does not stretch a cell's box across the town. A cell is rebuilt only when one of its
+/// the box of what it holds. Parts larger than a cell (ground, roads, a river, land) go into chunks of
+/// their own on a coarser grid, so that they do not stretch a cell's box across the town. A cell is rebuilt only when one of its
 /// renderers appears, is destroyed, or is switched on or off; within a cell the shadow casters come
 /// first, so the shadow pass draws a prefix of the same mesh.
 /// </summary>
@@ -16,7 +16,11 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     /// <summary>Cell size in units: large enough that the town needs few draw calls, small enough to cull and to light by nearby lamps only.</summary>
     public const float CellSize = 32f;
 
+    /// <summary>Large parts are grouped on a coarser grid: one draw for many pieces of land, while each group's box stays near its parts'.</summary>
+    public const float LargeCellSize = 4f * CellSize;
+
     private readonly Dictionary<(int X, int Z), Chunk> _cells = [];
+    private readonly Dictionary<(int X, int Z), Chunk> _largeCells = [];
     private readonly List<Chunk> _chunks = [];
     private readonly Dictionary<MeshRenderer, Member> _members = [];
     private readonly List<MeshRenderer> _gone = [];
@@ -86,6 +90,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
         Version++;
         _chunks.Clear();
         _cells.Clear();
+        _largeCells.Clear();
         _members.Clear();
     }
 
@@ -94,12 +99,13 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     private Chunk ChunkFor(MeshRenderer renderer)
     {
         var box = WorldBox.OfUnit(renderer.Transform.WorldMatrix);
-        if (MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) > CellSize) return NewChunk(large: true);
+        var large = MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) > CellSize;
+        var (cells, size) = large ? (_largeCells, LargeCellSize) : (_cells, CellSize);
         var p = renderer.Transform.Position;
-        var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
-        if (_cells.TryGetValue(key, out var chunk)) return chunk;
-        chunk = NewChunk(large: false);
-        _cells.Add(key, chunk);
+        var key = ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
+        if (cells.TryGetValue(key, out var chunk)) return chunk;
+        chunk = NewChunk(large);
+        cells.Add(key, chunk);
         return chunk;
     }
 
