@@ -36,7 +36,8 @@ public sealed record Expectation(string Path, string Operator, string Value)
         return ok ? null : $"expected {Path} {Operator} {Value}, but it is {shown}";
     }
 
-    private static JsonNode? Resolve(JsonNode root, string path, out string? error)
+    /// <summary>The node at a dotted path (object keys, array indices), or null with why not.</summary>
+    internal static JsonNode? Resolve(JsonNode root, string path, out string? error)
     {
         error = null;
         JsonNode? node = root;

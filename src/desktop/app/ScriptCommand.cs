@@ -38,6 +38,7 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
         var space = line.IndexOf(' ');
         var verb = (space < 0 ? line : line[..space]).ToLowerInvariant();
         var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        if (verb == "teleport" && IsStatePath(rest)) return TeleportToState(lineNumber, rest);
         if (NumberCounts.TryGetValue(verb, out var count)) return new ScriptCommand(lineNumber, verb, rest, ParseNumbers(lineNumber, verb, rest, count));
         if (TextVerbs.Contains(verb))
         {
@@ -54,6 +55,18 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
         }
         throw new ScriptException(lineNumber, $"unknown command '{verb}'");
     }
+
+    /// <summary><c>teleport PATH [DX DY DZ]</c>: to a position the state holds (a goal, say), shifted by the offset.</summary>
+    private static ScriptCommand TeleportToState(int line, string rest)
+    {
+        var parts = rest.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        var offset = parts.Length > 1 ? ParseNumbers(line, "teleport", parts[1], 3) : [];
+        return new ScriptCommand(line, "teleport", parts[0], offset);
+    }
+
+    /// <summary>Whether a teleport's argument names a place in the state rather than giving its numbers.</summary>
+    internal static bool IsStatePath(string rest) =>
+        rest.Length > 0 && !float.TryParse(rest.Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
     private static string StripComment(string line)
     {

@@ -54,7 +54,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
             case "drag": Drag(c, new Vector2(c.Numbers[0], c.Numbers[1])); break;
             case "touch": SetTouch(TouchFinger, new Vector2(c.Numbers[0], c.Numbers[1])); break;
             case "untouch": RemoveTouch(TouchFinger); break;
-            case "teleport": Teleport(c, new Vector3(c.Numbers[0], c.Numbers[1], c.Numbers[2])); break;
+            case "teleport": Teleport(c, ScriptCommand.IsStatePath(c.Text) ? StatePosition(c) : Vector(c.Numbers, 0)); break;
             case "state": stateOut.WriteLine(state().ToJsonString()); stateOut.Flush(); break;
             case "screenshot": host.SaveScreenshot(Path.GetFullPath(c.Text)); break;
             case "expect":
@@ -170,6 +170,19 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
     }
 
     private void RemoveTouch(int id) => Input.Touches.RemoveAll(t => t.Id == id);
+
+    private static Vector3 Vector(float[] numbers, int from) => new(numbers[from], numbers[from + 1], numbers[from + 2]);
+
+    /// <summary>The position at the command's state path, plus its offset.</summary>
+    private Vector3 StatePosition(ScriptCommand c)
+    {
+        var node = Expectation.Resolve(state(), c.Text, out var error);
+        if (error != null) throw new ScriptException(c.Line, error);
+        if (node is not JsonArray { Count: 3 } xyz || xyz.Any(v => v is not JsonValue value || !value.TryGetValue<double>(out _)))
+            throw new ScriptException(c.Line, $"'{c.Text}' is not a position, it is {node?.ToJsonString() ?? "null"}");
+        var at = new Vector3((float)xyz[0]!.GetValue<double>(), (float)xyz[1]!.GetValue<double>(), (float)xyz[2]!.GetValue<double>());
+        return c.Numbers.Length == 3 ? at + Vector(c.Numbers, 0) : at;
+    }
 
     private void Teleport(ScriptCommand c, Vector3 position)
     {

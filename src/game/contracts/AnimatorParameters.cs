@@ -6,6 +6,7 @@ namespace Tarnwick.Contracts;
 /// </summary>
 public static class AnimatorParameters
 {
+    public const string Dead = "Dead";
     public const string DeadlyFall = "Deadly Fall";
     public const string Die = "Die";
     public const string FallSpeed = "Fall Speed";

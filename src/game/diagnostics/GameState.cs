@@ -52,16 +52,7 @@ public static class GameState
                 ["flying"] = movement.IsFlying,
             };
         }
-        if (scene.FindComponent<PlayerUi>() is { } ui)
-        {
-            state["mission"] = new JsonObject
-            {
-                ["index"] = engine.Preferences.GetInt(PreferenceKeys.CurrentMission),
-                ["title"] = ui._titleText?.Text ?? "",
-                ["description"] = ui._descriptionText?.Text ?? "",
-                ["shown"] = ui.MissionBarShown,
-            };
-        }
+        MissionState.Add(engine, scene, state);
         if (scene.FindComponent<CameraMovement>() is { } camera)
             state["camera"] = new JsonObject { ["pitch"] = Round(camera.xRotation), ["yaw"] = Round(camera.yRotation), ["sensitivity"] = Number(camera.sensitivity) };
         if (scene.FindComponent<Scenes.Music>()?.GetComponent<AudioSource>() is { } music)

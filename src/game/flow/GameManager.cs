@@ -16,7 +16,7 @@ public class GameManager : Component
 
     public MenuManager? _menuManager;
     public AudioManager? _audioManager;
-    public SceneObject? _dialogueManager;
+    public DialogueManager? _dialogueManager;
     public SceneObject? _timeline;
     public Image? _blackScrean;
     public SceneObject? _mainCam;
@@ -58,9 +58,9 @@ public class GameManager : Component
         _menuManager?.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);
     }
 
-    /// <summary>Placing a door, or a lost or finished game, is not left by the inventory key.</summary>
+    /// <summary>Placing a door, the opening with Pelomaru's talk, or a lost or finished game, is not left by the inventory key.</summary>
     private static bool IsBusyElsewhere(string? screen) =>
-        screen is ScreenNames.SecondDoor or ScreenNames.Defeat or ScreenNames.End or ScreenNames.Loading;
+        screen is ScreenNames.SecondDoor or ScreenNames.Timeline or ScreenNames.Defeat or ScreenNames.End or ScreenNames.Loading;
 
     private void Begin() => StartRoutine(SetBackground());
 
@@ -87,7 +87,7 @@ public class GameManager : Component
     private IEnumerator<object?> SetBackground()
     {
         _blackScrean?.SceneObject.SetActive(true);
-        _dialogueManager?.SetActive(false);
+        _dialogueManager?.SceneObject.SetActive(false);
         if (_blackScrean != null)
         {
             _blackScrean.Alpha = 1f;
@@ -101,6 +101,6 @@ public class GameManager : Component
         yield return new WaitForSeconds(3f);
         _blackScrean?.SceneObject.SetActive(false);
         _mainCam?.SetActive(true);
-        _dialogueManager?.SetActive(true);
+        _dialogueManager?.SceneObject.SetActive(true);
     }
 }

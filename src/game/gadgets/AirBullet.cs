@@ -29,7 +29,17 @@ public class AirBullet : Component
         Destroy(SceneObject, Lifetime);
     }
 
-    protected override void Update() => Transform.LocalPosition += Transform.Forward * (_bulletSpeed * Time.DeltaTime);
+    protected override void Update()
+    {
+        var forward = Transform.Forward;
+        var step = _bulletSpeed * Time.DeltaTime;
+        // At a low frame rate one step is longer than a body is thick, and the pellet would pass it between two
+        // contact tests: it stops at the first thing in its way instead, so the next test finds it there.
+        if (step > 0f && Scene.Physics.Raycast(Transform.Position, forward, out var hit, step, triggers: QueryTriggers.Collide)
+            && !IsPlayer(hit.Collider.SceneObject))
+            step = hit.Distance;
+        Transform.LocalPosition += forward * step;
+    }
 
     protected override void OnContactBegin(Collider other)
     {

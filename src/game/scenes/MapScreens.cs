@@ -40,7 +40,12 @@ public static class MapScreens
     private static View Corner(SceneObject screen, MinimapManager manager, MapCamera camera, Transform player, Transform pelomaru)
     {
         var frame = screen.Scene.CreateObject("Minimap", screen.Transform);
-        frame.AddComponent<Widget>().Place(UiKit.TopRight, new Vector2(-24, 104), CornerSize + new Vector2(12, 12));
+        var widget = frame.AddComponent<Widget>();
+        widget.Place(UiKit.TopRight, new Vector2(-24, 104), CornerSize + new Vector2(12, 12));
+        var placement = frame.AddComponent<CornerMapPlacement>();
+        placement._map = widget;
+        placement._barWidth = PlayScreens.MissionBarWidth;
+        placement._barBottom = PlayScreens.MissionBarBottom;
         UiKit.Rect(frame, "Minimap Frame", UiKit.Panel, UiKit.Center, Vector2.Zero, CornerSize + new Vector2(12, 12));
         var picture = Picture(frame, "Corner Map", camera, CornerSize);
         picture.RaycastTarget = true;

@@ -24,11 +24,11 @@ public static class MissionsBuilder
         (MissionType.Mulli, "Where Is Mulli?",
             "Mulli the cat ran off towards the quarry. Find her, and she will walk home to Pelomaru."),
         (MissionType.KillRendaki, "Stop Rendaki",
-            "Rendaki, a runaway junk robot, is stomping around the pond in the park. Equip the air gun and knock it down."),
+            "Rendaki, a runaway junk robot, is stomping along the riverside. Equip the air gun and knock it down."),
         (MissionType.FightWithBruzan, "Bruzan the Bully",
             "Bruzan is picking on the kids again. Stand up to him with the air gun until he gives up."),
         (MissionType.CrashPimaroCar, "Pimaro's Car",
-            "Pimaro's car is parked across the pavement by the tower blocks again. Wreck it with the air gun!"),
+            "Pimaro parked his car on the pavement by the big wheel again. Wreck it with the air gun!"),
     ];
 
     /// <summary>Builds the root and its eight children and hands the manager its missions in type order.</summary>

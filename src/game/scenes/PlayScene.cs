@@ -43,6 +43,7 @@ public static class PlayScene
         GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);
         FarlatchKit.Build(scene, player.Object, topView, rig.MainCamera, rig.Movement, rig.Follow);
         var pelomaru = PelomaruFigure.Build(scene, town.PelomaruHome, 180f);
+        MissionContent.Build(scene, pelomaru);
 
         var canvas = UiKit.Canvas(scene);
         var ui = player.Object.GetComponent<PlayerUi>()!;
@@ -52,22 +53,27 @@ public static class PlayScene
         rig.Movement._fTouch = screens.LookField;
         rig.Movement._slider = screens.Sensitivity;
         menuManager.menus = screens.Menus;
+        ui._submitButton!.GetComponent<Button>()!.Clicked += player.Object.GetComponent<MissionTracker>()!.SubmitToPelomaru;
         player.Object.GetComponent<PlayerGadgetManager>()!._menuManager = menuManager;
         player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
         SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers);
         DesktopControls(managers, screens);
         MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
         Performance(scene, layout, rig);
-        TownLifeBuilder.Build(scene, layout, town, player.Object,
+        var life = TownLifeBuilder.Build(scene, layout, town, player.Object,
             MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan), population);
+        MissionContent.MarkTownLifeGoals(life.AgentMission, life.Bruzan);
         SizeLightBuilder.Build(player.Object, ui._smallLightButton, ui._bigLightButton);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;
         gameManager._blackScrean = screens.BlackScreen;
         gameManager._mainCam = rig.MainCamera;
-        gameManager._timeline = OpeningCutscene.Build(scene, town);
-        gameManager._dialogueManager = Dialogue(canvas);
+        var opening = OpeningCutscene.Build(scene, town);
+        gameManager._timeline = opening.SceneObject;
+        gameManager._dialogueManager = DialoguePanel.Build(canvas.Find("Timeline")!, opening);
+        Ending.Build(scene, pelomaru, menuManager, canvas);
+        Guidance.Build(canvas.Find(ScreenNames.Player)!, ui, player.Object, pelomaru);
         scene.BuildProgress = 1f;
     }
 
@@ -98,14 +104,5 @@ public static class PlayScene
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex(0xFFF3E0);
         light.Intensity = 1.15f;
-    }
-
-    /// <summary>Where Pelomaru's dialogue will live; it stays off until the intro's end switches it on.</summary>
-    private static SceneObject Dialogue(SceneObject canvas)
-    {
-        var dialogue = canvas.Scene.CreateObject("Dialogue", canvas.Transform);
-        dialogue.AddComponent<Widget>().Stretch();
-        dialogue.SetActive(false);
-        return dialogue;
     }
 }

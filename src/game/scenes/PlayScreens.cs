@@ -30,7 +30,7 @@ public static class PlayScreens
             GadgetScreens.SecondDoor(canvas, ui.GetComponent<Farlatch>()!).GetComponent<Menu>()!,
             UiKit.Screen(canvas, ScreenNames.Timeline).GetComponent<Menu>()!,
             Defeat(canvas, levelManager).GetComponent<Menu>()!,
-            End(canvas, levelManager).GetComponent<Menu>()!,
+            EndScreen.Build(canvas, levelManager).GetComponent<Menu>()!,
         };
         LoadingScreen.Build(canvas, levelManager);
         menus.Add(canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!);
@@ -126,6 +126,8 @@ public static class PlayScreens
     /// <summary>Where the mission bar ends, in reference pixels from the top: layers over the play screen keep below it.</summary>
     public static float MissionBarBottom => MissionBarOffset.Y + MissionBarSize.Y;
 
+    public static float MissionBarWidth => MissionBarSize.X;
+
     private static void MissionBar(SceneObject screen, PlayerUi ui)
     {
         var bar = screen.Scene.CreateObject("Mission Bar", screen.Transform);
@@ -138,8 +140,13 @@ public static class PlayScreens
             bold: true, color: UiKit.Accent);
         ui._descriptionText = UiKit.Text(bar, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
             TextAlign.Start);
-        ui._completedText = UiKit.Text(bar, "Mission Completed", "Mission complete!", 34, UiKit.Center, Vector2.Zero,
-            new Vector2(700, 60), bold: true, color: Color.FromHex(0x2ECC71)).SceneObject;
+        bar.AddComponent<MissionChip>()._progress = UiKit.Text(bar, "Mission Count", "", 22, UiKit.TopRight, new Vector2(-24, 14), new Vector2(330, 32),
+            TextAlign.End, color: Color.FromHex(0xF4D03F));
+        // The banner covers the bar's text while it shows, so the two never print over each other.
+        var banner = UiKit.Rect(bar, "Mission Completed", Color.FromHex(0x145A32), UiKit.Center, Vector2.Zero, new Vector2(760, 120));
+        UiKit.Text(banner.SceneObject, "Mission Completed Text", "Mission complete!", 40, UiKit.Center, Vector2.Zero, new Vector2(700, 60), bold: true,
+            color: Color.FromHex(0x2ECC71));
+        ui._completedText = banner.SceneObject;
         ui._completedText.SetActive(false);
         ui._submitText = UiKit.Text(bar, "Submit Hint", "Done! Bring it to Pelomaru.", 22, UiKit.BottomCenter, new Vector2(0, 30),
             new Vector2(700, 30), color: Color.FromHex(0x2ECC71)).SceneObject;
@@ -191,17 +198,6 @@ public static class PlayScreens
             new Vector2(300, 80), UiKit.Accent);
         UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(170, 80),
             new Vector2(300, 80), Color.FromHex(0x566573));
-        return screen;
-    }
-
-    private static SceneObject End(SceneObject canvas, LevelManager levelManager)
-    {
-        var screen = UiKit.Screen(canvas, ScreenNames.End);
-        UiKit.FullScreen(screen, "End Backdrop", Color.FromHex(0x0B1320, 0.8f), blocksPointer: true);
-        UiKit.Text(screen, "End Title", "Thank you for playing!", 56, UiKit.Center, new Vector2(0, -80), new Vector2(760, 80), bold: true,
-            color: UiKit.Accent);
-        UiKit.Button(screen, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(0, 80),
-            new Vector2(320, 80));
         return screen;
     }
 

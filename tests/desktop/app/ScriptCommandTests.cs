@@ -16,10 +16,23 @@ public class ScriptCommandTests
     }
 
     [Theory]
+    [InlineData("teleport 1 2 3", false, new[] { 1f, 2f, 3f })]
+    [InlineData("teleport -4.5 0 2", false, new[] { -4.5f, 0f, 2f })]
+    [InlineData("teleport mission.targets.0", true, new float[0])]
+    [InlineData("teleport bruzan.position 0 0 -3", true, new[] { 0f, 0f, -3f })]
+    public void Teleport_takes_a_point_or_a_position_in_the_state_with_an_offset(string line, bool toState, float[] numbers)
+    {
+        var command = ScriptCommand.ParseLine(1, line);
+        Assert.Equal(toState, ScriptCommand.IsStatePath(command.Text));
+        Assert.Equal(numbers, command.Numbers);
+    }
+
+    [Theory]
     [InlineData("jmup", "line 2: unknown command 'jmup'")]
     [InlineData("wait soon", "line 2: 'wait' expects numbers, got 'soon'")]
     [InlineData("wait -1", "line 2: 'wait' cannot go back in time")]
     [InlineData("teleport 1 2", "line 2: 'teleport' needs 3 numbers")]
+    [InlineData("teleport mission.targets.0 3", "line 2: 'teleport' needs 3 numbers")]
     [InlineData("key Hyper", "line 2: unknown key 'Hyper'")]
     [InlineData("click", "line 2: 'click' needs an argument")]
     [InlineData("expect scene ~ 1", "line 2: unknown operator '~' (use == != < > contains)")]

@@ -104,6 +104,24 @@ public class AirGunTests
         Assert.True(bullet.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(1 / 8f)]
+    public void A_projectile_bursts_on_a_thin_wall_whatever_the_frame_rate(float frame)
+    {
+        using var game = GadgetTown.Start();
+        var bursts = AirBullet.BurstCount;
+        var bullet = GadgetKit.Bullet(game.Scene);
+        bullet.Transform.Position = new Vector3(0, 120, 0);
+        bullet.Transform.Rotation = Platform.Angles.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        // Thinner than a step at eight frames a second (30 units a second make 3.75 units a frame).
+        game.Scene.CreateObject("Thin Wall", new Vector3(10, 120, 0)).AddComponent<Platform.BoxCollider>().Size = new Vector3(0.2f, 4, 4);
+        for (var t = 0f; t < 1f; t += frame) game.Engine.Step(frame, game.Input);
+        Assert.True(bullet.GetComponent<AirBullet>()!.Blasted);
+        Assert.Equal(bursts + 1, AirBullet.BurstCount);
+        Assert.InRange(bullet.Transform.Position.X, 9f, 10.2f);
+    }
+
     [Fact]
     public void A_projectile_that_meets_nothing_expires_after_its_lifetime()
     {

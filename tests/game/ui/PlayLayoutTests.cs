@@ -45,4 +45,15 @@ public class PlayLayoutTests
         Assert.Contains(own, w => w.SceneObject.Name == "Town Map");
         Assert.All(own, w => Assert.False(Overlap(w.ScreenRect, bar), w.SceneObject.Name));
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_corner_map_keeps_clear_of_the_mission_bar_and_the_menu_button(int width, int height)
+    {
+        using var game = Town(width, height);
+        var map = Rect(game, "Minimap");
+        Assert.False(Overlap(map, Rect(game, "Mission Bar")));
+        Assert.False(Overlap(map, Rect(game, "Menu")));
+        Assert.InRange(map.Y + map.Height, 0f, height);
+    }
 }

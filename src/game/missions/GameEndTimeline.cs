@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The ending, when the last mission is done: the view turns to Pelomaru, whose battered body gives
+/// way to the repaired one with a jolt and a happy chirp; the end screen opens, its contents fading in
+/// after a few seconds, while the new Pelomaru bobs and turns for as long as the player watches.
+/// </summary>
+public class GameEndTimeline : Component
+{
+    public const float ContentDelay = 5f;
+    public const float ContentFade = 3f;
+
+    public Transform? _target;
+    public Vector3 _endPos;
+    public Vector3 _startPos;
+    public Vector3 _endRot;
+    public Vector3 _startRot;
+    public float _moveTime = 1.5f;
+    public float _rotateTime = 4f;
+    public Ease _moveEase = Ease.InOutSine;
+    public Ease _rotateEase = Ease.Linear;
+    public SceneObject? _playerCamera;
+    public SceneObject? _pelomaruCamera;
+    public SceneObject? _damagedPelomaru;
+    public SceneObject? _newPelomaru;
+    public ImpulseSource? _source;
+    public MenuManager? _menuManager;
+    public Group? _endObjects;
+
+    /// <summary>Whether the ending has begun in this run.</summary>
+    public bool IsRunning { get; private set; }
+
+    protected override void Awake() => MissionManager.OnGameComplete += GameComplete;
+
+    protected override void OnDestroy() => MissionManager.OnGameComplete -= GameComplete;
+
+    protected override void Start() => _pelomaruCamera?.SetActive(false);
+
+    public void GameComplete()
+    {
+        _playerCamera?.SetActive(false);
+        _pelomaruCamera?.SetActive(true);
+        DoEnd();
+    }
+
+    public void DoEnd()
+    {
+        IsRunning = true;
+        _damagedPelomaru?.SetActive(false);
+        _newPelomaru?.SetActive(true);
+        _source?.GenerateImpulse();
+        AudioManager.instance?.PlayOneShot(SoundNames.Pelomaru);
+        StartRoutine(End());
+        if (_target == null) return;
+        _target.Position = new Vector3(_target.Position.X, _startPos.Y, _target.Position.Z);
+        _target.DoMoveY(_endPos.Y, _moveTime).SetEase(_moveEase).SetLoops(-1, LoopType.Yoyo);
+        _target.EulerAngles = _startRot;
+        _target.DoRotate(_endRot, _rotateTime).SetEase(_rotateEase).SetLoops(-1, LoopType.Incremental);
+    }
+
+    public IEnumerator<object?> End()
+    {
+        _menuManager?.OpenMenu(ScreenNames.End);
+        _endObjects?.DoFade(0f, 0.01f);
+        yield return new WaitForSeconds(ContentDelay);
+        _endObjects?.DoFade(1f, ContentFade);
+    }
+}

@@ -1,0 +1,55 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The small objective card on the play screen: the current mission's title and how far it has come
+/// ("2 of 4 found", "Bring them to Pelomaru"). It rewrites its text only when the progress changes.
+/// When the opening ends it brings the mission bar back, since the bar first showed under the cutscene.
+/// </summary>
+public sealed class MissionChip : Component
+{
+    private (int Mission, int Found, bool Ready, bool Pausing) _shown = (-1, -1, false, false);
+
+    public PlayerUi? _ui;
+    public Label? _title;
+    public Label? _progress;
+
+    // Joined for the whole life: the card is hidden with its screen while the opening ends.
+    protected override void Awake() => GameBeginTimeline.OnTimelineEnds += HandleTimelineEnds;
+
+    protected override void OnDestroy() => GameBeginTimeline.OnTimelineEnds -= HandleTimelineEnds;
+
+    private void HandleTimelineEnds()
+    {
+        if (_ui != null && !_ui.MissionBarShown) _ui.SetMissionBar(true);
+    }
+
+    protected override void LateUpdate()
+    {
+        var manager = MissionManager.instance;
+        if (manager?.Current is not { } mission || _progress == null) return;
+        var counter = Counter(mission);
+        var now = (manager.CurrentMission, counter?.CurrentFoundThings ?? 0, MissionTracker.instance?.ReadyToSubmit == true, manager.IsPausing);
+        if (now == _shown) return;
+        _shown = now;
+        if (_title != null) _title.Text = mission.Title;
+        _progress.Text = Progress(counter, now.Item3, now.Item4);
+    }
+
+    /// <summary>The find counter among a mission's objects, if it is a find mission.</summary>
+    public static FindAllThings? Counter(Mission mission)
+    {
+        foreach (var obj in mission.ResponcibleObjects)
+            if (obj.GetComponentInChildren<FindAllThings>(includeInactive: true) is { } counter) return counter;
+        return null;
+    }
+
+    private static string Progress(FindAllThings? counter, bool ready, bool pausing) => (counter, ready, pausing) switch
+    {
+        (_, _, true) => "Mission complete!",
+        (not null, true, _) => "All found! Bring them to Pelomaru",
+        (not null, _, _) => $"{counter.CurrentFoundThings} of {counter.MaxThingsToFind} found",
+        _ => "Follow the arrow",
+    };
+}

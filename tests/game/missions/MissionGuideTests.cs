@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tarnwick.Platform;
+using Tarnwick.Scenes;
+
+namespace Tarnwick.Game.Tests;
+
+public class MissionGuideTests
+{
+    private static readonly Comparer<Vector3> ByX = Comparer<Vector3>.Create((a, b) => a.X.CompareTo(b.X));
+
+    private static GameFixture Resume(int mission) => new(PlayScene.BuildIndex, e =>
+    {
+        e.Preferences.SetInt("CURRENT_MISSION", mission);
+        e.Preferences.SetInt("TIMELINE", 1);
+    });
+
+    private static void Teleport(GameFixture game, Vector3 to)
+    {
+        var player = game.Scene.Find("Tavuki")!;
+        var controller = player.GetComponent<CharacterController>()!;
+        controller.Enabled = false;
+        player.Transform.Position = to;
+        controller.Enabled = true;
+        game.Step(2);
+    }
+
+    [Fact]
+    public void TheMarkerHangsOverTheNearestPickupThenOverPelomaruWhenTheFindIsReady()
+    {
+        using var game = Resume(0);
+        game.Step();
+        var guide = game.Find<MissionGuide>();
+        Assert.Equal(MissionContent.GadgetSpots.Length, guide.Goals.Count);
+
+        Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(3, 0.2f, 0));
+        Assert.Equal(MissionContent.GadgetSpots[2].X, guide.Goal!.Value.X, 2);
+        var card = game.Scene.Find("Objective Progress")!.GetComponent<Label>()!;
+        Assert.Equal("0 of 4 found", card.Text);
+        Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(0, 0.2f, 0));
+        Assert.Equal(MissionContent.GadgetSpots.Length - 1, guide.Goals.Count);
+        Assert.Equal("1 of 4 found", card.Text);
+        Assert.False(game.Scene.Find("Gadget Whirlcap")!.ActiveSelf);
+
+        MissionTracker.instance!.ReadyToSubmitThings();
+        game.Step();
+        var pelomaru = game.Scene.Find("Pelomaru")!.Transform.Position;
+        Assert.Equal([pelomaru], guide.Goals);
+        Assert.Equal("All found! Bring them to Pelomaru", card.Text);
+        Assert.Equal(pelomaru.X, guide.Goal!.Value.X, 2);
+
+        MissionTracker.instance.SubmitToPelomaru();
+        game.Step();
+        Assert.Null(guide.Goal);
+        Assert.False(game.Scene.Find("Guide Marker")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(40f, -78f, false)]
+    [InlineData(6f, -50f, true)]
+    [InlineData(-40f, -78f, true)]
+    public void AGoalOutOfViewIsShownByTheBadgeAtTheScreensEdge(float x, float z, bool offScreen)
+    {
+        using var game = Resume((int)MissionType.KillRendaki);
+        game.Step();
+        // The camera looks west (−x) from behind Tavuki, so Rendaki lies ahead, to the left or behind.
+        Teleport(game, new Vector3(x, 0.2f, z));
+        game.Step(30);
+        var guide = game.Find<MissionGuide>();
+        Assert.Equal(offScreen, guide.PointsOffScreen);
+        Assert.Equal(offScreen, game.Scene.Find("Guide Badge")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AKnockedDownTargetLeavesTheGuideButStaysAmongTheGoalObjectsForScripts()
+    {
+        using var game = Resume((int)MissionType.KillRendaki);
+        game.Step();
+        var guide = game.Find<MissionGuide>();
+        var bullet = game.Scene.CreateObject("Pellet", MissionContent.RendakiSpot + new Vector3(0, 1.4f, 0));
+        bullet.Tag = "Bullet";
+        var zone = bullet.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 0.2f;
+        game.Step(2);
+        Assert.True(MissionManager.instance!.IsPausing);
+        Assert.Empty(guide.Goals);
+        Assert.Equal(MissionContent.RendakiSpot.X, Assert.Single(guide.GoalObjects).X, 2);
+    }
+
+    [Fact]
+    public void TheTownLifesGoalsAreTheWronglySizedTownspeopleAndTheRoamingBully()
+    {
+        using (var resize = Resume((int)MissionType.SmallAndBigLight))
+        {
+            resize.Step();
+            var picked = resize.Find<AgentMission>().Picked;
+            Assert.Equal(picked.Select(p => p.Transform.Position).Order(ByX), resize.Find<MissionGuide>().Goals.Order(ByX));
+        }
+        using var fight = Resume((int)MissionType.FightWithBruzan);
+        fight.Step();
+        fight.RunSeconds(2f);
+        var bruzan = fight.Find<Bruzan>().Transform.Position;
+        Assert.Equal(bruzan, Assert.Single(fight.Find<MissionGuide>().Goals));
+    }
+}
