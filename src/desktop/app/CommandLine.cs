@@ -18,6 +18,8 @@ public sealed record CommandLine
     /// <summary>Whether --width or --height was given: then the window opens at that size, not as it was left.</summary>
     public bool SizeGiven { get; init; }
     public int? StartScene { get; init; }
+    public int? Quality { get; init; }
+    public int Figures { get; init; }
     public int? People { get; init; }
     public int? Cars { get; init; }
     public bool Help { get; init; }
@@ -31,6 +33,8 @@ public sealed record CommandLine
         ("--script FILE", "run the commands of FILE, then exit (1 on a failed expect or a bad line, with its number)"),
         ("--state-out FILE", "where the script's state command writes (one JSON object a line; default: standard output)"),
         ("--bench FRAMES", "run FRAMES frames of the town with Tavuki walking a loop and print per-frame figures"),
+        ("--figures N", "with --bench: N walking figures of different looks kept in view (default 0)"),
+        ("--quality 0|1|2", "drawing quality, low to high, kept as the settings screen keeps it (default: the stored choice, else 0; with --bench: 2)"),
         ("--bench-platform", "print the engine's own figures (ray casts, overlaps, movers, paths, agents)"),
         ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
         ("--width W --height H", "window (or headless screen) size, default 1280x720"),
@@ -58,6 +62,8 @@ public sealed record CommandLine
                 "--bench" => result with { BenchFrames = Whole(option, Value(), 1) },
                 "--bench-platform" => result with { BenchPlatform = true },
                 "--scene" => result with { StartScene = Whole(option, Value(), 0) },
+                "--quality" => result with { Quality = Whole(option, Value(), 0, 2) },
+                "--figures" => result with { Figures = Whole(option, Value(), 0, 1000) },
                 "--width" => result with { Width = Whole(option, Value(), 320, 7680), SizeGiven = true },
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
                 "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.MaxPeople) },

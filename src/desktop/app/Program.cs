@@ -1,6 +1,7 @@
 using Tarnwick.Diagnostics;
 using Tarnwick.Platform;
 using Tarnwick.Scenes;
+using Tarnwick.Systems;
 
 namespace Tarnwick.Desktop;
 
@@ -72,12 +73,14 @@ public static class Program
             return 2;
         }
         var playing = script == null && options.BenchFrames == null;
+        // A script or a benchmark is the only source of input: the devices would overwrite its touches.
         using IGameHost host = options.Headless
             ? new HeadlessHost(engine)
-            : new WindowHost(engine, readDevices: script == null, restorePlacement: playing && !options.SizeGiven);
+            : new WindowHost(engine, readDevices: playing, restorePlacement: playing && !options.SizeGiven);
         try
         {
-            if (options.BenchFrames is { } frames) return TownBench.Run(host, frames, Console.Out);
+            if (options.BenchFrames is { } frames)
+                return TownBench.Run(host, frames, options.Figures, Console.Out);
             if (script != null) return RunScript(host, script, options, engine);
             while (host.RunFrame()) { }
             return 0;
@@ -107,6 +110,9 @@ public static class Program
             LogSinks = [logFile.Write],
         });
         GameScenes.Register(engine, options.People != null || options.Cars != null ? new World.RunPopulation(options.People, options.Cars) : null);
+        // The bench measures the highest level unless told otherwise.
+        if ((options.BenchFrames != null ? options.Quality ?? QualityPreference.Highest : options.Quality) is { } quality)
+            QualityPreference.Choose(engine, quality);
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");

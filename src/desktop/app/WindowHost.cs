@@ -40,6 +40,12 @@ public sealed class WindowHost : IGameHost
     public InputFrame Input { get; } = new();
     public int LastDrawCalls => _renderer.LastDrawCalls;
 
+    /// <summary>The main camera's view of the last frame drawn, if there was one.</summary>
+    internal RenderView? LastMainView => _renderer.LastMainView;
+
+    /// <summary>One frame of the benchmark's plain pass: the static meshes from <paramref name="view"/>, nothing else.</summary>
+    internal void DrawReference(in RenderView view, bool culled) => _renderer.DrawReference(view, culled);
+
     /// <summary>Whether a window can be opened here, and if not, why.</summary>
     public static bool DisplayAvailable(out string why)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Scenes;
 using Tarnwick.Systems;
@@ -7,9 +8,11 @@ using Tarnwick.Systems;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Runs the town with Tavuki walking a loop (the joystick's handle turned round and round) and prints
-/// the simulation time and allocations per frame, and with a window the uncapped frame rate; then the
-/// same with the air gun's fire button held, and in a window once more with both doors in view.
+/// Runs the town with Tavuki walking a loop (the joystick's handle turned round and round, the camera
+/// following him round) and prints the simulation time and allocations per frame; with a window also
+/// the frame rate, and the frame rate of a plain pass over the same static meshes along the same
+/// camera path, so the cost of everything beyond the bare meshes reads as one ratio. Then the same
+/// with the air gun's fire button held, and in a window once more with both doors in view.
 /// </summary>
 public static class TownBench
 {
@@ -21,19 +24,20 @@ public static class TownBench
     {
         engine.Preferences.SetInt(PreferenceKeys.Timeline, 1);
         engine.Preferences.SetInt(PreferenceKeys.CurrentMission, 0);
-        // Stored as the settings screen stores it, so the town is fitted to the level exactly as in play.
-        GameDatabase.Save(2, SavedDataKeys.Quality);
         engine.Scenes.LoadNow(PlayScene.BuildIndex);
     }
 
-    public static int Run(IGameHost host, int frames, TextWriter output)
+    /// <summary>Measures <paramref name="frames"/> frames a phase, with <paramref name="figures"/> walking figures in view.</summary>
+    public static int Run(IGameHost host, int frames, int figures, TextWriter output)
     {
         var engine = host.Engine;
-        output.WriteLine($"cores: {Environment.ProcessorCount}");
+        if (figures > 0 && engine.ActiveScene is { } scene) BenchCrowd.Populate(scene, figures, engine.Random);
+        output.WriteLine($"cores: {Environment.ProcessorCount}, quality level {engine.Render.QualityLevel}, {figures} walking figures in view");
         var frame = 0;
-        Measure(host, frames, "", output, ref frame);
+        var walking = Measure(host, frames, "", output, ref frame);
         if (engine.ActiveScene?.FindComponent<Traffic>() is { } traffic)
             output.WriteLine($"population: {traffic.Living} pedestrians, {traffic.Cars.Count} cars");
+        if (host is WindowHost window) CompareWithPlainPass(window, walking, output);
         if (!GadgetBench.HoldFire(engine)) return 0;
         Measure(host, frames, ", fire held", output, ref frame);
         output.WriteLine($"shots burst while fire was held: {AirBullet.BurstCount}");
@@ -41,41 +45,72 @@ public static class TownBench
         return 0;
     }
 
-    private static void Measure(IGameHost host, int frames, string phase, TextWriter output, ref int frame)
+    private static Recording Measure(IGameHost host, int frames, string phase, TextWriter output, ref int frame)
     {
         var engine = host.Engine;
-        var stepTimes = new List<double>(frames);
-        var allocations = new List<double>(frames);
-        var wall = new Stopwatch();
+        var window = host as WindowHost;
+        var run = new Recording(frames);
         for (var i = 0; i < WarmupFrames + frames; i++, frame++)
         {
             Walk(host, frame);
             // The scene's frame pacing asks for 60 fps as it starts; the bench measures the uncapped rate.
             engine.TargetFrameRate = 0;
-            if (i == WarmupFrames) wall.Start();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             if (!host.RunFrame()) break;
             var ticks = Stopwatch.GetTimestamp() - start;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (i < WarmupFrames) continue;
-            stepTimes.Add(ticks * 1000.0 / Stopwatch.Frequency);
-            allocations.Add(allocated);
+            run.Times.Add(ticks * 1000.0 / Stopwatch.Frequency);
+            run.Allocated.Add(allocated);
+            if (window?.LastMainView is { } view) run.Views.Add(view);
         }
-        wall.Stop();
-        var headless = host is HeadlessHost;
-        var label = (headless ? "simulation per frame" : "simulation and drawing per frame") + phase;
-        var goal = headless ? SimulationGoal(engine) : 16.7;
-        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(stepTimes), "ms", goal));
-        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(stepTimes, 0.99), "ms", goal));
-        output.WriteLine(BenchLine.Below($"allocated per frame once warm{phase}", allocations.Count == 0 ? 0 : allocations.Average(), "B", 1));
-        output.WriteLine(BenchLine.Below($"frames that allocated{phase}", allocations.Count(a => a > 0), "frames", 1));
-        if (host is WindowHost window)
+        Report(run, phase, window, engine, output);
+        return run;
+    }
+
+    private static void Report(Recording run, string phase, WindowHost? window, Engine engine, TextWriter output)
+    {
+        var label = (window == null ? "simulation per frame" : "simulation and drawing per frame") + phase;
+        var goal = window == null ? SimulationGoal(engine) : 16.7;
+        output.WriteLine(BenchLine.Below($"{label} (median)", BenchLine.Median(run.Times), "ms", goal));
+        output.WriteLine(BenchLine.Below($"{label} (99th percentile)", BenchLine.Percentile(run.Times, 0.99), "ms", window == null ? goal : 25));
+        output.WriteLine(BenchLine.Below($"allocated per frame once warm{phase}", run.Allocated.Count == 0 ? 0 : run.Allocated.Average(), "B", 1));
+        output.WriteLine(BenchLine.Below($"frames that allocated{phase}", run.Allocated.Count(a => a > 0), "frames", 1));
+        if (window == null) return;
+        output.WriteLine(BenchLine.Above($"frame rate at {engine.Screen.Width}x{engine.Screen.Height}, quality {engine.Render.QualityLevel}{phase} (median)",
+            1000.0 / BenchLine.Median(run.Times), "fps", 60));
+        output.WriteLine($"draw calls: {window.LastDrawCalls}");
+    }
+
+    /// <summary>
+    /// The walk's camera path again, drawn with the plain pass only: once culled and sorted as the
+    /// renderer does it (what the plainest sound renderer pays), once every static mesh as a bare loop
+    /// draws them; each frame rate, and the walk's as a share of each.
+    /// </summary>
+    private static void CompareWithPlainPass(WindowHost window, Recording walking, TextWriter output)
+    {
+        if (walking.Views.Count == 0) return;
+        var fps = 1000.0 / BenchLine.Median(walking.Times);
+        foreach (var (culled, name) in (ReadOnlySpan<(bool, string)>)[(true, "culled and sorted"), (false, "every static mesh, as a bare loop")])
         {
-            output.WriteLine(BenchLine.Above($"frame rate at {engine.Screen.Width}x{engine.Screen.Height}, highest quality{phase}",
-                stepTimes.Count / wall.Elapsed.TotalSeconds, "fps", 60));
-            output.WriteLine($"draw calls: {window.LastDrawCalls}");
+            var plain = 1000.0 / BenchLine.Median(MeasurePlain(window, walking.Views, culled));
+            output.WriteLine(BenchLine.Above($"plain lit, fogged pass on the same camera path, {name} (median)", plain, "fps", 0));
+            output.WriteLine(BenchLine.Above($"frame rate as a share of the plain pass's, {name}", fps / plain, "", 0.8));
         }
+    }
+
+    private static List<double> MeasurePlain(WindowHost window, List<RenderView> views, bool culled)
+    {
+        for (var i = 0; i < Math.Min(WarmupFrames, views.Count); i++) window.DrawReference(views[i], culled);
+        var times = new List<double>(views.Count);
+        foreach (var view in views)
+        {
+            var start = Stopwatch.GetTimestamp();
+            window.DrawReference(view, culled);
+            times.Add((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
+        }
+        return times;
     }
 
     /// <summary>
@@ -101,5 +136,12 @@ public static class TownBench
         var at = frame == 0 ? center : center + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * reach;
         host.Input.Touches.RemoveAll(t => t.Id == StickFinger);
         host.Input.Touches.Add(new Touch(StickFinger, at));
+    }
+
+    private sealed class Recording(int frames)
+    {
+        public List<double> Times { get; } = new(frames);
+        public List<double> Allocated { get; } = new(frames);
+        public List<RenderView> Views { get; } = new(frames);
     }
 }

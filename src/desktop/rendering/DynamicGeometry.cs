@@ -1,47 +1,69 @@
+using System.Numerics;
 using Raylib_cs;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Everything that may move, rebuilt on the CPU each frame into one opaque and one see-through mesh:
-/// a few hundred small primitives cost far less to transform here than to draw one by one. Renderers
-/// outside every view of the frame (cameras and the sun's) are left out; casters come first.
+/// Everything that may move, rebuilt on the CPU each frame into one opaque and one see-through mesh
+/// for the cameras and one mesh of shadow casters for the sun: a few hundred small primitives cost far
+/// less to transform here than to draw one by one, and a crowd of figures is one draw call per pass.
+/// Renderers outside every camera's view or past the draw distance are left out, round shapes far
+/// from the camera are cut coarser, and parts too small to cover a couple of pixels (a far figure's
+/// eyes) are skipped. A shadow is a silhouette, so casters go to the sun in the coarsest cut, and only
+/// within the quality level's shadow reach.
 /// </summary>
 internal sealed class DynamicGeometry(DrawCounter counter) : IDisposable
 {
+    /// <summary>Beyond this distance round shapes use their coarse cut.</summary>
+    public const float CoarseBeyond = 7f;
+
+    /// <summary>Beyond this distance round shapes are four-sided.</summary>
+    public const float FarBeyond = 18f;
+
+    /// <summary>Parts whose size is below this share of their distance cover under about two pixels of a 720-pixel-high view.</summary>
+    public const float SmallestVisibleShare = 0.003f;
+
     private readonly VertexBuffer _opaque = new();
     private readonly VertexBuffer _transparent = new();
+    private readonly VertexBuffer _casters = new();
     private readonly MeshBatch _opaqueMesh = new(counter);
     private readonly MeshBatch _transparentMesh = new(counter);
+    private readonly MeshBatch _casterMesh = new(counter);
 
-    public void Build(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> views)
+    /// <summary>Whether anything went into the sun's mesh.</summary>
+    public bool HasCasters => !_casterMesh.IsEmpty;
+
+    /// <summary>Builds this frame's meshes; <paramref name="sun"/> is the shadow map's view, if shadows are drawn.</summary>
+    public void Build(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> cameras, Frustum? sun, Vector3 eye, float maxDistance, float shadowReach)
     {
         _opaque.Clear();
         _transparent.Clear();
-        AppendPass(renderers, views, casters: true);
-        _opaque.EndCasters();
-        _transparent.EndCasters();
-        AppendPass(renderers, views, casters: false);
-        _opaqueMesh.Upload(_opaque);
-        _transparentMesh.Upload(_transparent);
-    }
-
-    public void DrawOpaque(Material material, bool castersOnly) => _opaqueMesh.Draw(material, castersOnly);
-
-    public void DrawTransparent(Material material, bool castersOnly) => _transparentMesh.Draw(material, castersOnly);
-
-    private void AppendPass(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> views, bool casters)
-    {
+        _casters.Clear();
         foreach (var renderer in renderers)
         {
-            if (renderer.CastsShadows != casters) continue;
             var world = renderer.Transform.WorldMatrix;
-            if (!SeenByAny(WorldBox.OfUnit(world), views)) continue;
-            var into = renderer.Color.A < 0.999f ? _transparent : _opaque;
-            into.Append(PrimitiveGeometry.Of(renderer.Shape), world, renderer.Color, renderer.Emission);
+            var box = WorldBox.OfUnit(world);
+            var distance = Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye);
+            var size = Vector3.Distance(box.Min, box.Max);
+            if (distance > maxDistance || size < distance * SmallestVisibleShare) continue;
+            var opaque = renderer.Color.A >= 0.999f;
+            if (opaque && renderer.CastsShadows && distance <= shadowReach && sun is { } view && view.Intersects(box))
+                _casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
+            if (!SeenByAny(box, cameras)) continue;
+            var detail = distance > FarBeyond ? PrimitiveDetail.Far : distance > CoarseBeyond ? PrimitiveDetail.Coarse : PrimitiveDetail.Full;
+            (opaque ? _opaque : _transparent).Append(PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer.Color, renderer.Emission);
         }
+        _opaqueMesh.Upload(_opaque);
+        _transparentMesh.Upload(_transparent);
+        _casterMesh.Upload(_casters);
     }
+
+    public void DrawOpaque(Material material) => _opaqueMesh.Draw(material, castersOnly: false);
+
+    public void DrawTransparent(Material material) => _transparentMesh.Draw(material, castersOnly: false);
+
+    public void DrawCasters(Material material) => _casterMesh.Draw(material, castersOnly: false);
 
     private static bool SeenByAny(Bounds box, ReadOnlySpan<Frustum> views)
     {
@@ -54,5 +76,6 @@ internal sealed class DynamicGeometry(DrawCounter counter) : IDisposable
     {
         _opaqueMesh.Dispose();
         _transparentMesh.Dispose();
+        _casterMesh.Dispose();
     }
 }

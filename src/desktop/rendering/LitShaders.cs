@@ -1,23 +1,83 @@
+using Raylib_cs;
+
 namespace Tarnwick.Desktop;
 
-/// <summary>The lit program's variants (with or without shadows, for a number of lamps), each compiled on first use.</summary>
+/// <summary>
+/// The lit program's variants (shadow lookups per pixel, number of lamps), each compiled on first use.
+/// Raylib keeps uniforms per program, so whatever is the same for a whole view (sun, fog, eye, shadow
+/// map) is set on a variant the first time that view asks for it, not on every variant up front.
+/// </summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly Dictionary<(bool Shadows, int Lamps), ShaderProgram> _variants = [];
+    private readonly Dictionary<(int ShadowTaps, int Lamps), Variant> _variants = [];
+    private LitView _view;
+    private int _stamp;
 
-    public ShaderProgram Get(bool shadows, int lamps)
+    /// <summary>Starts a view: every variant used from now on gets its uniforms first.</summary>
+    public void BeginView(in LitView view)
     {
-        if (_variants.TryGetValue((shadows, lamps), out var program)) return program;
-        program = new ShaderProgram(
-            ShaderSources.WithDefines(ShaderSources.LitVertex, shadows, lamps),
-            ShaderSources.WithDefines(ShaderSources.LitFragment, shadows, lamps));
-        _variants.Add((shadows, lamps), program);
-        return program;
+        _view = view;
+        _stamp++;
+    }
+
+    /// <summary>
+    /// Compiles every variant a quality level can ask for (with and without shadows, each number of
+    /// lamps up to its most), so that none is compiled in the middle of play, stalling a frame.
+    /// </summary>
+    public void Prepare(int shadowTaps, int maxLamps)
+    {
+        for (var lamps = 0; lamps <= maxLamps; lamps++)
+        {
+            Find(0, lamps);
+            if (shadowTaps > 0) Find(shadowTaps, lamps);
+        }
+    }
+
+    public ShaderProgram Get(int shadowTaps, int lamps)
+    {
+        var variant = Find(shadowTaps, lamps);
+        if (variant.Stamp != _stamp)
+        {
+            variant.Stamp = _stamp;
+            Apply(variant.Program, shadowTaps > 0);
+        }
+        return variant.Program;
+    }
+
+    private Variant Find(int shadowTaps, int lamps)
+    {
+        if (_variants.TryGetValue((shadowTaps, lamps), out var variant)) return variant;
+        variant = new Variant(new ShaderProgram(
+            ShaderSources.WithDefines(ShaderSources.LitVertex, shadowTaps, lamps),
+            ShaderSources.WithDefines(ShaderSources.LitFragment, shadowTaps, lamps)));
+        _variants.Add((shadowTaps, lamps), variant);
+        return variant;
+    }
+
+    private void Apply(ShaderProgram program, bool shadows)
+    {
+        _view.Lighting.Apply(program, _view.Settings);
+        program.Set("viewPos", _view.Eye);
+        program.Set("fogScaleOffset", _view.FogScaleOffset);
+        if (!shadows) return;
+        var shadow = _view.Shadow;
+        program.Set("lightViewProjection", RenderView.ToRaylib(shadow.ViewProjection));
+        program.Set("shadowNormalOffset", shadow.NormalOffset);
+        program.Set("shadowMapSize", (float)shadow.Size);
+        program.Set("shadowTexelSize", 1f / shadow.Size);
+        program.Set("shadowBias", shadow.DepthBias);
+        program.BindTexture(MaterialMapIndex.Metalness, ShaderLocationIndex.MapMetalness, "shadowMap", shadow.Depth);
     }
 
     public void Dispose()
     {
-        foreach (var program in _variants.Values) program.Dispose();
+        foreach (var variant in _variants.Values) variant.Program.Dispose();
         _variants.Clear();
+    }
+
+    private sealed class Variant(ShaderProgram program)
+    {
+        public ShaderProgram Program { get; } = program;
+        public int Stamp { get; set; } = -1;
     }
 }

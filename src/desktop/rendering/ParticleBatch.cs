@@ -17,13 +17,17 @@ internal sealed class ParticleBatch(DrawCounter counter) : IDisposable
     private readonly MeshBatch _mesh = new(counter);
     private readonly ShaderProgram _shader = new(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
 
-    public void Build(List<ParticleEffect> effects)
+    /// <summary>Gathers the live particles, at most <paramref name="budget"/> of them, shared out evenly between the effects.</summary>
+    public void Build(List<ParticleEffect> effects, int budget)
     {
         _vertices.Clear();
+        var share = Math.Max(1, budget / Math.Max(1, effects.Count));
         foreach (var effect in effects)
         {
+            var left = share;
             foreach (ref readonly var particle in effect.Particles)
             {
+                if (left-- <= 0) break;
                 var color = effect.ColorAt(particle);
                 var size = new Vector3(MathF.Max(0f, effect.SizeAt(particle)), 0, 0);
                 _vertices.AddQuad(particle.Position, size, color, Corners);

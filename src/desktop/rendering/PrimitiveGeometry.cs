@@ -7,18 +7,20 @@ namespace Tarnwick.Desktop;
 /// Builds the unit primitives once: each fits a 1×1×1 box around the origin. The capsule is a
 /// cylinder with rounded ends (its caps are flattened half-spheres) so that it, too, fills the box.
 /// Tessellation is low on purpose: the town merges thousands of these, and software GL pays per vertex.
+/// Each shape comes in three details, coarser for things farther from the camera; segment counts are
+/// multiples of four so that every detail still touches the sides of its box.
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    private const int RoundSegments = 14;
-    private const int SphereRings = 8;
+    private static readonly ShapeGeometry[][] Details = [Build(segments: 12, rings: 6), Build(segments: 8, rings: 4), Build(segments: 4, rings: 2)];
 
-    private static readonly ShapeGeometry[] Shapes =
-    [
-        Cube(), Sphere(), Cylinder(), Capsule(), Cone(), Plane(),
-    ];
+    public static ShapeGeometry Of(PrimitiveShape shape, PrimitiveDetail detail = PrimitiveDetail.Full) => Details[(int)detail][(int)shape];
 
-    public static ShapeGeometry Of(PrimitiveShape shape) => Shapes[(int)shape];
+    private static ShapeGeometry[] Build(int segments, int rings)
+    {
+        var round = new Tessellation(segments, rings);
+        return [Cube(), Sphere(round), Cylinder(round), Capsule(round), Cone(round), Plane()];
+    }
 
     private static ShapeGeometry Cube()
     {
@@ -41,39 +43,40 @@ internal static class PrimitiveGeometry
         return b.Build();
     }
 
-    private static ShapeGeometry Sphere() => Lathe(RoundProfile(0.5f, SphereRings));
+    private static ShapeGeometry Sphere(Tessellation t) => Lathe(RoundProfile(0.5f, t.Rings), t.Segments);
 
-    private static ShapeGeometry Capsule()
+    private static ShapeGeometry Capsule(Tessellation t)
     {
+        var half = t.Rings / 2;
         // Upper cap, straight side, lower cap: the caps are half-ellipses of height 0.25.
         var profile = new List<(float Radius, float Y)>();
-        for (var i = 0; i <= SphereRings / 2; i++)
+        for (var i = 0; i <= half; i++)
         {
-            var a = MathF.PI / 2f * i / (SphereRings / 2);
+            var a = MathF.PI / 2f * i / half;
             profile.Add((0.5f * MathF.Sin(a), 0.25f + 0.25f * MathF.Cos(a)));
         }
-        for (var i = 0; i <= SphereRings / 2; i++)
+        for (var i = 0; i <= half; i++)
         {
-            var a = MathF.PI / 2f + MathF.PI / 2f * i / (SphereRings / 2);
+            var a = MathF.PI / 2f + MathF.PI / 2f * i / half;
             profile.Add((0.5f * MathF.Sin(a), -0.25f + 0.25f * MathF.Cos(a)));
         }
-        return Lathe([.. profile]);
+        return Lathe([.. profile], t.Segments);
     }
 
-    private static ShapeGeometry Cylinder()
+    private static ShapeGeometry Cylinder(Tessellation t)
     {
         var b = new GeometryBuilder();
-        Ring(b, 0.5f, -0.5f, 0.5f, 0.5f);
-        Cap(b, 0.5f, 0.5f, Vector3.UnitY);
-        Cap(b, 0.5f, -0.5f, -Vector3.UnitY);
+        Ring(b, t.Segments, 0.5f, -0.5f, 0.5f, 0.5f);
+        Cap(b, t.Segments, 0.5f, 0.5f, Vector3.UnitY);
+        Cap(b, t.Segments, 0.5f, -0.5f, -Vector3.UnitY);
         return b.Build();
     }
 
-    private static ShapeGeometry Cone()
+    private static ShapeGeometry Cone(Tessellation t)
     {
         var b = new GeometryBuilder();
-        Ring(b, 0.5f, -0.5f, 0f, 0.5f);
-        Cap(b, 0.5f, -0.5f, -Vector3.UnitY);
+        Ring(b, t.Segments, 0.5f, -0.5f, 0f, 0.5f);
+        Cap(b, t.Segments, 0.5f, -0.5f, -Vector3.UnitY);
         return b.Build();
     }
 
@@ -90,17 +93,17 @@ internal static class PrimitiveGeometry
     }
 
     /// <summary>Spins an outline about the y axis; normals follow the outline's slope.</summary>
-    private static ShapeGeometry Lathe((float Radius, float Y)[] profile)
+    private static ShapeGeometry Lathe((float Radius, float Y)[] profile, int segments)
     {
         var b = new GeometryBuilder();
         for (var i = 0; i < profile.Length - 1; i++)
         {
             var (r0, y0) = profile[i];
             var (r1, y1) = profile[i + 1];
-            for (var s = 0; s < RoundSegments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var a0 = MathF.Tau * s / RoundSegments;
-                var a1 = MathF.Tau * (s + 1) / RoundSegments;
+                var a0 = MathF.Tau * s / segments;
+                var a1 = MathF.Tau * (s + 1) / segments;
                 var p00 = Around(r0, y0, a0); var p01 = Around(r0, y0, a1);
                 var p10 = Around(r1, y1, a0); var p11 = Around(r1, y1, a1);
                 var n00 = SurfaceNormal(p00, profile, i); var n01 = SurfaceNormal(p01, profile, i);
@@ -128,13 +131,13 @@ internal static class PrimitiveGeometry
     }
 
     /// <summary>The side of a cylinder or cone between two heights, with the slope's normals.</summary>
-    private static void Ring(GeometryBuilder b, float bottomRadius, float bottomY, float topRadius, float topY)
+    private static void Ring(GeometryBuilder b, int segments, float bottomRadius, float bottomY, float topRadius, float topY)
     {
         var slope = (bottomRadius - topRadius) / (topY - bottomY);
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < segments; s++)
         {
-            var a0 = MathF.Tau * s / RoundSegments;
-            var a1 = MathF.Tau * (s + 1) / RoundSegments;
+            var a0 = MathF.Tau * s / segments;
+            var a1 = MathF.Tau * (s + 1) / segments;
             var n0 = Vector3.Normalize(new Vector3(MathF.Cos(a0), slope, MathF.Sin(a0)));
             var n1 = Vector3.Normalize(new Vector3(MathF.Cos(a1), slope, MathF.Sin(a1)));
             var b0 = Around(bottomRadius, bottomY, a0); var b1 = Around(bottomRadius, bottomY, a1);
@@ -144,16 +147,18 @@ internal static class PrimitiveGeometry
         }
     }
 
-    private static void Cap(GeometryBuilder b, float radius, float y, Vector3 normal)
+    private static void Cap(GeometryBuilder b, int segments, float radius, float y, Vector3 normal)
     {
         var centre = new Vector3(0, y, 0);
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < segments; s++)
         {
-            var p0 = Around(radius, y, MathF.Tau * s / RoundSegments);
-            var p1 = Around(radius, y, MathF.Tau * (s + 1) / RoundSegments);
+            var p0 = Around(radius, y, MathF.Tau * s / segments);
+            var p1 = Around(radius, y, MathF.Tau * (s + 1) / segments);
             b.Triangle(centre, p0, p1, normal, normal, normal);
         }
     }
+
+    private readonly record struct Tessellation(int Segments, int Rings);
 
     private static Vector3 Around(float radius, float y, float angle) => new(radius * MathF.Cos(angle), y, radius * MathF.Sin(angle));
 }

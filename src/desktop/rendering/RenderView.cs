@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Desktop;
@@ -27,6 +28,14 @@ internal readonly struct RenderView
 
     public static RenderView Of(Camera camera, float aspect) =>
         new(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position, fogged: !camera.Orthographic);
+
+    /// <summary>Starts raylib's 3D mode with these matrices in place of its camera's.</summary>
+    public void BeginMode3D()
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(ToRaylib(Projection));
+        Rlgl.SetMatrixModelView(ToRaylib(View));
+    }
 
     /// <summary>raylib multiplies column vectors; our matrices multiply row vectors, so they go over transposed.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);

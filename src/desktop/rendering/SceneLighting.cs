@@ -5,20 +5,19 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// The frame's light as the shaders want it: the sun (the first active directional light), the
-/// ambient hemisphere, fog, and the lamps nearest the camera. Colours go over in linear light, squared as the shaders square theirs.
+/// ambient hemisphere, fog, and the street lamps. Each draw is lit only by the lamps that reach what it
+/// draws (software GL pays for every lamp on every pixel). Colours go over in linear light, squared as
+/// the shaders square theirs.
 /// </summary>
 internal sealed class SceneLighting
 {
-    // A Comparison rather than a Comparer: sorting with a Comparer wraps it in a new delegate on every call.
-    private static readonly Comparison<(float Distance, Light Lamp)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
-
     public const int MaxLamps = 4;
 
-    /// <summary>Each lamp's position, with the inverse of its range squared in the fourth place.</summary>
-    private readonly Vector4[] _lampPositions = new Vector4[MaxLamps];
-    private readonly Vector3[] _lampColors = new Vector3[MaxLamps];
-    private readonly List<(float Distance, Light Lamp)> _nearest = [];
-    private int _lampCount;
+    private readonly List<Light> _lamps = [];
+    /// <summary>The picked lamps' positions, with the inverse of the range squared in the fourth place.</summary>
+    private readonly Vector4[] _pickedPositions = new Vector4[MaxLamps];
+    private readonly Vector3[] _pickedColors = new Vector3[MaxLamps];
+    private readonly float[] _pickedDistances = new float[MaxLamps];
 
     public Light? Sun { get; private set; }
 
@@ -27,34 +26,70 @@ internal sealed class SceneLighting
 
     public Vector3 SunColor { get; private set; }
 
-    /// <summary>How many lamps this frame's lit program must be built for.</summary>
-    public int LampCount => _lampCount;
-
-    public void Gather(List<Light> lights, Vector3 eye, int maxLamps)
+    public void Gather(List<Light> lights)
     {
         Sun = null;
-        _nearest.Clear();
+        _lamps.Clear();
         foreach (var light in lights)
         {
             if (!light.IsActiveAndEnabled || light.Intensity <= 0f) continue;
             if (light.Kind == LightKind.Directional) Sun ??= light;
-            else _nearest.Add((Vector3.DistanceSquared(light.Transform.Position, eye), light));
+            else _lamps.Add(light);
         }
         SunDirection = Sun == null ? -Vector3.UnitY : Vector3.Normalize(Sun.Transform.Forward);
         SunColor = Sun == null ? Vector3.Zero : Linear(Sun.Color) * Sun.Intensity;
-        _nearest.Sort(NearestFirst);
-        _lampCount = Math.Min(Math.Min(maxLamps, MaxLamps), _nearest.Count);
-        for (var i = 0; i < _lampCount; i++)
-        {
-            var lamp = _nearest[i].Lamp;
-            var p = lamp.Transform.Position;
-            var range = MathF.Max(lamp.Range, 0.01f);
-            _lampPositions[i] = new Vector4(p, 1f / (range * range));
-            _lampColors[i] = Linear(lamp.Color) * lamp.Intensity;
-        }
     }
 
-    /// <summary>Sets everything but the eye, the fog distances and the shadow on the lit shader.</summary>
+    /// <summary>
+    /// Picks up to <paramref name="max"/> lamps whose light reaches <paramref name="box"/>, those nearest
+    /// its middle first, for <see cref="ApplyLamps"/>; returns how many.
+    /// </summary>
+    public int PickLamps(Bounds box, int max)
+    {
+        max = Math.Min(max, MaxLamps);
+        if (max <= 0) return 0;
+        var middle = (box.Min + box.Max) * 0.5f;
+        var count = 0;
+        foreach (var lamp in _lamps)
+        {
+            var p = lamp.Transform.Position;
+            var range = MathF.Max(lamp.Range, 0.01f);
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, box.Min, box.Max), p) > range * range) continue;
+            count = Insert(lamp, p, range, Vector3.DistanceSquared(p, middle), count, max);
+        }
+        return count;
+    }
+
+    /// <summary>Keeps the picked lamps sorted nearest first, dropping the farthest once full.</summary>
+    private int Insert(Light lamp, Vector3 p, float range, float distance, int count, int max)
+    {
+        var at = count;
+        while (at > 0 && _pickedDistances[at - 1] > distance) at--;
+        if (at >= max) return count;
+        var last = Math.Min(count, max - 1);
+        for (var i = last; i > at; i--)
+        {
+            _pickedDistances[i] = _pickedDistances[i - 1];
+            _pickedPositions[i] = _pickedPositions[i - 1];
+            _pickedColors[i] = _pickedColors[i - 1];
+        }
+        _pickedDistances[at] = distance;
+        _pickedPositions[at] = new Vector4(p, 1f / (range * range));
+        _pickedColors[at] = Linear(lamp.Color) * lamp.Intensity;
+        return Math.Min(count + 1, max);
+    }
+
+    /// <summary>The first <paramref name="count"/> lamps of the last pick: position, and the inverse of the range squared.</summary>
+    public ReadOnlySpan<Vector4> PickedPositions(int count) => _pickedPositions.AsSpan(0, count);
+
+    /// <summary>Sets the first <paramref name="count"/> lamps of the last pick on a program built for that many.</summary>
+    public void ApplyLamps(ShaderProgram lit, int count)
+    {
+        lit.Set("lampPositionInverseRangeSquared", PickedPositions(count));
+        lit.Set("lampColor", _pickedColors.AsSpan(0, count));
+    }
+
+    /// <summary>Sets the sun and the ambient and fog colours on a lit program.</summary>
     public void Apply(ShaderProgram lit, RenderSettings settings)
     {
         lit.Set("sunDirection", SunDirection);
@@ -62,23 +97,17 @@ internal sealed class SceneLighting
         lit.Set("skyAmbient", Linear(settings.Ambient));
         lit.Set("groundAmbient", Linear(settings.GroundAmbient));
         lit.Set("fogColor", Linear(settings.FogColor));
-        lit.Set("lampPositionInverseRangeSquared", _lampPositions.AsSpan(0, _lampCount));
-        lit.Set("lampColor", _lampColors.AsSpan(0, _lampCount));
     }
 
     /// <summary>
     /// Fog for one view, as the scale and offset that turn a distance into the fog's share of the colour
     /// (clamped to 0…1 by the shader); both are zero when there is no fog.
     /// </summary>
-    public static void ApplyFog(ShaderProgram lit, RenderSettings settings, bool fogged)
+    public static Vector2 FogScaleOffset(bool fogged, float start, float end)
     {
-        if (!settings.FogEnabled || !fogged)
-        {
-            lit.Set("fogScaleOffset", Vector2.Zero);
-            return;
-        }
-        var scale = 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f);
-        lit.Set("fogScaleOffset", new Vector2(scale, -settings.FogStart * scale));
+        if (!fogged) return Vector2.Zero;
+        var scale = 1f / MathF.Max(end - start, 0.001f);
+        return new Vector2(scale, -start * scale);
     }
 
     public static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);

@@ -13,6 +13,8 @@ namespace Tarnwick.Desktop;
 public sealed class SceneRenderer : IDisposable
 {
     private const int MaxViews = 16;
+    /// <summary>How far around the camera lamps are looked for to light moving things.</summary>
+    private const float MovingLampReach = 30f;
     // A Comparison rather than a Comparer: sorting with a Comparer wraps it in a new delegate on every call.
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -20,10 +22,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawCounter _counter = new();
     private readonly SceneContents _contents = new();
     private readonly SceneLighting _lighting = new();
-    private readonly ShadowMap _shadow = new();
+    private readonly SunShadows _shadow = new();
     private readonly RenderTargets _targets = new();
-    private readonly LitShaders _litShaders = new();
-    private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly LitShaders _lit = new();
+    private readonly ReferencePass _reference = new();
     private readonly StaticChunks _statics;
     private readonly DynamicGeometry _dynamics;
     private readonly ParticleBatch _particles;
@@ -33,11 +35,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly Frustum[] _views = new Frustum[MaxViews];
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
-    private ShaderProgram _lit;
-    private int _shadowedStatics = -1;
     private Scene? _scene;
     private Camera? _main;
     private int _viewCount;
+    private QualityProfile _quality = QualityProfile.For(0);
+    private (float Start, float End) _fog;
+    private bool _shadows;
+    private bool _variantsReady;
+    private ShadowLookup _shadowLookup;
 
     public SceneRenderer(Engine engine)
     {
@@ -48,15 +53,19 @@ public sealed class SceneRenderer : IDisposable
         _textured = new TexturedSurfaces(_counter);
         _sky = new SkyPainter(_counter);
         _widgets = new WidgetPainter(engine, _counter, _targets);
-        _lit = _litShaders.Get(shadows: false, lamps: 0);
+        if (!NativeGl.CanCompare) engine.Log.Warning("The GL library offers no depth comparison: drawing without shadows");
     }
 
     /// <summary>Draw calls of the last frame drawn, widgets included.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>The main camera's view in the last frame drawn, if it was drawn.</summary>
+    internal RenderView? LastMainView { get; private set; }
+
     public void Draw(Scene? scene)
     {
         _counter.Reset();
+        LastMainView = null;
         if (scene != _scene)
         {
             _statics.Clear();
@@ -68,6 +77,17 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
         _targets.EndFrame();
         LastDrawCalls = _counter.Calls;
+    }
+
+    /// <summary>One frame of the static meshes alone with a plain shader, culled or not, for the benchmark to compare with.</summary>
+    internal void DrawReference(in RenderView view, bool culled)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
+        view.BeginMode3D();
+        _reference.Draw(_statics, culled, view, _lighting, _engine.Render, _fog.Start, _fog.End, MaxDistance(view));
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
     }
 
     /// <summary>Writes the last frame drawn (3D and widgets) to a PNG file, drawn again off screen.</summary>
@@ -92,19 +112,22 @@ public sealed class SceneRenderer : IDisposable
     {
         var settings = _engine.Render;
         var quality = QualityProfile.For(settings.QualityLevel);
+        if (quality != _quality || !_variantsReady) _lit.Prepare(quality.ShadowTaps, quality.Lamps);
+        _variantsReady = true;
+        _quality = quality;
+        _fog = _quality.Fog(settings.FogStart, settings.FogEnd);
         _contents.Gather(scene);
         _statics.Sync(_contents.Statics);
         _main = FindMain();
+        _lighting.Gather(_contents.Lights);
+        _shadows = settings.ShadowsEnabled && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
+        if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
+        CollectViews();
         var eye = _main?.Transform.Position ?? Vector3.Zero;
-        _lighting.Gather(_contents.Lights, eye, quality.Lamps);
-        var shadows = settings.ShadowsEnabled && quality.ShadowMapSize > 0 && _lighting.Sun != null && _main != null;
-        _lit = _litShaders.Get(shadows, _lighting.LampCount);
-        _lighting.Apply(_lit, settings);
-        var aimMoved = shadows && FitShadow(_main!, quality);
-        CollectViews(shadows);
-        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount));
-        _particles.Build(_contents.Effects);
-        if (shadows) DrawShadowMaps(aimMoved);
+        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,
+            MaxDistance(_main is { Orthographic: false }), _quality.ShadowRadius);
+        _particles.Build(_contents.Effects, _quality.ParticleBudget);
+        if (_shadows) _shadowLookup = _shadow.Draw(_statics, _dynamics);
         DrawTextureCameras();
         DrawCaptures();
     }
@@ -118,21 +141,11 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool ShouldDraw(Camera camera) => camera.RenderRequested || (!camera.RenderOnRequest && camera.IsActiveAndEnabled);
 
-    /// <summary>Aims the shadow maps ahead of the camera; returns whether their view moved.</summary>
-    private bool FitShadow(Camera main, QualityProfile quality)
-    {
-        _shadow.EnsureSize(quality.ShadowMapSize);
-        var forward = main.Transform.Forward;
-        var focus = main.Transform.Position + new Vector3(forward.X, 0, forward.Z) * (quality.ShadowRadius * 0.5f);
-        return _shadow.Fit(focus, _lighting.SunDirection, quality.ShadowRadius);
-    }
-
-    /// <summary>Every volume some pass of this frame looks through: moving things outside all of them are skipped.</summary>
-    private void CollectViews(bool shadows)
+    /// <summary>Every volume some camera of this frame looks through: moving things outside all of them are not drawn.</summary>
+    private void CollectViews()
     {
         _viewCount = 0;
         var screen = _engine.Screen;
-        if (shadows) AddView(_shadow.View.Frustum);
         foreach (var camera in _contents.Cameras)
         {
             var drawn = camera == _main || (ShouldDraw(camera) && (camera.TargetTexture != null || !camera.IsMain));
@@ -147,33 +160,6 @@ public sealed class SceneRenderer : IDisposable
     private void AddView(Frustum frustum)
     {
         if (_viewCount < MaxViews) _views[_viewCount++] = frustum;
-    }
-
-    /// <summary>The static casters only when their map is out of date; the moving ones every frame.</summary>
-    private void DrawShadowMaps(bool aimMoved)
-    {
-        var view = _shadow.View;
-        if (aimMoved || _shadowedStatics != _statics.Version)
-        {
-            _shadowedStatics = _statics.Version;
-            _shadow.BeginStill();
-            BeginView(view);
-            _statics.Draw(view, _depth.Material, castersOnly: true);
-            Raylib.EndMode3D();
-            ShadowMap.End();
-        }
-        _shadow.BeginMoving();
-        BeginView(view);
-        _dynamics.DrawOpaque(_depth.Material, castersOnly: true);
-        Raylib.EndMode3D();
-        ShadowMap.End();
-        _lit.Set("lightViewProjection", RenderView.ToRaylib(view.ViewProjection));
-        _lit.Set("shadowNormalOffset", _shadow.TexelWorldSize * 1.5f);
-        _lit.Set("shadowMapSize", (float)_shadow.Size);
-        _lit.Set("shadowTexelSize", 1f / _shadow.Size);
-        _lit.Set("shadowBias", 0.0008f);
-        _lit.BindTexture(MaterialMapIndex.Metalness, ShaderLocationIndex.MapMetalness, "shadowMap", _shadow.StillDepth);
-        _lit.BindTexture(MaterialMapIndex.Normal, ShaderLocationIndex.MapNormal, "movingShadowMap", _shadow.MovingDepth);
     }
 
     private void DrawTextureCameras()
@@ -222,7 +208,9 @@ public sealed class SceneRenderer : IDisposable
         if (_main != null && ShouldDraw(_main))
         {
             _main.MarkRendered();
-            DrawView(RenderView.Of(_main, screen.Aspect), null, new Vector4(0, 0, screen.Width, screen.Height));
+            var view = RenderView.Of(_main, screen.Aspect);
+            LastMainView = view;
+            DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
         }
         DrawOverlayCameras(screen);
         _widgets.Draw(_scene);
@@ -253,34 +241,41 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
     private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport)
     {
-        BeginView(view);
-        _lit.Set("viewPos", view.Eye);
-        SceneLighting.ApplyFog(_lit, _engine.Render, view.Fogged);
-        _statics.Draw(view, _lit.Material, castersOnly: false, FogHidesBeyond(view));
-        _dynamics.DrawOpaque(_lit.Material, castersOnly: false);
+        var settings = _engine.Render;
+        view.BeginMode3D();
+        var fog = SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, _fog.Start, _fog.End);
+        _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
+        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, _shadows ? _shadow.View.Frustum : null);
+        var moving = MovingThingsProgram(view.Eye);
+        _dynamics.DrawOpaque(moving.Material);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
-        _sky.Draw(view, _engine.Render, _lighting);
+        _sky.Draw(view, settings, _lighting);
         Rlgl.DisableDepthMask();
-        _dynamics.DrawTransparent(_lit.Material, castersOnly: false);
+        _dynamics.DrawTransparent(moving.Material);
         _particles.Draw(view.View);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
 
-    /// <summary>Past the fog's end everything is fog colour; a little beyond it nothing needs drawing.</summary>
-    private float FogHidesBeyond(in RenderView view)
+    /// <summary>Moving things are near the camera as a rule: they are lit by the lamps that reach the space around it.</summary>
+    private ShaderProgram MovingThingsProgram(Vector3 eye)
     {
-        var settings = _engine.Render;
-        return settings.FogEnabled && view.Fogged ? settings.FogEnd * 1.05f + 5f : float.MaxValue;
+        var around = new Vector3(MovingLampReach);
+        var lamps = _lighting.PickLamps(new Bounds(eye - around, eye + around), _quality.Lamps);
+        var program = _lit.Get(_shadows ? _quality.ShadowTaps : 0, lamps);
+        _lighting.ApplyLamps(program, lamps);
+        return program;
     }
 
-    /// <summary>raylib's 3D mode, with our own matrices in place of its camera's.</summary>
-    private static void BeginView(in RenderView view)
-    {
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(RenderView.ToRaylib(view.Projection));
-        Rlgl.SetMatrixModelView(RenderView.ToRaylib(view.View));
-    }
+    /// <summary>
+    /// How far a view draws: with fog, the quality level's draw distance, and never far past the fog's
+    /// end, where everything is fog colour. Without fog (maps, or the game's switch) the camera's far
+    /// clip alone decides, so that no hard edge appears where nothing hides it.
+    /// </summary>
+    private float MaxDistance(in RenderView view) => MaxDistance(view.Fogged);
+
+    private float MaxDistance(bool perspective) =>
+        perspective && _engine.Render.FogEnabled ? MathF.Min(_fog.End * 1.05f + 5f, _quality.DrawDistance) : float.MaxValue;
 
     public void Dispose()
     {
@@ -292,7 +287,7 @@ public sealed class SceneRenderer : IDisposable
         _statics.Dispose();
         _targets.Dispose();
         _shadow.Dispose();
-        _depth.Dispose();
-        _litShaders.Dispose();
+        _reference.Dispose();
+        _lit.Dispose();
     }
 }

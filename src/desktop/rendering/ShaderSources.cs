@@ -9,11 +9,12 @@ namespace Tarnwick.Desktop;
 internal static class ShaderSources
 {
     /// <summary>
-    /// The lit program comes in variants, compiled with SHADOWS (0 or 1) and LAMPS (a count) defined:
-    /// software GL pays for every branch and loop in a pixel shader even when a uniform skips it.
+    /// The lit program comes in variants, compiled with SHADOWS (0, or the lookups per pixel: 1 or 4) and
+    /// LAMPS (a count) defined: software GL pays for every branch and loop in a pixel shader even when a
+    /// uniform skips it.
     /// </summary>
-    public static string WithDefines(string source, bool shadows, int lamps) =>
-        source.Replace("#version 330\n", $"#version 330\n#define SHADOWS {(shadows ? 1 : 0)}\n#define LAMPS {lamps}\n");
+    public static string WithDefines(string source, int shadowTaps, int lamps) =>
+        source.Replace("#version 330\n", $"#version 330\n#define SHADOWS {shadowTaps}\n#define LAMPS {lamps}\n");
 
     public const string LitVertex = """
         #version 330
@@ -22,18 +23,22 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
+        // Software GL sets up every interpolated value of every triangle on one thread, so each variant
+        // passes on only what its pixels use. A renderer has one colour, so what comes from it alone is flat.
         out vec3 fragPosition;
-        // A renderer has one colour, so every corner of a triangle has the same: no need to interpolate it.
-        flat out vec4 fragAlbedo;
+        flat out float fragAlpha;
+        #if SHADOWS
         out vec3 fragAmbient;
         out vec3 fragSun;
+        #else
+        out vec3 fragLight;
+        #endif
         #if LAMPS > 0
+        flat out vec3 fragAlbedo;
         out vec3 fragNormal;
         #endif
         #if SHADOWS
@@ -45,24 +50,34 @@ internal static class ShaderSources
         #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
-            fragPosition = world.xyz;
+            // Every lit mesh is built in world space with unit normals, so there is no model matrix to apply.
+            vec3 world = vertexPosition;
+            vec3 normal = vertexNormal;
+            fragPosition = world;
             // Squaring is close enough to the sRGB curve and far cheaper than pow in software GL.
             vec3 albedo = vertexColor.rgb * vertexColor.rgb;
-            fragAlbedo = vec4(albedo, vertexColor.a);
+            fragAlpha = vertexColor.a;
             // Faces are flat, so the sun and the sky light them the same at every corner: work it out here, once.
-            fragAmbient = albedo * (mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + 1.6 * vertexTexCoord.x);
-            fragSun = albedo * sunColor * max(dot(normal, -sunDirection), 0.0);
+            vec3 ambient = albedo * (mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + 1.6 * vertexTexCoord.x);
+            float facing = dot(normal, -sunDirection);
+            vec3 sun = albedo * sunColor * max(facing, 0.0);
+            #if SHADOWS
+            fragAmbient = ambient;
+            fragSun = sun;
+            #else
+            fragLight = ambient + sun;
+            #endif
             #if LAMPS > 0
+            fragAlbedo = albedo;
             fragNormal = normal;
             #endif
             #if SHADOWS
-            // Sampling the shadow a little off the surface keeps lit faces from shadowing themselves.
-            vec3 shadow = (lightViewProjection * vec4(world.xyz + normal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
-            // Both are linear across a triangle, so the pixel shader gets them ready made: the position
-            // in texels (less half a texel, so whole numbers fall on texel centres) and the biased depth.
-            fragShadowPosition = vec3(shadow.xy * shadowMapSize - 0.5, shadow.z - shadowBias);
+            // Looking the shadow up a little off the surface keeps faces from shadowing themselves; the
+            // more a face turns from the sun, the more of a map texel it spans in depth, so the farther off.
+            float grazing = sqrt(max(1.0 - facing * facing, 0.0));
+            vec3 shadow = (lightViewProjection * vec4(world + normal * (shadowNormalOffset * (0.5 + grazing)), 1.0)).xyz * 0.5 + 0.5;
+            // Linear across a triangle, so the pixel shader gets it ready made: the position in texels and the biased depth.
+            fragShadowPosition = vec3(shadow.xy * shadowMapSize, shadow.z - shadowBias);
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -70,51 +85,56 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        #extension GL_ARB_texture_gather : enable
         in vec3 fragPosition;
-        flat in vec4 fragAlbedo;
+        flat in float fragAlpha;
+        #if SHADOWS
         in vec3 fragAmbient;
         in vec3 fragSun;
+        #else
+        in vec3 fragLight;
+        #endif
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogScaleOffset;
         out vec4 finalColor;
         #if LAMPS > 0
+        flat in vec3 fragAlbedo;
         in vec3 fragNormal;
         uniform vec4 lampPositionInverseRangeSquared[LAMPS];
         uniform vec3 lampColor[LAMPS];
         #endif
         #if SHADOWS
         in vec3 fragShadowPosition;
-        uniform sampler2D shadowMap;
-        uniform sampler2D movingShadowMap;
+        // Compared and filtered by the texture unit: one lookup blends the answers of four texels.
+        uniform sampler2DShadow shadowMap;
         uniform float shadowMapSize;
         uniform float shadowTexelSize;
 
         float sunVisibility()
         {
             vec3 p = fragShadowPosition;
-            vec2 f = fract(p.xy);
-            // A gather brings the four texels around the point (software GL charges per lookup, not per
-            // texel). Nearest of the static and the moving casters, each texel is compared and the answers
-            // blended by where the point falls between them, so edges come out smooth instead of stepped.
-            // The gather's order is (0,1) (1,1) (1,0) (0,0).
-            vec2 at = (p.xy - f + 1.0) * shadowTexelSize;
-            vec4 lit = step(min(p.z, 0.999), min(textureGather(shadowMap, at), textureGather(movingShadowMap, at)));
-            vec2 rows = mix(lit.wx, lit.zy, f.x);
+            vec3 at = vec3(p.xy * shadowTexelSize, min(p.z, 0.999));
+            #if SHADOWS > 1
+            // Four filtered lookups half a texel apart make a tent three texels wide: edges come out as
+            // soft ramps instead of the map's stair-steps.
+            float h = 0.5 * shadowTexelSize;
+            float lit = 0.25 * (texture(shadowMap, at + vec3(-h, -h, 0.0)) + texture(shadowMap, at + vec3(h, -h, 0.0)) +
+                texture(shadowMap, at + vec3(-h, h, 0.0)) + texture(shadowMap, at + vec3(h, h, 0.0)));
+            #else
+            float lit = texture(shadowMap, at);
+            #endif
             // Fade out toward the rim of the shadowed area so its end is never a visible line.
             vec2 inside = min(p.xy, shadowMapSize - p.xy);
-            return mix(1.0, mix(rows.x, rows.y, f.y), clamp(min(inside.x, inside.y) * 12.0 * shadowTexelSize, 0.0, 1.0));
+            return mix(1.0, lit, clamp(min(inside.x, inside.y) * 12.0 * shadowTexelSize, 0.0, 1.0));
         }
         #endif
 
         void main()
         {
-            vec3 color = fragAmbient;
             #if SHADOWS
-            color += fragSun * sunVisibility();
+            vec3 color = fragAmbient + fragSun * sunVisibility();
             #else
-            color += fragSun;
+            vec3 color = fragLight;
             #endif
             #if LAMPS > 0
             // Not normalized again: faces are flat, and on the few rounded shapes the shortening is too small to see.
@@ -127,10 +147,49 @@ internal static class ShaderSources
                 float near = max(1.0 - distanceSquared * lampPositionInverseRangeSquared[i].w, 0.0);
                 lamps += lampColor[i] * (near * near * (0.35 + 0.65 * max(dot(n, d) * inversesqrt(distanceSquared + 0.0001), 0.0)));
             }
-            color += fragAlbedo.rgb * lamps;
+            color += fragAlbedo * lamps;
             #endif
             float fog = clamp(length(viewPos - fragPosition) * fogScaleOffset.x + fogScaleOffset.y, 0.0, 1.0);
-            finalColor = vec4(sqrt(mix(color, fogColor, fog)), fragAlbedo.a);
+            finalColor = vec4(sqrt(mix(color, fogColor, fog)), fragAlpha);
+        }
+        """;
+
+    /// <summary>
+    /// The benchmark's yardstick: the sun and the sky per corner and fog per pixel, nothing else, as the
+    /// plainest lit and fogged pass over the same meshes would draw them.
+    /// </summary>
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        out vec3 fragPosition;
+        out vec3 fragColor;
+        void main()
+        {
+            vec3 albedo = vertexColor.rgb * vertexColor.rgb;
+            fragColor = albedo * (skyAmbient + sunColor * max(dot(vertexNormal, -sunDirection), 0.0));
+            fragPosition = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string PlainFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragColor;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogScaleOffset;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = clamp(length(viewPos - fragPosition) * fogScaleOffset.x + fogScaleOffset.y, 0.0, 1.0);
+            finalColor = vec4(sqrt(mix(fragColor, fogColor, fog)), 1.0);
         }
         """;
 
@@ -180,11 +239,16 @@ internal static class ShaderSources
         {
             vec3 d = normalize(rayDirection);
             float h = d.y;
-            vec3 sky = mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.55));
+            // Square roots and squarings in place of pow, which software GL works out the long way.
+            vec3 sky = mix(skyHorizon, skyTop, sqrt(clamp(h, 0.0, 1.0)));
             sky = mix(sky, skyHorizon * 0.82, clamp(-h * 3.0, 0.0, 1.0));
             sky = mix(sky, fogColor, fogOn * (1.0 - smoothstep(-0.02, 0.22, h)));
             float s = max(dot(d, -sunDirection), 0.0);
-            sky += sunColor * (pow(s, 900.0) * 3.0 + pow(s, 24.0) * 0.18);
+            float s8 = s * s; s8 *= s8; s8 *= s8;
+            float s32 = s8 * s8; s32 *= s32;
+            float s1024 = s32 * s32; s1024 *= s1024; s1024 *= s1024; s1024 *= s1024; s1024 *= s1024;
+            // A bright disc (s to the 1024th) in a wide glow (s to the 24th).
+            sky += sunColor * (s1024 * 3.0 + s8 * s8 * s8 * 0.18);
             finalColor = vec4(sky, 1.0);
         }
         """;

@@ -6,9 +6,11 @@ namespace Tarnwick.Desktop;
 
 /// <summary>
 /// The sun's view over a square of the town around the camera, as two depth maps of the same view: one
-/// of the static casters, kept from frame to frame, and one of the moving casters, redrawn every frame.
+/// of the static casters, kept from frame to frame, and one of everything, made each frame by copying
+/// the first and drawing the moving casters over it, so that a pixel looks up one map, not two.
 /// Redrawing the whole town from the sun each frame cost a third of the frame in software GL, and the
-/// static part only changes when the square moves, the sun turns or a static caster comes or goes. The
+/// static part only changes when the square moves, the sun turns or a static caster comes or goes. Both
+/// maps compare and filter in the texture unit (one lookup gives four texels' answers blended). The
 /// square is only moved once the camera has strayed far enough, and then in whole texels, so shadow
 /// edges stay put instead of crawling as the camera moves.
 /// </summary>
@@ -17,24 +19,37 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>How far beyond the square, toward the sun, tall casters are still caught.</summary>
     private const float DepthReach = 120f;
 
-    /// <summary>How far the wanted centre may stray from the square's centre, as a share of its half-size, before the square follows.</summary>
-    private const float Slack = 0.1f;
+    /// <summary>
+    /// How far the camera may stray from the square's centre, as a share of the radius it wants covered,
+    /// before the square follows it. The square is made that much larger, so the radius stays covered.
+    /// Redrawing the static casters costs a long frame, so the square follows rarely: every few seconds of walking.
+    /// </summary>
+    private const float Slack = 0.3f;
 
     /// <summary>The cosine of the angle the sun may turn before the square is aimed again (about a fifth of a degree).</summary>
     private const float SunTurnCosine = 0.999994f;
 
     private RenderTexture2D _still;
-    private RenderTexture2D _moving;
+    private RenderTexture2D _combined;
     private bool _aimed;
     private Vector3 _focus;
     private Vector3 _sunDirection;
     private float _radius;
 
     public int Size { get; private set; }
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int MagFilter = 0x2800;
+    private const int MinFilter = 0x2801;
+    private const int Linear = 0x2601;
+
     public Texture2D StillDepth => _still.Depth;
-    public Texture2D MovingDepth => _moving.Depth;
+    public Texture2D CombinedDepth => _combined.Depth;
     public RenderView View { get; private set; }
     public float TexelWorldSize { get; private set; }
+
+    /// <summary>A texel's width as a share of the map's depth range.</summary>
+    public float TexelDepth { get; private set; }
 
     public void EnsureSize(int size)
     {
@@ -42,12 +57,12 @@ internal sealed class ShadowMap : IDisposable
         Release();
         Size = size;
         _still = CreateTarget(size);
-        _moving = CreateTarget(size);
+        _combined = CreateTarget(size);
     }
 
     /// <summary>
-    /// Aims the sun's view at a square of half-size <paramref name="radius"/> around <paramref name="focus"/>,
-    /// unless the current aim is close enough. Returns whether it moved: then the static casters must be drawn again.
+    /// Aims the sun's view at a square that covers at least <paramref name="radius"/> around <paramref name="focus"/>,
+    /// unless the current aim still does. Returns whether it moved: then the static casters must be drawn again.
     /// </summary>
     public bool Fit(Vector3 focus, Vector3 sunDirection, float radius)
     {
@@ -59,16 +74,18 @@ internal sealed class ShadowMap : IDisposable
         _radius = radius;
         var rotation = Angles.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var inverse = Quaternion.Conjugate(rotation);
-        TexelWorldSize = 2f * radius / Size;
+        var half = radius * (1f + Slack);
+        TexelWorldSize = 2f * half / Size;
         var local = Vector3.Transform(focus, inverse);
         local.X = MathF.Floor(local.X / TexelWorldSize) * TexelWorldSize;
         local.Y = MathF.Floor(local.Y / TexelWorldSize) * TexelWorldSize;
-        var eye = Vector3.Transform(local, rotation) - sunDirection * (radius + DepthReach);
+        var eye = Vector3.Transform(local, rotation) - sunDirection * (half + DepthReach);
         var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(inverse);
-        var far = 2f * (radius + DepthReach);
+        var far = 2f * (half + DepthReach);
+        TexelDepth = TexelWorldSize / far;
         var projection = new Matrix4x4(
-            1f / radius, 0, 0, 0,
-            0, 1f / radius, 0, 0,
+            1f / half, 0, 0, 0,
+            0, 1f / half, 0, 0,
             0, 0, 2f / far, 0,
             0, 0, -1f, 1);
         View = new RenderView(view, projection, eye);
@@ -77,7 +94,15 @@ internal sealed class ShadowMap : IDisposable
 
     public void BeginStill() => Begin(_still);
 
-    public void BeginMoving() => Begin(_moving);
+    /// <summary>Starts the combined map as a copy of the still one, for the moving casters to be drawn over.</summary>
+    public void BeginCombined()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _still.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _combined.Id);
+        NativeGl.BlitDepth(Size);
+        Raylib.BeginTextureMode(_combined);
+    }
 
     public static void End() => Raylib.EndTextureMode();
 
@@ -95,6 +120,11 @@ internal sealed class ShadowMap : IDisposable
             Texture = new Texture2D { Width = size, Height = size },
             Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size },
         };
+        Rlgl.TextureParameters(target.Depth.Id, MagFilter, Linear);
+        Rlgl.TextureParameters(target.Depth.Id, MinFilter, Linear);
+        Rlgl.EnableTexture(target.Depth.Id);
+        NativeGl.CompareBoundDepthTexture();
+        Rlgl.DisableTexture();
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
         return target;
@@ -110,7 +140,7 @@ internal sealed class ShadowMap : IDisposable
     {
         if (Size == 0) return;
         Unload(_still);
-        Unload(_moving);
+        Unload(_combined);
         Size = 0;
         _aimed = false;
     }

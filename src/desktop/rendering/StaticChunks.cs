@@ -5,16 +5,22 @@ using Tarnwick.Platform;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Static renderers merged into one mesh per square cell of the ground plan, each culled as a whole.
-/// A cell is rebuilt only when one of its renderers appears, is destroyed, or is switched on or off;
-/// within a cell the shadow casters come first, so the shadow pass draws a prefix of the same mesh.
+/// Static renderers merged into one mesh per square cell of the ground plan, each culled as a whole by
+/// the box of what it holds. Parts larger than a cell (ground, roads, a river, land) go into chunks of
+/// their own on a coarser grid, so that they do not stretch a cell's box across the town. A cell is rebuilt only when one of its
+/// renderers appears, is destroyed, or is switched on or off; within a cell the shadow casters come
+/// first, so the shadow pass draws a prefix of the same mesh.
 /// </summary>
 internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 {
-    /// <summary>Cell size in units: large enough that the town needs few draw calls, small enough to cull.</summary>
-    public const float CellSize = 48f;
+    /// <summary>Cell size in units: large enough that the town needs few draw calls, small enough to cull and to light by nearby lamps only.</summary>
+    public const float CellSize = 32f;
+
+    /// <summary>Large parts are grouped on a coarser grid: one draw for many pieces of land, while each group's box stays near its parts'.</summary>
+    public const float LargeCellSize = 4f * CellSize;
 
     private readonly Dictionary<(int X, int Z), Chunk> _cells = [];
+    private readonly Dictionary<(int X, int Z), Chunk> _largeCells = [];
     private readonly List<Chunk> _chunks = [];
     private readonly Dictionary<MeshRenderer, Member> _members = [];
     private readonly List<MeshRenderer> _gone = [];
@@ -50,29 +56,31 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     }
 
     /// <summary>
-    /// Draws the cells in view, nearest first so that software GL's early depth test skips the pixels of
-    /// what lies behind. Cells farther than <paramref name="maxDistance"/> (where fog hides everything) are left out.
+    /// The chunks in view, nearest first so that software GL's early depth test skips the pixels of what
+    /// lies behind. Chunks farther than <paramref name="maxDistance"/> (where fog hides everything) are
+    /// left out. The span is valid until the next call.
     /// </summary>
-    public void Draw(in RenderView view, Material material, bool castersOnly, float maxDistance = float.MaxValue)
+    public ReadOnlySpan<Chunk> InView(in RenderView view, float maxDistance = float.MaxValue)
     {
+        Array.Clear(_order);
         var count = 0;
         foreach (var chunk in _chunks)
         {
             if (chunk.Mesh.IsEmpty || !view.Frustum.Intersects(chunk.Bounds)) continue;
             var distance = DistanceTo(chunk.Bounds, view.Eye);
             if (distance > maxDistance) continue;
-            if (_order.Length == count) Array.Resize(ref _order, count * 2);
-            if (_distances.Length == count) Array.Resize(ref _distances, count * 2);
+            // Large parts (the ground) lie under and behind the rest: drawn by their middle's distance, they
+            // come after the nearby buildings, whose pixels then hide theirs from the depth test.
+            if (chunk.Large) distance = Vector3.Distance((chunk.Bounds.Min + chunk.Bounds.Max) * 0.5f, view.Eye);
             _order[count] = chunk;
             _distances[count++] = distance;
         }
         Array.Sort(_distances, _order, 0, count);
-        for (var i = 0; i < count; i++)
-        {
-            _order[i].Mesh.Draw(material, castersOnly);
-            _order[i] = null!;
-        }
+        return _order.AsSpan(0, count);
     }
+
+    /// <summary>Every chunk, in no order: what a loop that neither culls nor sorts would draw.</summary>
+    public ReadOnlySpan<Chunk> All => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_chunks);
 
     private static float DistanceTo(Bounds box, Vector3 point) => Vector3.Distance(Vector3.Clamp(point, box.Min, box.Max), point);
 
@@ -82,6 +90,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
         Version++;
         _chunks.Clear();
         _cells.Clear();
+        _largeCells.Clear();
         _members.Clear();
     }
 
@@ -89,12 +98,27 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 
     private Chunk ChunkFor(MeshRenderer renderer)
     {
+        var box = WorldBox.OfUnit(renderer.Transform.WorldMatrix);
+        var large = MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) > CellSize;
+        var (cells, size) = large ? (_largeCells, LargeCellSize) : (_cells, CellSize);
         var p = renderer.Transform.Position;
-        var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
-        if (_cells.TryGetValue(key, out var chunk)) return chunk;
-        chunk = new Chunk(new MeshBatch(counter));
-        _cells.Add(key, chunk);
+        var key = ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
+        if (cells.TryGetValue(key, out var chunk)) return chunk;
+        chunk = NewChunk(large);
+        cells.Add(key, chunk);
+        return chunk;
+    }
+
+    private Chunk NewChunk(bool large)
+    {
+        var chunk = new Chunk(new MeshBatch(counter), large);
         _chunks.Add(chunk);
+        // Sized with the chunks, so that sorting them for a view never allocates mid-play.
+        if (_order.Length < _chunks.Count)
+        {
+            Array.Resize(ref _order, _chunks.Count * 2);
+            Array.Resize(ref _distances, _chunks.Count * 2);
+        }
         return chunk;
     }
 
@@ -133,11 +157,15 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
         chunk.Mesh.Upload(_scratch);
     }
 
-    private sealed class Chunk(MeshBatch mesh)
+    /// <summary>One merged mesh and the box around what it holds.</summary>
+    internal sealed class Chunk(MeshBatch mesh, bool large)
     {
         public MeshBatch Mesh { get; } = mesh;
-        public List<MeshRenderer> Renderers { get; } = [];
-        public bool Dirty { get; set; } = true;
+
+        /// <summary>Holds one part larger than a cell.</summary>
+        public bool Large { get; } = large;
+        internal List<MeshRenderer> Renderers { get; } = [];
+        internal bool Dirty { get; set; } = true;
         public Bounds Bounds { get; set; }
     }
 

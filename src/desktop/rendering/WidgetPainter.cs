@@ -68,6 +68,9 @@ public sealed class WidgetPainter : IDisposable
     {
         var rect = image.ScreenRect;
         var color = image.Color;
+        // A clear image (the look field) still takes touches, but blending it over the screen costs every pixel.
+        var clear = color.A * alpha <= 0.002f;
+        if (clear && image.GetComponent<Outline>() is not { Enabled: true }) return;
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f)
         {
             var radius = MathF.Min(rect.Width, rect.Height) / 2f;
@@ -76,7 +79,7 @@ public sealed class WidgetPainter : IDisposable
         }
         var filled = Filled(rect, image.FillMethod, image.FillAmount);
         if (filled.Width <= 0 || filled.Height <= 0) return;
-        Shape(filled, image.Shape, image.CornerRadius * _scale, Rl(color, alpha));
+        if (!clear) Shape(filled, image.Shape, image.CornerRadius * _scale, Rl(color, alpha));
         if (image.GetComponent<Outline>() is { Enabled: true } outline) Stroke(rect, image.Shape, image.CornerRadius * _scale, outline, alpha);
     }
 

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void Parses_every_option()
     {
         var c = CommandLine.Parse(["--headless", "--data-dir", "/tmp/x", "--seed", "-4", "--script", "a.script", "--state-out", "s.jsonl",
-            "--bench", "300", "--width", "1920", "--height", "1080"]);
+            "--bench", "300", "--figures", "35", "--quality", "1", "--width", "1920", "--height", "1080"]);
         Assert.Equal(new CommandLine
         {
             Headless = true,
@@ -17,6 +17,8 @@ public class CommandLineTests
             ScriptPath = "a.script",
             StateOut = "s.jsonl",
             BenchFrames = 300,
+            Figures = 35,
+            Quality = 1,
             Width = 1920,
             Height = 1080,
             SizeGiven = true,
@@ -30,6 +32,8 @@ public class CommandLineTests
     [InlineData("--width must be between 320 and 7680, got 10", "--width", "10")]
     [InlineData("--bench must be between 1 and 2147483647, got 0", "--bench", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
+    [InlineData("--quality must be between 0 and 2, got 3", "--quality", "3")]
+    [InlineData("--figures must be between 0 and 1000, got -1", "--figures", "-1")]
     [InlineData(HeadlessAlone, "--headless")]
     [InlineData(HeadlessAlone, "--headless", "--scene", "1", "--seed", "3")]
     public void Bad_options_are_named_in_one_line(string message, params string[] args)

@@ -5,13 +5,23 @@ namespace Tarnwick.Desktop.Tests;
 
 public class GeometryTests
 {
-    public static TheoryData<PrimitiveShape> Shapes => [.. Enum.GetValues<PrimitiveShape>()];
+    // The detail goes in as its number: the enum is internal to the renderer.
+    public static TheoryData<PrimitiveShape, int> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveShape, int>();
+            foreach (var shape in Enum.GetValues<PrimitiveShape>())
+                foreach (var detail in Enum.GetValues<PrimitiveDetail>()) data.Add(shape, (int)detail);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_primitive_fills_the_unit_box_and_faces_outward(PrimitiveShape shape)
+    public void Every_primitive_fills_the_unit_box_and_faces_outward(PrimitiveShape shape, int detail)
     {
-        var geometry = PrimitiveGeometry.Of(shape);
+        var geometry = PrimitiveGeometry.Of(shape, (PrimitiveDetail)detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in geometry.Positions)

@@ -1,0 +1,64 @@
+using Raylib_cs;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>
+/// The sun's shadow for one frame: aims the <see cref="ShadowMap"/> at the camera's surroundings, draws
+/// the static casters only when their map is out of date and the moving ones every frame over a copy
+/// of it (unless there are none), and says how the lit shader finds the result.
+/// </summary>
+internal sealed class SunShadows : IDisposable
+{
+    private readonly ShadowMap _map = new();
+    private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private int _shadowedStatics = -1;
+    private bool _aimMoved;
+
+    public RenderView View => _map.View;
+
+    /// <summary>
+    /// Aims the map around the camera, not ahead of it: turning the camera then never moves it. The map
+    /// is only aimed again once the camera has strayed (see <see cref="ShadowMap.Fit"/>).
+    /// </summary>
+    public void Aim(Camera main, in QualityProfile quality, SceneLighting lighting)
+    {
+        _map.EnsureSize(quality.ShadowMapSize);
+        _aimMoved = _map.Fit(main.Transform.Position, lighting.SunDirection, quality.ShadowRadius);
+    }
+
+    /// <summary>
+    /// Draws the maps. The bias is a texel and a half of depth, and the lookup point moves off the
+    /// surface by up to a texel and a half, the more the more a face turns from the sun.
+    /// </summary>
+    public ShadowLookup Draw(StaticChunks statics, DynamicGeometry dynamics)
+    {
+        var view = _map.View;
+        if (_aimMoved || _shadowedStatics != statics.Version)
+        {
+            _shadowedStatics = statics.Version;
+            _map.BeginStill();
+            view.BeginMode3D();
+            StaticPass.DrawPlain(statics.InView(view), _depth.Material, castersOnly: true);
+            Raylib.EndMode3D();
+            ShadowMap.End();
+        }
+        var depth = _map.StillDepth;
+        if (dynamics.HasCasters)
+        {
+            _map.BeginCombined();
+            view.BeginMode3D();
+            dynamics.DrawCasters(_depth.Material);
+            Raylib.EndMode3D();
+            ShadowMap.End();
+            depth = _map.CombinedDepth;
+        }
+        return new ShadowLookup(view.ViewProjection, depth, _map.Size, _map.TexelWorldSize, _map.TexelDepth * 1.5f);
+    }
+
+    public void Dispose()
+    {
+        _map.Dispose();
+        _depth.Dispose();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Runtime.Serialization;
+using Tarnwick.Contracts;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Systems;
+
+/// <summary>
+/// The drawing quality the player chose, kept in the saved data as the settings screen keeps it: 0 low,
+/// 1 medium, 2 high. A first run (nothing stored) draws at the lowest level, which every machine manages.
+/// </summary>
+public static class QualityPreference
+{
+    private const string Key = SavedDataKeys.Quality;
+    public const int Lowest = 0;
+    public const int Highest = 2;
+
+    /// <summary>Sets the engine's quality level from the stored choice, or to the lowest.</summary>
+    public static void Apply(Engine engine) => engine.Render.QualityLevel = Stored(engine.Log);
+
+    /// <summary>
+    /// Chooses a level for this run and keeps it as the settings screen would, so that everything fitted
+    /// to the level at the start of play (the view distance, the fog) agrees with the drawing. When it
+    /// cannot be stored, it still applies to this run.
+    /// </summary>
+    public static void Choose(Engine engine, int level)
+    {
+        engine.Render.QualityLevel = Math.Clamp(level, Lowest, Highest);
+        try
+        {
+            GameDatabase.Save(engine.Render.QualityLevel, Key);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"Quality level {engine.Render.QualityLevel} not stored ({ex.Message}); it applies to this run only");
+        }
+    }
+
+    /// <summary>The stored level; anything unreadable or out of range counts as the lowest, with a warning.</summary>
+    public static int Stored(Log log)
+    {
+        if (!GameDatabase.HaveData(Key)) return Lowest;
+        try
+        {
+            var level = GameDatabase.Load<int>(Key);
+            if (level is >= Lowest and <= Highest) return level;
+            log.Warning($"Stored quality level {level} is not between {Lowest} and {Highest}; drawing at level {Lowest}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidCastException or SerializationException)
+        {
+            log.Warning($"Stored quality level not read ({ex.Message}); drawing at level {Lowest}");
+        }
+        return Lowest;
+    }
+}
