@@ -31,13 +31,13 @@ public class LightingTests
     [InlineData(new float[] { 2f, 8f, 16f, 24f, 30f }, 4, 4)]
     [InlineData(new float[] { 2f, 8f, 16f }, 2, 2)]
     [InlineData(new float[] { 2f, 8f, 16f }, 0, 0)]
-    public void ACellIsLitOnlyByTheLampsThatReachIt(float[] lampXs, int allowed, int picked)
+    public void A_cell_is_lit_only_by_the_lamps_that_reach_it(float[] lampXs, int allowed, int picked)
     {
         Assert.Equal(picked, LampsAt(lampXs).PickLamps(Cell, allowed));
     }
 
     [Fact]
-    public void WhenMoreLampsReachACellThanAllowedTheNearestToItsMiddleWin()
+    public void When_more_lamps_reach_a_cell_than_allowed_the_nearest_to_its_middle_win()
     {
         var lighting = LampsAt(2f, 30f, 17f, 14f, -5f);
         Assert.Equal(2, lighting.PickLamps(Cell, 2));
@@ -50,7 +50,7 @@ public class LightingTests
     [InlineData(1, 60f, 220f, 60f, 198f)]
     [InlineData(2, 60f, 220f, 60f, 220f)]
     [InlineData(0, 100f, 120f, 60f, 120f)]
-    public void EachLevelsFogEndsBeforeItsDrawDistance(int level, float start, float end, float expectedStart, float expectedEnd)
+    public void Each_levels_fog_ends_before_its_draw_distance(int level, float start, float end, float expectedStart, float expectedEnd)
     {
         var profile = QualityProfile.For(level);
         var (fogStart, fogEnd) = profile.Fog(start, end);

@@ -35,7 +35,7 @@ public class DialogueManagerTests
     }
 
     [Fact]
-    public void TheTalkOpensOnTheSecondSentenceAndEndsOnReachingTheLast()
+    public void The_talk_opens_on_the_second_sentence_and_ends_on_reaching_the_last()
     {
         var s = Make("zero", "one", "two", "three", "four");
         using var _ = s.F;
@@ -64,7 +64,7 @@ public class DialogueManagerTests
     }
 
     [Fact]
-    public void BackFromTheFirstShownSentenceShowsTheOneBeforeAndNoFurther()
+    public void Back_from_the_first_shown_sentence_shows_the_one_before_and_no_further()
     {
         var s = Make("zero", "one", "two", "three", "four");
         using var _ = s.F;
@@ -81,7 +81,7 @@ public class DialogueManagerTests
     [Theory]
     [InlineData(1 / 60f)]
     [InlineData(1 / 7f)]
-    public void ASentenceTypesLetterByLetterInTheSameTimeAtAnyFrameRate(float frame)
+    public void A_sentence_types_letter_by_letter_in_the_same_time_at_any_frame_rate(float frame)
     {
         var s = Make("zero", "forty letters, give or take: 2 s of type", "two", "end");
         using var _ = s.F;
@@ -102,7 +102,7 @@ public class DialogueManagerTests
     }
 
     [Fact]
-    public void AnEmptySentenceShowsItsButtonsAtOnce()
+    public void An_empty_sentence_shows_its_buttons_at_once()
     {
         var s = Make("zero", "", "two", "end");
         using var _ = s.F;
@@ -112,7 +112,7 @@ public class DialogueManagerTests
     }
 
     [Fact]
-    public void AStepWhileTypingCutsTheSentenceOffAndSpeaksAgain()
+    public void A_step_while_typing_cuts_the_sentence_off_and_speaks_again()
     {
         var s = Make("zero", "a long sentence that is still being typed", "two", "three", "end");
         using var _ = s.F;

@@ -39,7 +39,7 @@ public class GoalTests
     private static int Sounds(string name) => AudioManager.instance!.sounds.First(s => s.name == name).source!.OneShotsPlaying;
 
     [Fact]
-    public void ACounterCountsOnlyItsOwnTagAndIsReadyOnceAtItsTarget()
+    public void A_counter_counts_only_its_own_tag_and_is_ready_once_at_its_target()
     {
         var s = Make(g =>
         {
@@ -70,7 +70,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void GHandsInOnlyWhenSomethingIsReadyAndCompletesTheMission()
+    public void G_hands_in_only_when_something_is_ready_and_completes_the_mission()
     {
         var s = Make(_ => { });
         using var _ = s.F;
@@ -117,7 +117,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void AFoundCatWalksHomeOnceAndCompletesTheMissionOnReachingPelomaru()
+    public void A_found_cat_walks_home_once_and_completes_the_mission_on_reaching_Pelomaru()
     {
         var s = Make(Cat);
         using var _ = s.F;
@@ -141,7 +141,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void ACatThatMeetsPelomaruBeforeBeingFoundStillCompletesTheMission()
+    public void A_cat_that_meets_Pelomaru_before_being_found_still_completes_the_mission()
     {
         var s = Make(Cat);
         using var _ = s.F;
@@ -155,7 +155,7 @@ public class GoalTests
     [InlineData(true, "Bullet", true, true)]
     [InlineData(false, "Bullet", true, false)]
     [InlineData(true, "Player", false, false)]
-    public void ATargetFallsToTheFirstBulletAndOnlyAMissionTargetCompletesTheMission(bool missionObject, string tag, bool dies, bool completes)
+    public void A_target_falls_to_the_first_bullet_and_only_a_mission_target_completes_the_mission(bool missionObject, string tag, bool dies, bool completes)
     {
         var s = Make(g =>
         {

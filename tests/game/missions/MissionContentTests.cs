@@ -39,7 +39,7 @@ public class MissionContentTests
 
     [Theory]
     [MemberData(nameof(Goals))]
-    public void EveryGoalStandsOnOpenGroundOfTheTown(string goal, Vector3 spot)
+    public void Every_goal_stands_on_open_ground_of_the_town(string goal, Vector3 spot)
     {
         using var game = new GameFixture(PlayScene.BuildIndex, e => e.Preferences.SetInt("CURRENT_MISSION", 1));
         game.Step();
@@ -51,7 +51,7 @@ public class MissionContentTests
     }
 
     [Fact]
-    public void MulliHasAWalkHomeToPelomaru()
+    public void Mulli_has_a_walk_home_to_Pelomaru()
     {
         using var game = new GameFixture(PlayScene.BuildIndex);
         var mesh = game.Find<NavMeshSurface>().Mesh!;

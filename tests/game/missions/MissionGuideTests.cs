@@ -25,7 +25,7 @@ public class MissionGuideTests
     }
 
     [Fact]
-    public void TheMarkerHangsOverTheNearestPickupThenOverPelomaruWhenTheFindIsReady()
+    public void The_marker_hangs_over_the_nearest_pickup_then_over_Pelomaru_when_the_find_is_ready()
     {
         using var game = Resume(0);
         game.Step();
@@ -58,7 +58,7 @@ public class MissionGuideTests
     [InlineData(40f, -78f, false)]
     [InlineData(6f, -50f, true)]
     [InlineData(-40f, -78f, true)]
-    public void AGoalOutOfViewIsShownByTheBadgeAtTheScreensEdge(float x, float z, bool offScreen)
+    public void A_goal_out_of_view_is_shown_by_the_badge_at_the_screens_edge(float x, float z, bool offScreen)
     {
         using var game = Resume((int)MissionType.KillRendaki);
         game.Step();
@@ -71,7 +71,7 @@ public class MissionGuideTests
     }
 
     [Fact]
-    public void AKnockedDownTargetLeavesTheGuideButStaysAmongTheGoalObjectsForScripts()
+    public void A_knocked_down_target_leaves_the_guide_but_stays_among_the_goal_objects_for_scripts()
     {
         using var game = Resume((int)MissionType.KillRendaki);
         game.Step();
@@ -88,7 +88,7 @@ public class MissionGuideTests
     }
 
     [Fact]
-    public void TheTownLifesGoalsAreTheWronglySizedTownspeopleAndTheRoamingBully()
+    public void The_town_lifes_goals_are_the_wrongly_sized_townspeople_and_the_roaming_bully()
     {
         using (var resize = Resume((int)MissionType.SmallAndBigLight))
         {

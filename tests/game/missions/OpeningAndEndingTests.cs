@@ -12,7 +12,7 @@ public class OpeningAndEndingTests
     [InlineData(0, 1, false)]
     [InlineData(3, null, false)]
     [InlineData(3, 0, false)]
-    public void TheOpeningPlaysOnlyForANewGameAndASkipLeavesTheSeenFlagAlone(int? mission, int? timeline, bool plays)
+    public void The_opening_plays_only_for_a_new_game_and_a_skip_leaves_the_seen_flag_alone(int? mission, int? timeline, bool plays)
     {
         var f = new Fixture(s =>
         {
@@ -44,7 +44,7 @@ public class OpeningAndEndingTests
     }
 
     [Fact]
-    public void ANewGameShowsTheCutsceneScreenUntilPelomaruHasSpokenAndThenNeverAgain()
+    public void A_new_game_shows_the_cutscene_screen_until_Pelomaru_has_spoken_and_then_never_again()
     {
         using var game = new GameFixture(PlayScene.BuildIndex);
         game.RunSeconds(3.2f);
@@ -64,7 +64,7 @@ public class OpeningAndEndingTests
     }
 
     [Fact]
-    public void TheLastMissionsCompletionRepairsPelomaruAndFadesTheEndScreenIn()
+    public void The_last_missions_completion_repairs_Pelomaru_and_fades_the_end_screen_in()
     {
         using var game = new GameFixture(PlayScene.BuildIndex, e =>
         {
