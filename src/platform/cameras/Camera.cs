@@ -83,8 +83,10 @@ public sealed class Camera : Component
     /// <summary>The first active, enabled main camera that draws to the window, or null.</summary>
     public static Camera? FindMain(Scene scene)
     {
-        foreach (var c in scene.Components)
-            if (c is Camera { IsMain: true, TargetTexture: null } camera && camera.IsActiveAndEnabled) return camera;
+        // Indexed: callers ask every frame, and enumerating the interface-typed list would allocate.
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Camera { IsMain: true, TargetTexture: null } camera && camera.IsActiveAndEnabled) return camera;
         return null;
     }
 
