@@ -73,6 +73,7 @@ public static class PlayScreens
         fire.Pressed += () => gun.Shoot(true);
         fire.Released += () => gun.Shoot(false);
         ui._airgunButton = Hidden(fire);
+        Crosshair(screen);
         ui._smallLightButton = Hidden(RoundButton(screen, "Shrink", new Vector2(-230, -70), Color.FromHex(0x8E44AD)));
         ui._bigLightButton = Hidden(RoundButton(screen, "Grow", new Vector2(-230, -70), Color.FromHex(0x16A085)));
         var fly = RoundButton(screen, "Fly", new Vector2(-70, -240), Color.FromHex(0x2980B9));
@@ -111,6 +112,17 @@ public static class PlayScreens
         var button = UiKit.Button(screen, label, () => { }, UiKit.BottomRight, offset, new Vector2(120, 120), color);
         button.Shape = ImageShape.Circle;
         return button;
+    }
+
+    /// <summary>A ring with a dot at the screen's middle, shown while the air gun is equipped.</summary>
+    private static void Crosshair(SceneObject screen)
+    {
+        var mark = screen.Scene.CreateObject("Crosshair", screen.Transform);
+        mark.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, new Vector2(36, 36));
+        var ring = UiKit.Rect(mark, "Crosshair Ring", Color.FromHex(0xFFFFFF, 0f), UiKit.Center, Vector2.Zero, new Vector2(36, 36), ImageShape.Circle);
+        ring.SceneObject.AddComponent<Outline>().Color = Color.FromHex(0xFFFFFF, 0.85f);
+        UiKit.Rect(mark, "Crosshair Dot", Color.FromHex(0xFFFFFF, 0.9f), UiKit.Center, Vector2.Zero, new Vector2(6, 6), ImageShape.Circle);
+        screen.AddComponent<Crosshair>()._mark = mark;
     }
 
     private static SceneObject Hidden(Button button)

@@ -109,6 +109,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Moves this transform to the end of its parent's children; widgets draw in child order, so it then draws on top.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     public void LookAt(Vector3 target)
     {
         var direction = target - Position;

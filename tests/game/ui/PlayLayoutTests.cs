@@ -56,4 +56,31 @@ public class PlayLayoutTests
         Assert.False(Overlap(map, Rect(game, "Menu")));
         Assert.InRange(map.Y + map.Height, 0f, height);
     }
+
+    [Fact]
+    public void The_full_map_draws_over_the_play_screen_and_the_menu_over_everything()
+    {
+        using var game = Town(1280, 720);
+        game.Find<MinimapManager>().SwitchToFullMap();
+        game.Scene.Find("Menu Panel")!.SetActive(true);
+        game.Step();
+        var widgets = new List<Widget>();
+        WidgetTree.Collect(game.Scene, widgets);
+        int At(string name) => widgets.FindIndex(w => w.SceneObject.Name == name);
+        foreach (var below in new[] { "Mission Bar Back", "Objective", "Jump", "Gadgets" })
+            Assert.True(At("Full Map Dim") > At(below), below);
+        Assert.True(At("Menu Back") > At("Town Map"));
+    }
+
+    [Fact]
+    public void The_crosshair_shows_while_the_air_gun_is_in_hand()
+    {
+        using var game = Town(1280, 720);
+        var crosshair = game.Scene.Find("Crosshair")!;
+        Assert.False(crosshair.ActiveSelf);
+        game.Find<PlayerGadgetManager>().AirGunEquip(true);
+        Assert.True(crosshair.ActiveSelf);
+        game.Find<PlayerGadgetManager>().AirGunEquip(false);
+        Assert.False(crosshair.ActiveSelf);
+    }
 }
