@@ -75,9 +75,8 @@ public static class PlayScene
         Ending.Build(scene, pelomaru, menuManager, canvas);
         var guide = Guidance.Build(canvas.Find(ScreenNames.Player)!, ui, player.Object, pelomaru);
         maps.Corner.Goals = maps.Full.Goals = () => guide.Goals;
-        // Built last, the guidance would draw over them: the full map covers the play screen, the Menu covers everything.
-        screens.MapLayer.Transform.SetAsLastSibling();
-        screens.MenuPanel.Transform.SetAsLastSibling();
+        // Built last, the guidance would draw over them.
+        screens.RaiseOverlays();
         scene.BuildProgress = 1f;
     }
 

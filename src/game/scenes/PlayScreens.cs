@@ -10,7 +10,21 @@ namespace Tarnwick.Scenes;
 public static class PlayScreens
 {
     public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus,
-        SceneObject MapLayer, SceneObject MenuPanel);
+        SceneObject MapLayer, SceneObject MenuPanel)
+    {
+        /// <summary>
+        /// Puts the full map over the rest of the play screen, then the Menu panel over that and the Menu
+        /// button (which opens and closes it) over everything, whatever was added to the screen since.
+        /// </summary>
+        public void RaiseOverlays()
+        {
+            MapLayer.Transform.SetAsLastSibling();
+            MenuPanel.Transform.SetAsLastSibling();
+            MenuPanel.Transform.Parent?.SceneObject.Find(MenuButtonName)?.Transform.SetAsLastSibling();
+        }
+    }
+
+    private const string MenuButtonName = "Menu";
 
     public static Result Build(SceneObject canvas, PlayerUi ui, PlayerMovement movement, LevelManager levelManager, CameraMovement camera,
         InventoryManager inventory, MenuManager menuManager, GameManager gameManager)
@@ -194,7 +208,7 @@ public static class PlayScreens
         UiKit.Button(panel, "Back to Title", () => levelManager.LoadLevel(TitleScene.BuildIndex), UiKit.Center, new Vector2(150, 130),
             new Vector2(260, 70), Color.FromHex(0x566573));
         panel.SetActive(false);
-        UiKit.Button(screen, "Menu", pause.Toggle, UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
+        UiKit.Button(screen, MenuButtonName, pause.Toggle, UiKit.TopRight, new Vector2(-24, 24), new Vector2(120, 64),
             Color.FromHex(0x34495E, 0.85f));
         return (slider, panel);
     }

@@ -70,6 +70,7 @@ public class PlayLayoutTests
         foreach (var below in new[] { "Mission Bar Back", "Objective", "Jump", "Gadgets" })
             Assert.True(At("Full Map Dim") > At(below), below);
         Assert.True(At("Menu Back") > At("Town Map"));
+        Assert.True(At("Menu") > At("Menu Back"), "the Menu button closes the panel, so it stays above it");
     }
 
     [Fact]
