@@ -35,7 +35,7 @@ public static class GadgetState
     {
         var bullets = new List<AirBullet>();
         scene.CollectComponents(bullets);
-        return bullets.Count(b => !b.IsDestroyed && !b.Blasted);
+        return bullets.Count(b => b is { IsDestroyed: false, Blasted: false, SceneObject.ActiveInHierarchy: true });
     }
 
     private static JsonObject Doors(Farlatch farlatch) => new()

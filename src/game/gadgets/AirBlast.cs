@@ -7,7 +7,8 @@ namespace Tarnwick;
 /// <summary>
 /// The air gun in Tavuki's hand. Fire (held) or F asks for a shot within the fire rate; a shot turns
 /// him to the camera's heading, aims at what the view's centre sees and plays the shooting animation,
-/// whose event launches the projectile.
+/// whose event launches the projectile. The projectiles come from a pool made when the gun is first
+/// taken up, large enough for every shot the fire rate lets fly within a projectile's lifetime.
 /// </summary>
 public class AirBlast : Component
 {
@@ -22,14 +23,20 @@ public class AirBlast : Component
     private PlayerAim? _aim;
     private bool _shooting;
     public ParticleEffect? _gunMuzzle;
+    private AirBulletPool? _pool;
 
     public bool IsShooting => _shooting;
+
+    /// <summary>Projectiles launched by this gun, however many pellets carry them.</summary>
+    public int ShotsFired { get; private set; }
 
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
         _impulseSource = GetComponent<ImpulseSource>();
         _aim = GetComponent<PlayerAim>();
+        // One spare, because a pellet may be launched in the very frame the oldest one comes to rest.
+        if (_airObject != null) _pool = new AirBulletPool(Scene, _airObject, (int)MathF.Ceiling(_fireRate * AirBullet.Lifetime) + 1);
     }
 
     protected override void Update()
@@ -55,11 +62,10 @@ public class AirBlast : Component
         _gunMuzzle?.Play();
         _impulseSource?.GenerateImpulse();
         _audioManager?.PlayOneShot(SoundNames.AirGunShoot);
-        if (_airObject == null || _spawnPoint == null) return;
-        var bullet = _airObject(Scene);
+        if (_pool == null || _spawnPoint == null) return;
         var from = _spawnPoint.Transform.Position;
-        bullet.Transform.Position = from;
-        bullet.Transform.Rotation = Heading(from);
+        _pool.Take().Launch(from, Heading(from));
+        ShotsFired++;
     }
 
     /// <summary>Toward what the view's centre found, so the shot lands under the crosshair; else the way he faces.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
@@ -7,6 +8,8 @@ namespace Tarnwick;
 /// An air-gun projectile: flies straight along its forward axis and bursts on the first thing it
 /// touches that is not the player, with a puff and a pop, then goes away; unburst, it expires.
 /// Invisible volumes (pickups, doors, deadly water) let it through; only pedestrians' ones stop it.
+/// Going away only puts the pellet to rest, so the gun's pool can launch it again; each activation is
+/// a fresh flight.
 /// </summary>
 public class AirBullet : Component
 {
@@ -16,20 +19,54 @@ public class AirBullet : Component
     public float _bulletSpeed = 30f;
     public ParticleEffect? _blastParticle;
     private AudioSource? _source;
+    private MeshRenderer? _mesh;
+    private SphereCollider? _sphere;
     private bool _blasted;
+    private double _goneAt;
 
     public bool Blasted => _blasted;
 
     /// <summary>Bursts since the game started, for the state dump and the benchmarks.</summary>
     public static int BurstCount { get; private set; }
 
-    protected override void Start()
+    protected override void Awake()
     {
         _source = GetComponent<AudioSource>();
-        Destroy(SceneObject, Lifetime);
+        _mesh = GetComponent<MeshRenderer>();
+        _sphere = GetComponent<SphereCollider>();
+    }
+
+    /// <summary>Starts a flight from the given place and heading; the pellet must be at rest.</summary>
+    public void Launch(Vector3 from, Quaternion heading)
+    {
+        // Placed before it wakes, so its collider joins the world at the muzzle and not where it last burst.
+        Transform.Position = from;
+        Transform.Rotation = heading;
+        SceneObject.SetActive(true);
+    }
+
+    protected override void OnEnable()
+    {
+        _blasted = false;
+        _goneAt = Time.NowPrecise + Lifetime;
+        if (_mesh != null) _mesh.Enabled = true;
+        if (_sphere != null) _sphere.Enabled = true;
+        // The pop already stopped when the pellet went to rest; the last burst's puff may still hang in the air.
+        _blastParticle?.Stop();
+        _blastParticle?.Clear();
     }
 
     protected override void Update()
+    {
+        if (Time.NowPrecise >= _goneAt)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        if (!_blasted) Fly();
+    }
+
+    private void Fly()
     {
         var forward = Transform.Forward;
         var step = _bulletSpeed * Time.DeltaTime;
@@ -52,12 +89,12 @@ public class AirBullet : Component
         }
         _source?.Play();
         _blastParticle?.Play();
-        _bulletSpeed = 0f;
-        Destroy(SceneObject, AfterBurst);
+        // The puff and the pop play out, but never past the pellet's own lifetime.
+        _goneAt = Math.Min(_goneAt, Time.NowPrecise + AfterBurst);
         _blasted = true;
         BurstCount++;
-        if (GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = false;
-        if (GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
+        if (_mesh != null) _mesh.Enabled = false;
+        if (_sphere != null) _sphere.Enabled = false;
         Log.Info($"{Name} : Triggered By {hit.Name}");
     }
 

@@ -13,20 +13,29 @@ public class AirGunTests
         using var game = GadgetTown.Start();
         GadgetTown.Equip(game, 2);
         var gun = game.Find<AirBlast>();
-        var spawned = 0;
         gun._fireRate = rate;
-        gun._airObject = scene =>
-        {
-            spawned++;
-            return GadgetKit.Bullet(scene);
-        };
         gun.Shoot(true);
         game.RunSeconds(2.9f);
-        Assert.Equal(expected, spawned);
+        Assert.Equal(expected, gun.ShotsFired);
 
         gun.Shoot(false);
         game.RunSeconds(2f);
-        Assert.Equal(expected, spawned);
+        Assert.Equal(expected, gun.ShotsFired);
+    }
+
+    [Fact]
+    public void Ten_seconds_of_held_fire_reuse_the_pellets_made_when_the_gun_was_taken_up()
+    {
+        using var game = GadgetTown.Start();
+        GadgetTown.Equip(game, 2);
+        var gun = game.Find<AirBlast>();
+        gun.Shoot(true);
+        game.RunSeconds(AirBullet.Lifetime + 1f); // the first pellets have come back
+        var objects = game.Scene.Objects.Count;
+        var shots = gun.ShotsFired;
+        game.RunSeconds(10f);
+        Assert.InRange(gun.ShotsFired - shots, 12, 14);
+        Assert.Equal(objects, game.Scene.Objects.Count);
     }
 
     [Fact]
@@ -34,25 +43,19 @@ public class AirGunTests
     {
         using var game = GadgetTown.Start();
         var gun = game.Find<AirBlast>();
-        var spawned = 0;
-        gun._airObject = scene =>
-        {
-            spawned++;
-            return GadgetKit.Bullet(scene);
-        };
         game.Press(Platform.Key.F);
         game.RunSeconds(0.5f);
-        Assert.Equal(0, spawned);
+        Assert.Equal(0, gun.ShotsFired);
 
         GadgetTown.Equip(game, 2);
         game.Press(Platform.Key.F);
         game.Press(Platform.Key.F); // a second press inside the same 0.77 s is refused by the rate
         game.RunSeconds(0.5f);
-        Assert.Equal(1, spawned);
+        Assert.Equal(1, gun.ShotsFired);
         game.RunSeconds(0.5f);
         game.Press(Platform.Key.F);
         game.RunSeconds(0.5f);
-        Assert.Equal(2, spawned);
+        Assert.Equal(2, gun.ShotsFired);
     }
 
     [Fact]
@@ -61,11 +64,10 @@ public class AirGunTests
         using var game = GadgetTown.Start();
         GadgetTown.Equip(game, 2);
         var gun = game.Find<AirBlast>();
-        Platform.SceneObject? bullet = null;
-        gun._airObject = scene => bullet = GadgetKit.Bullet(scene);
         game.RunSeconds(0.5f);
         gun.ShootBullet();
         game.RunSeconds(0.3f);
+        var bullet = game.Scene.Objects.SingleOrDefault(o => o.ActiveSelf && o.GetComponent<AirBullet>() != null);
         var aim = game.Find<PlayerAim>().AimPoint;
         Assert.NotNull(aim);
         var player = GadgetTown.Player(game).Transform.Position;
@@ -99,9 +101,9 @@ public class AirGunTests
         second.AddComponent<Platform.BoxCollider>().Size = new Vector3(4, 4, 4);
         game.RunSeconds(1f);
         Assert.Equal(bursts + 1, AirBullet.BurstCount);
-        Assert.False(bullet.IsDestroyed);
+        Assert.True(bullet.ActiveSelf);
         game.RunSeconds(1.1f);
-        Assert.True(bullet.IsDestroyed);
+        Assert.False(bullet.ActiveSelf);
     }
 
     [Theory]
@@ -130,8 +132,8 @@ public class AirGunTests
         bullet.Transform.Position = new Vector3(0, 120, 0);
         bullet.Transform.Rotation = Platform.Angles.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         game.RunSeconds(AirBullet.Lifetime - 0.1f);
-        Assert.False(bullet.IsDestroyed);
+        Assert.True(bullet.ActiveSelf);
         game.RunSeconds(0.2f);
-        Assert.True(bullet.IsDestroyed);
+        Assert.False(bullet.ActiveSelf);
     }
 }
