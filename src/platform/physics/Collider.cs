@@ -59,4 +59,6 @@ public abstract class Collider : Component
     protected internal sealed override void OnEnable() => Scene.Physics.Add(this);
 
     protected internal sealed override void OnDisable() => Scene.Physics.Remove(this);
+
+    protected internal sealed override void OnDestroy() => Scene.Physics.Release(this);
 }

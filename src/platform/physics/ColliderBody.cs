@@ -13,7 +13,9 @@ namespace Tarnwick.Platform;
 /// and narrow phase. Moving a body updates the tree at once. The pose is re-read from the transform only
 /// when the transform's world stamp changed since the last look, so resting colliders cost a few integer
 /// compares per sync. A pose that is not finite takes the body out of the tree until it is finite again, so one
-/// broken transform cannot poison the tree for everyone else.
+/// broken transform cannot poison the tree for everyone else. Leaving the tree keeps the body and its shape,
+/// so a collider switched off and on again (a pooled projectile) comes back without allocating; only
+/// <see cref="Release"/> gives them up.
 /// </summary>
 internal sealed class ColliderBody(Collider collider, World world)
 {
@@ -21,6 +23,7 @@ internal sealed class ColliderBody(Collider collider, World world)
 
     private RigidBody? _body;
     private RigidBodyShape? _shape;
+    private bool _inTree;
     private long _seenStamp;
     private bool _seen;
 
@@ -30,7 +33,7 @@ internal sealed class ColliderBody(Collider collider, World world)
     public int Index { get; set; } = -1;
 
     public bool IsRegistered => Index >= 0;
-    public bool InTree => _body != null;
+    public bool InTree => _inTree;
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; }
     public ShapeDimensions Dimensions { get; private set; }
@@ -41,7 +44,7 @@ internal sealed class ColliderBody(Collider collider, World world)
 
     public Bounds Bounds => InTree ? new Bounds(Min, Max) : default;
 
-    private RigidBodyShape Shape => _shape ?? throw new InvalidOperationException($"'{Collider.Name}' is not in the tree.");
+    private RigidBodyShape Shape => _inTree ? _shape! : throw new InvalidOperationException($"'{Collider.Name}' is not in the tree.");
 
     public JBoundingBox WorldBox => new(Min, Max);
 
@@ -78,6 +81,15 @@ internal sealed class ColliderBody(Collider collider, World world)
 
     public void Leave()
     {
+        if (!_inTree) return;
+        _body!.RemoveShape(_shape!, MassInertiaUpdateMode.Preserve);
+        _inTree = false;
+    }
+
+    /// <summary>Out of the tree and out of the library for good, as the collider is destroyed.</summary>
+    public void Release()
+    {
+        Leave();
         if (_body == null) return;
         world.Remove(_body);
         _body = null;
@@ -134,12 +146,12 @@ internal sealed class ColliderBody(Collider collider, World world)
 
     private void Place(ShapeDimensions dimensions, Vector3 position, Quaternion rotation)
     {
-        if (_body == null) Enter(dimensions, position, rotation);
+        if (!_inTree) Enter(dimensions, position, rotation);
         else
         {
             if (dimensions != Dimensions) Resize(dimensions);
-            if (position != Position) _body.Position = position;
-            if (rotation != Rotation) _body.Orientation = rotation;
+            if (position != Position) _body!.Position = position;
+            if (rotation != Rotation) _body!.Orientation = rotation;
         }
         Dimensions = dimensions;
         Position = position;
@@ -151,13 +163,17 @@ internal sealed class ColliderBody(Collider collider, World world)
 
     private void Enter(ShapeDimensions dimensions, Vector3 position, Quaternion rotation)
     {
-        var body = world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.Position = position;
-        body.Orientation = rotation;
-        _shape = CreateShape(dimensions);
-        body.AddShape(_shape, MassInertiaUpdateMode.Preserve);
-        _body = body;
+        if (_body == null)
+        {
+            _body = world.CreateRigidBody();
+            _body.MotionType = MotionType.Static;
+            _shape = CreateShape(dimensions);
+        }
+        else if (dimensions != Dimensions) SetSize(_shape!, dimensions);
+        _body.Position = position;
+        _body.Orientation = rotation;
+        _body.AddShape(_shape!, MassInertiaUpdateMode.Preserve);
+        _inTree = true;
         RefreshFilter();
     }
 
@@ -170,7 +186,14 @@ internal sealed class ColliderBody(Collider collider, World world)
 
     private void Resize(ShapeDimensions dimensions)
     {
-        switch (_shape)
+        SetSize(Shape, dimensions);
+        // A new size changes the shape's box but not the tree's copy of it; only a move refreshes that.
+        world.DynamicTree.Update(Shape);
+    }
+
+    private static void SetSize(RigidBodyShape shape, ShapeDimensions dimensions)
+    {
+        switch (shape)
         {
             case BoxShape box:
                 box.Size = dimensions.HalfExtents * 2f;
@@ -183,8 +206,6 @@ internal sealed class ColliderBody(Collider collider, World world)
                 capsule.Length = dimensions.HalfLength * 2f;
                 break;
         }
-        // A new size changes the shape's box but not the tree's copy of it; only a move refreshes that.
-        world.DynamicTree.Update(Shape);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -140,6 +140,8 @@ public sealed class PhysicsWorld(Scene scene)
         body.Index = -1;
     }
 
+    internal void Release(Collider collider) => collider.Body?.Release();
+
     private DynamicTree? PrepareQuery()
     {
         if (_library == null) return null;

@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly List<(SceneObject Target, double Due)> _timedDestructions = [];
     private readonly List<SceneObject> _dueDestructions = [];
     private readonly List<Component> _dueComponentDestructions = [];
+    private readonly Stack<List<Component>> _activationBuffers = new();
     private Component[] _walkBuffer = new Component[64];
     private bool _needsCompaction;
     private FailureGuard? _detachedFailures;
@@ -156,13 +157,17 @@ public sealed class Scene
     internal void OnHierarchyActivationChanged(SceneObject root, bool nowActive)
     {
         if (!IsLive) return;
-        var buffer = new List<Component>();
+        // A hook called below may switch other objects on or off, so each call takes a list of its own; they are
+        // kept for the next call, as objects such as pooled projectiles come and go every few frames.
+        var buffer = _activationBuffers.Count > 0 ? _activationBuffers.Pop() : [];
         root.GetComponentsInChildren(buffer, includeInactive: true);
         foreach (var c in buffer)
         {
             RefreshEnabled(c);
             if (!nowActive && !c.SceneObject.ActiveInHierarchy) Routines.StopAll(c);
         }
+        buffer.Clear();
+        _activationBuffers.Push(buffer);
     }
 
     private void Awaken(Component c)

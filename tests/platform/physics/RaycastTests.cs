@@ -216,6 +216,19 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_resized_while_off_comes_back_at_its_new_size()
+    {
+        var box = _fx.Box("Box", new Vector3(5f, 0f, 0f), Vector3.One);
+        box.Enabled = false;
+        box.Size = new Vector3(4f, 2f, 2f);
+        box.Enabled = true;
+
+        Assert.True(_fx.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal(3f, hit.Distance, 3);
+        Assert.Equal(new Bounds(new Vector3(3f, -1f, -1f), new Vector3(7f, 1f, 1f)), box.Bounds);
+    }
+
+    [Fact]
     public void An_object_moved_to_a_point_that_is_not_finite_drops_out_until_it_is_finite_again()
     {
         var box = _fx.Box("Lost", new Vector3(5f, 0f, 0f), Vector3.One);
