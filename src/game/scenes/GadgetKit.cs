@@ -64,17 +64,8 @@ public static class GadgetKit
 
     private static ParticleEffect MuzzleFlash(SceneObject muzzle)
     {
-        var flash = muzzle.Scene.CreateObject("Muzzle Flash", muzzle.Transform).AddComponent<ParticleEffect>();
+        var flash = Puff(muzzle, "Muzzle Flash", count: 14, duration: 0.05f, lifetime: 0.25f, speed: 3.5f, spread: 25f, sizes: (0.25f, 0.6f));
         flash.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f); // particles leave along the barrel
-        flash.Burst = 14;
-        flash.Duration = 0.05f;
-        flash.Lifetime = 0.25f;
-        flash.Speed = 3.5f;
-        flash.Spread = 25f;
-        flash.StartSize = 0.25f;
-        flash.EndSize = 0.6f;
-        flash.StartColor = Color.FromHex(0xFFFFFF, 0.9f);
-        flash.EndColor = Air.WithAlpha(0f);
         return flash;
     }
 
@@ -102,19 +93,24 @@ public static class GadgetKit
         return obj;
     }
 
-    private static ParticleEffect Burst(SceneObject bullet)
+    private static ParticleEffect Burst(SceneObject bullet) =>
+        Puff(bullet, "Bullet Burst", count: 24, duration: 0.1f, lifetime: 0.5f, speed: 3f, spread: 180f, sizes: (0.2f, 0.55f));
+
+    /// <summary>A white puff of air that fades into the air's own colour: the gun's flash and a pellet's burst.</summary>
+    private static ParticleEffect Puff(SceneObject parent, string name, int count, float duration, float lifetime, float speed, float spread,
+        (float Start, float End) sizes)
     {
-        var burst = bullet.Scene.CreateObject("Bullet Burst", bullet.Transform).AddComponent<ParticleEffect>();
-        burst.Burst = 24;
-        burst.Duration = 0.1f;
-        burst.Lifetime = 0.5f;
-        burst.Speed = 3f;
-        burst.Spread = 180f;
-        burst.StartSize = 0.2f;
-        burst.EndSize = 0.55f;
-        burst.StartColor = Color.FromHex(0xFFFFFF, 0.9f);
-        burst.EndColor = Air.WithAlpha(0f);
-        return burst;
+        var puff = parent.Scene.CreateObject(name, parent.Transform).AddComponent<ParticleEffect>();
+        puff.Burst = count;
+        puff.Duration = duration;
+        puff.Lifetime = lifetime;
+        puff.Speed = speed;
+        puff.Spread = spread;
+        puff.StartSize = sizes.Start;
+        puff.EndSize = sizes.End;
+        puff.StartColor = Color.FromHex(0xFFFFFF, 0.9f);
+        puff.EndColor = Air.WithAlpha(0f);
+        return puff;
     }
 
     /// <summary>A little cap with a two-bladed rotor that stands on its hub's forward axis, pointing up.</summary>

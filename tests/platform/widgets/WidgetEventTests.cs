@@ -128,20 +128,27 @@ public class WidgetEventTests
         Assert.Equal(new UiRect(1920 - 180, 1080 - 105, 150, 75), corner.ScreenRect);
     }
 
-    [Fact]
-    public void Floating_joystick_reads_up_as_positive_and_zero_on_release()
+    /// <summary>A joystick filling the lower-left 400×400 of the screen, its handle reaching 80 reference pixels.</summary>
+    private static (Fixture, Joystick) StickScene()
     {
         Joystick? stick = null;
-        using var f = new Fixture(s =>
+        var f = new Fixture(s =>
         {
-            var canvas = Canvas(s);
-            stick = s.CreateObject("Stick", canvas.Transform).AddComponent<Joystick>();
+            stick = s.CreateObject("Stick", Canvas(s).Transform).AddComponent<Joystick>();
             stick.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 400));
             stick.HandleRange = 80;
         });
+        return (f, stick!);
+    }
+
+    [Fact]
+    public void Floating_joystick_reads_up_as_positive_and_zero_on_release()
+    {
+        var (f, stick) = StickScene();
+        using var _ = f;
         f.Input.Touches.Add(new Touch(3, new Vector2(200, 500)));
         f.Step();
-        Assert.True(stick!.IsHeld);
+        Assert.True(stick.IsHeld);
         f.Input.Touches[0] = new Touch(3, new Vector2(200, 300));
         f.Step();
         Assert.Equal(0f, stick.Horizontal, 3);
@@ -155,16 +162,10 @@ public class WidgetEventTests
     [Fact]
     public void Pushed_axes_read_while_no_finger_holds_the_stick_and_a_finger_wins_over_them()
     {
-        Joystick? stick = null;
-        using var f = new Fixture(s =>
-        {
-            var canvas = Canvas(s);
-            stick = s.CreateObject("Stick", canvas.Transform).AddComponent<Joystick>();
-            stick.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 400));
-            stick.HandleRange = 80;
-        });
+        var (f, stick) = StickScene();
+        using var _ = f;
         f.Step();
-        stick!.Push(new Vector2(1, 1));
+        stick.Push(new Vector2(1, 1));
         Assert.Equal(1f, stick.Direction.Length(), 4);
         stick.Push(new Vector2(float.NaN, 1));
         Assert.Equal(Vector2.Zero, stick.Direction);
