@@ -37,8 +37,8 @@ internal static unsafe partial class NativeGl
         GlTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
     }
 
-    /// <summary>Copies the depth of the read framebuffer's square of <paramref name="size"/> texels to the draw framebuffer.</summary>
-    public static void BlitDepth(int size) => BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
+    /// <summary>Copies the depth of a rectangle of the read framebuffer to the same rectangle of the draw framebuffer.</summary>
+    public static void BlitDepth(int x, int y, int width, int height) => BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, DepthBufferBit);
 
     [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);

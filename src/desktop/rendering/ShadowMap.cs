@@ -7,7 +7,8 @@ namespace Tarnwick.Desktop;
 /// <summary>
 /// The sun's view over a square of the town around the camera, as two depth maps of the same view: one
 /// of the static casters, kept from frame to frame, and one of everything, made each frame by copying
-/// the first and drawing the moving casters over it, so that a pixel looks up one map, not two.
+/// back the first where moving casters were and drawing this frame's over it (<see cref="ShadowTiles"/>),
+/// so that a pixel looks up one map, not two: a second map's lookup cost more than the copy.
 /// Redrawing the whole town from the sun each frame cost a third of the frame in software GL, and the
 /// static part only changes when the square moves, the sun turns or a static caster comes or goes. Both
 /// maps compare and filter in the texture unit (one lookup gives four texels' answers blended). The
@@ -94,13 +95,14 @@ internal sealed class ShadowMap : IDisposable
 
     public void BeginStill() => Begin(_still);
 
-    /// <summary>Starts the combined map as a copy of the still one, for the moving casters to be drawn over.</summary>
-    public void BeginCombined()
+    /// <summary>Starts the combined map as a copy of the still one, restored where <paramref name="stale"/> says, for the moving casters to be drawn over.</summary>
+    public void BeginCombined(List<ShadowTiles.Run> stale)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _still.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, _combined.Id);
-        NativeGl.BlitDepth(Size);
+        var tile = Size / ShadowTiles.PerSide;
+        foreach (var run in stale) NativeGl.BlitDepth(run.X * tile, run.Y * tile, run.Width * tile, run.Height * tile);
         Raylib.BeginTextureMode(_combined);
     }
 

@@ -11,6 +11,7 @@ namespace Tarnwick.Desktop;
 internal sealed class SunShadows : IDisposable
 {
     private readonly ShadowMap _map = new();
+    private readonly ShadowTiles _tiles = new();
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private int _shadowedStatics = -1;
     private bool _aimMoved;
@@ -37,6 +38,7 @@ internal sealed class SunShadows : IDisposable
         if (_aimMoved || _shadowedStatics != statics.Version)
         {
             _shadowedStatics = statics.Version;
+            _tiles.MarkAllStale();
             _map.BeginStill();
             view.BeginMode3D();
             StaticPass.DrawPlain(statics.InView(view), _depth.Material, castersOnly: true);
@@ -46,7 +48,8 @@ internal sealed class SunShadows : IDisposable
         var depth = _map.StillDepth;
         if (dynamics.HasCasters)
         {
-            _map.BeginCombined();
+            foreach (var box in dynamics.CasterBoxes) _tiles.Touch(box, view.ViewProjection, _map.Size);
+            _map.BeginCombined(_tiles.TakeStaleRuns());
             view.BeginMode3D();
             dynamics.DrawCasters(_depth.Material);
             Raylib.EndMode3D();
