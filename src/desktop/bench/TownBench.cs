@@ -41,11 +41,13 @@ public static class TownBench
         if (!GadgetBench.HoldFire(engine)) return 0;
         Measure(host, frames, ", fire held", output, ref frame);
         output.WriteLine($"shots burst while fire was held: {AirBullet.BurstCount}");
-        if (host is WindowHost && GadgetBench.DoorsInView(engine)) Measure(host, frames, ", fire held, both doors in view", output, ref frame);
+        // The doors are stood in front of the camera again every frame, so they stay in view (and out of Tavuki's way) however he turns.
+        if (host is WindowHost && GadgetBench.DoorsInView(engine))
+            Measure(host, frames, ", fire held, both doors in view", output, ref frame, () => GadgetBench.DoorsInView(engine));
         return 0;
     }
 
-    private static Recording Measure(IGameHost host, int frames, string phase, TextWriter output, ref int frame)
+    private static Recording Measure(IGameHost host, int frames, string phase, TextWriter output, ref int frame, Action? beforeEachFrame = null)
     {
         var engine = host.Engine;
         var window = host as WindowHost;
@@ -53,6 +55,7 @@ public static class TownBench
         for (var i = 0; i < WarmupFrames + frames; i++, frame++)
         {
             Walk(host, frame);
+            beforeEachFrame?.Invoke();
             // The scene's frame pacing asks for 60 fps as it starts; the bench measures the uncapped rate.
             engine.TargetFrameRate = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();

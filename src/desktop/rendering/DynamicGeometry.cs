@@ -13,6 +13,9 @@ namespace Tarnwick.Desktop;
 /// eyes) are skipped. A shadow is a silhouette, so casters go to the sun in the coarsest cut, and only
 /// within the quality level's shadow reach. With many renderers the work is shared out among a few
 /// threads, each filling meshes of its own from its share of the list.
+/// Views come in groups, each with meshes of its own: the window's views share group 0, and a camera
+/// that paints only a door's small rectangle has a group to itself, so it draws the few things seen
+/// through that rectangle rather than everything the window sees.
 /// </summary>
 internal sealed class DynamicGeometry : IDisposable
 {
@@ -36,11 +39,15 @@ internal sealed class DynamicGeometry : IDisposable
 
     private const int MaxViews = 16;
 
+    /// <summary>How many view groups have meshes of their own.</summary>
+    public const int MaxGroups = 4;
+
     private readonly WorkerTeam _team = new(Math.Clamp(Environment.ProcessorCount / 3, 1, 4));
     private readonly Share[] _shares;
     private readonly Action<int> _buildShare;
     private readonly List<Bounds> _casterBoxes = [];
     private readonly Frustum[] _cameras = new Frustum[MaxViews];
+    private readonly int[] _groups = new int[MaxViews];
     private List<MeshRenderer> _renderers = [];
     private int _cameraCount;
     private int _shareCount;
@@ -62,12 +69,16 @@ internal sealed class DynamicGeometry : IDisposable
     /// <summary>The world box of each part in the sun's meshes.</summary>
     public ReadOnlySpan<Bounds> CasterBoxes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_casterBoxes);
 
-    /// <summary>Builds this frame's meshes; <paramref name="sun"/> is the shadow map's view, if shadows are drawn.</summary>
-    public void Build(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> cameras, Frustum? sun, Vector3 eye, float maxDistance, float shadowReach)
+    /// <summary>
+    /// Builds this frame's meshes: <paramref name="cameras"/> are the views' volumes and <paramref name="groups"/>
+    /// the group of each (below <see cref="MaxGroups"/>); <paramref name="sun"/> is the shadow map's view, if shadows are drawn.
+    /// </summary>
+    public void Build(List<MeshRenderer> renderers, ReadOnlySpan<Frustum> cameras, ReadOnlySpan<int> groups, Frustum? sun, Vector3 eye, float maxDistance, float shadowReach)
     {
         _renderers = renderers;
         _cameraCount = Math.Min(cameras.Length, MaxViews);
         cameras[.._cameraCount].CopyTo(_cameras);
+        groups[.._cameraCount].CopyTo(_groups);
         (_sun, _eye, _maxDistance, _shadowReach) = (sun, eye, maxDistance, shadowReach);
         _shareCount = Math.Clamp(renderers.Count / RenderersPerShare, 1, _shares.Length);
         if (_shareCount == 1) BuildShare(0);
@@ -82,14 +93,14 @@ internal sealed class DynamicGeometry : IDisposable
         }
     }
 
-    public void DrawOpaque(Material material)
+    public void DrawOpaque(Material material, int group)
     {
-        foreach (var share in _shares) share.OpaqueMesh.Draw(material, castersOnly: false);
+        foreach (var share in _shares) share.OpaqueMeshes[group].Draw(material, castersOnly: false);
     }
 
-    public void DrawTransparent(Material material)
+    public void DrawTransparent(Material material, int group)
     {
-        foreach (var share in _shares) share.TransparentMesh.Draw(material, castersOnly: false);
+        foreach (var share in _shares) share.TransparentMeshes[group].Draw(material, castersOnly: false);
     }
 
     public void DrawCasters(Material material)
@@ -105,11 +116,10 @@ internal sealed class DynamicGeometry : IDisposable
         if (index >= _shareCount) return;
         var from = _renderers.Count * index / _shareCount;
         var to = _renderers.Count * (index + 1) / _shareCount;
-        var cameras = _cameras.AsSpan(0, _cameraCount);
-        for (var i = from; i < to; i++) Add(share, _renderers[i], cameras);
+        for (var i = from; i < to; i++) Add(share, _renderers[i]);
     }
 
-    private void Add(Share share, MeshRenderer renderer, ReadOnlySpan<Frustum> cameras)
+    private void Add(Share share, MeshRenderer renderer)
     {
         var world = renderer.Transform.WorldMatrix;
         var box = WorldBox.OfUnit(world);
@@ -122,16 +132,22 @@ internal sealed class DynamicGeometry : IDisposable
             share.Casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
             share.CasterBoxes.Add(box);
         }
-        if (!SeenByAny(box, cameras)) return;
+        var seen = GroupsSeeing(box);
+        if (seen == 0) return;
         var detail = distance > FarBeyond ? PrimitiveDetail.Far : distance > CoarseBeyond ? PrimitiveDetail.Coarse : PrimitiveDetail.Full;
-        (opaque ? share.Opaque : share.Transparent).Append(PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer.Color, renderer.Emission);
+        var shape = PrimitiveGeometry.Of(renderer.Shape, detail);
+        var buffers = opaque ? share.Opaque : share.Transparent;
+        for (var group = 0; group < MaxGroups; group++)
+            if ((seen & (1 << group)) != 0) buffers[group].Append(shape, world, renderer.Color, renderer.Emission);
     }
 
-    private static bool SeenByAny(Bounds box, ReadOnlySpan<Frustum> views)
+    /// <summary>One bit for each group with a view that sees <paramref name="box"/>.</summary>
+    private int GroupsSeeing(Bounds box)
     {
-        foreach (var view in views)
-            if (view.Intersects(box)) return true;
-        return false;
+        var seen = 0;
+        for (var i = 0; i < _cameraCount; i++)
+            if ((seen & (1 << _groups[i])) == 0 && _cameras[i].Intersects(box)) seen |= 1 << _groups[i];
+        return seen;
     }
 
     public void Dispose()
@@ -140,36 +156,47 @@ internal sealed class DynamicGeometry : IDisposable
         foreach (var share in _shares) share.Dispose();
     }
 
-    /// <summary>One thread's buffers and the meshes they go up to.</summary>
+    /// <summary>One thread's buffers, one opaque and one see-through per view group, and the meshes they go up to.</summary>
     private sealed class Share(DrawCounter counter) : IDisposable
     {
-        public VertexBuffer Opaque { get; } = new();
-        public VertexBuffer Transparent { get; } = new();
+        public VertexBuffer[] Opaque { get; } = Make(() => new VertexBuffer());
+        public VertexBuffer[] Transparent { get; } = Make(() => new VertexBuffer());
         public VertexBuffer Casters { get; } = new();
         public List<Bounds> CasterBoxes { get; } = [];
-        public MeshBatch OpaqueMesh { get; } = new(counter);
-        public MeshBatch TransparentMesh { get; } = new(counter);
+        public MeshBatch[] OpaqueMeshes { get; } = Make(() => new MeshBatch(counter));
+        public MeshBatch[] TransparentMeshes { get; } = Make(() => new MeshBatch(counter));
         public MeshBatch CasterMesh { get; } = new(counter);
+
+        private static T[] Make<T>(Func<T> make) => [.. Enumerable.Range(0, MaxGroups).Select(_ => make())];
 
         public void Clear()
         {
-            Opaque.Clear();
-            Transparent.Clear();
+            for (var group = 0; group < MaxGroups; group++)
+            {
+                Opaque[group].Clear();
+                Transparent[group].Clear();
+            }
             Casters.Clear();
             CasterBoxes.Clear();
         }
 
         public void Upload()
         {
-            OpaqueMesh.Upload(Opaque);
-            TransparentMesh.Upload(Transparent);
+            for (var group = 0; group < MaxGroups; group++)
+            {
+                OpaqueMeshes[group].Upload(Opaque[group]);
+                TransparentMeshes[group].Upload(Transparent[group]);
+            }
             CasterMesh.Upload(Casters);
         }
 
         public void Dispose()
         {
-            OpaqueMesh.Dispose();
-            TransparentMesh.Dispose();
+            for (var group = 0; group < MaxGroups; group++)
+            {
+                OpaqueMeshes[group].Dispose();
+                TransparentMeshes[group].Dispose();
+            }
             CasterMesh.Dispose();
         }
     }

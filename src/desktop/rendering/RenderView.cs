@@ -17,6 +17,12 @@ internal readonly struct RenderView
         Frustum = new Frustum(ViewProjection);
     }
 
+    private RenderView(in RenderView whole, Frustum culling)
+    {
+        this = whole;
+        Frustum = culling;
+    }
+
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }
@@ -25,6 +31,25 @@ internal readonly struct RenderView
 
     /// <summary>Whether distance fog applies: not to orthographic views (maps), which look from far above on purpose.</summary>
     public bool Fogged { get; }
+
+    /// <summary>
+    /// The same view, culling to the part of the picture inside a rectangle of its target (in pixels
+    /// of a <paramref name="width"/> × <paramref name="height"/> target, y down): what a scissored pass
+    /// paints. The matrices stay the same.
+    /// </summary>
+    public RenderView CulledTo(float x, float y, float w, float h, int width, int height)
+    {
+        var (left, right) = (2f * x / width - 1f, 2f * (x + w) / width - 1f);
+        var (top, bottom) = (1f - 2f * y / height, 1f - 2f * (y + h) / height);
+        var (cx, sx) = ((left + right) * 0.5f, (right - left) * 0.5f);
+        var (cy, sy) = ((top + bottom) * 0.5f, (top - bottom) * 0.5f);
+        var crop = new Matrix4x4(
+            1f / sx, 0, 0, 0,
+            0, 1f / sy, 0, 0,
+            0, 0, 1, 0,
+            -cx / sx, -cy / sy, 0, 1);
+        return new RenderView(this, new Frustum(ViewProjection * crop));
+    }
 
     public static RenderView Of(Camera camera, float aspect) =>
         new(camera.ViewMatrix, camera.ProjectionMatrix(aspect), camera.Transform.Position, fogged: !camera.Orthographic);

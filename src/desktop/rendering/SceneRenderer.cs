@@ -33,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPainter _sky;
     private readonly WidgetPainter _widgets;
     private readonly Frustum[] _views = new Frustum[MaxViews];
+    private readonly int[] _viewGroups = new int[MaxViews];
+    private readonly List<TextureView> _textureViews = [];
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
     private Scene? _scene;
@@ -124,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
         if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
         CollectViews();
         var eye = _main?.Transform.Position ?? Vector3.Zero;
-        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,
+        _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _viewGroups.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,
             MaxDistance(_main is { Orthographic: false }), _quality.ShadowRadius);
         _particles.Build(_contents.Effects, _quality.ParticleBudget);
         if (_shadows) _shadowLookup = _shadow.Draw(_statics, _dynamics);
@@ -141,35 +143,56 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool ShouldDraw(Camera camera) => camera.RenderRequested || (!camera.RenderOnRequest && camera.IsActiveAndEnabled);
 
-    /// <summary>Every volume some camera of this frame looks through: moving things outside all of them are not drawn.</summary>
+    /// <summary>
+    /// Every volume some camera of this frame looks through: moving things outside all of them are not
+    /// drawn. The window's views and whole pictures share view group 0; a camera that paints only the
+    /// rectangle a door covers looks through that rectangle alone, in a group of its own while there are
+    /// groups to spare, so that it draws only the moving things it sees.
+    /// </summary>
     private void CollectViews()
     {
         _viewCount = 0;
+        _textureViews.Clear();
+        var groups = 1;
         var screen = _engine.Screen;
         foreach (var camera in _contents.Cameras)
         {
-            var drawn = camera == _main || (ShouldDraw(camera) && (camera.TargetTexture != null || !camera.IsMain));
-            if (drawn || camera.PendingCaptures.Count > 0) AddView(RenderView.Of(camera, camera.AspectFor(screen)).Frustum);
+            if (camera.TargetTexture is { } texture && camera != _main && ShouldDraw(camera))
+                groups = AddTextureView(camera, texture, groups);
+            else if (camera == _main || (ShouldDraw(camera) && !camera.IsMain) || camera.PendingCaptures.Count > 0)
+                AddView(RenderView.Of(camera, camera.AspectFor(screen)).Frustum, 0);
             // Indexed: enumerating the interface-typed list would allocate an enumerator.
             var captures = camera.PendingCaptures;
             for (var i = 0; i < captures.Count; i++)
-                AddView(RenderView.Of(camera, (float)captures[i].Target.Width / captures[i].Target.Height).Frustum);
+                AddView(RenderView.Of(camera, (float)captures[i].Target.Width / captures[i].Target.Height).Frustum, 0);
         }
     }
 
-    private void AddView(Frustum frustum)
+    /// <summary>Notes a camera that draws into a texture this frame, and the part of it the window will show; returns the groups now used.</summary>
+    private int AddTextureView(Camera camera, RenderTexture texture, int groups)
     {
-        if (_viewCount < MaxViews) _views[_viewCount++] = frustum;
+        var area = PortalArea.Of(texture, _contents.Textured, _main, _engine.Screen);
+        var view = RenderView.Of(camera, (float)texture.Width / texture.Height);
+        if (!area.Whole) view = view.CulledTo(area.X, area.Y, area.Width, area.Height, texture.Width, texture.Height);
+        var group = area.Whole || groups >= DynamicGeometry.MaxGroups ? 0 : groups++;
+        if (!area.IsEmpty) AddView(view.Frustum, group);
+        _textureViews.Add(new TextureView(camera, texture, area, view, group));
+        return groups;
+    }
+
+    private void AddView(Frustum frustum, int group)
+    {
+        if (_viewCount >= MaxViews) return;
+        _views[_viewCount] = frustum;
+        _viewGroups[_viewCount++] = group;
     }
 
     private void DrawTextureCameras()
     {
-        foreach (var camera in _contents.Cameras)
+        foreach (var drawn in _textureViews)
         {
-            if (camera.TargetTexture is not { } texture || !ShouldDraw(camera)) continue;
-            camera.MarkRendered();
-            var area = PortalArea.Of(texture, _contents.Textured, _main, _engine.Screen);
-            if (!area.IsEmpty && _targets.TryGet(texture, out var target)) DrawInto(camera, texture, target, area);
+            drawn.Camera.MarkRendered();
+            if (!drawn.Area.IsEmpty && _targets.TryGet(drawn.Texture, out var target)) DrawInto(drawn, target);
         }
     }
 
@@ -183,19 +206,20 @@ public sealed class SceneRenderer : IDisposable
                 capture.Fail("its render texture was released");
                 continue;
             }
-            DrawInto(capture.Camera, capture.Target, target, PortalArea.All);
+            var texture = capture.Target;
+            DrawInto(new TextureView(capture.Camera, texture, PortalArea.All, RenderView.Of(capture.Camera, (float)texture.Width / texture.Height), 0), target);
             capture.Complete(PixelReadback.Read(target.Texture, opaque: true));
         }
         _captures.Clear();
     }
 
-    private void DrawInto(Camera camera, RenderTexture texture, RenderTexture2D target, PortalArea area)
+    private void DrawInto(in TextureView drawn, RenderTexture2D target)
     {
+        var area = drawn.Area;
         Raylib.BeginTextureMode(target);
         if (!area.Whole) Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
-        var view = RenderView.Of(camera, (float)texture.Width / texture.Height);
-        DrawView(view, texture, new Vector4(0, 0, texture.Width, texture.Height));
+        DrawView(drawn.View, drawn.Texture, new Vector4(0, 0, drawn.Texture.Width, drawn.Texture.Height), drawn.Group);
         if (!area.Whole) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }
@@ -239,7 +263,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
-    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport)
+    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0)
     {
         var settings = _engine.Render;
         view.BeginMode3D();
@@ -247,11 +271,11 @@ public sealed class SceneRenderer : IDisposable
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
         StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, _shadows ? _shadow.View.Frustum : null);
         var moving = MovingThingsProgram(view.Eye);
-        _dynamics.DrawOpaque(moving.Material);
+        _dynamics.DrawOpaque(moving.Material, group);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
         _sky.Draw(view, settings, _lighting);
         Rlgl.DisableDepthMask();
-        _dynamics.DrawTransparent(moving.Material);
+        _dynamics.DrawTransparent(moving.Material, group);
         _particles.Draw(view.View);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -276,6 +300,9 @@ public sealed class SceneRenderer : IDisposable
 
     private float MaxDistance(bool perspective) =>
         perspective && _engine.Render.FogEnabled ? MathF.Min(_fog.End * 1.05f + 5f, _quality.DrawDistance) : float.MaxValue;
+
+    /// <summary>A camera drawing into a texture this frame: where, how much of it, through which culling volume, and its view group.</summary>
+    private readonly record struct TextureView(Camera Camera, RenderTexture Texture, PortalArea Area, RenderView View, int Group);
 
     public void Dispose()
     {
