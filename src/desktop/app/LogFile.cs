@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Desktop;
@@ -14,6 +15,7 @@ public sealed class LogFile : IDisposable
     private readonly TextWriter _console;
     private readonly string _path;
     private TextWriter? _writer;
+    private char[] _line = new char[256];
 
     internal LogFile(TextWriter? writer, TextWriter console, string path)
     {
@@ -38,9 +40,10 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>Writes "   12.345 [INFO] message", the time right-aligned in nine places. Allocates nothing once warm: a line a frame must not.</summary>
     public void Write(LogLine line)
     {
-        var text = $"{line.Time,9:0.000} {line}";
+        var text = Format(line);
         if (line.Level != LogLevel.Info) _console.WriteLine(text);
         if (_writer == null) return;
         try
@@ -51,6 +54,23 @@ public sealed class LogFile : IDisposable
         {
             Drop(ex);
         }
+    }
+
+    private ReadOnlySpan<char> Format(LogLine line)
+    {
+        var level = line.Level switch { LogLevel.Warning => " [WARNING] ", LogLevel.Error => " [ERROR] ", _ => " [INFO] " };
+        var needed = 32 + level.Length + line.Message.Length;
+        if (_line.Length < needed) _line = new char[Math.Max(needed, _line.Length * 2)];
+        Span<char> time = stackalloc char[32];
+        if (!line.Time.TryFormat(time, out var digits, "0.000", CultureInfo.InvariantCulture)) digits = 0;
+        var at = Math.Max(0, 9 - digits);
+        _line.AsSpan(0, at).Fill(' ');
+        time[..digits].CopyTo(_line.AsSpan(at));
+        at += digits;
+        level.CopyTo(_line.AsSpan(at));
+        at += level.Length;
+        line.Message.CopyTo(_line.AsSpan(at));
+        return _line.AsSpan(0, at + line.Message.Length);
     }
 
     public void Dispose()

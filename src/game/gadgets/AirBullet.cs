@@ -95,7 +95,21 @@ public class AirBullet : Component
         BurstCount++;
         if (_mesh != null) _mesh.Enabled = false;
         if (_sphere != null) _sphere.Enabled = false;
-        Log.Info($"{Name} : Triggered By {hit.Name}");
+        Log.Info(TriggeredBy(hit.Name));
+    }
+
+    /// <summary>Each burst's log line by what was hit, made once: pellets hit the same few walls and grounds over and over.</summary>
+    private static readonly Dictionary<(string Pellet, string Hit), string> BurstLines = [];
+
+    /// <summary>The most lines kept; past it a line is made afresh each time.</summary>
+    private const int MaxBurstLines = 256;
+
+    private string TriggeredBy(string hitName)
+    {
+        if (BurstLines.TryGetValue((Name, hitName), out var line)) return line;
+        line = $"{Name} : Triggered By {hitName}";
+        if (BurstLines.Count < MaxBurstLines) BurstLines[(Name, hitName)] = line;
+        return line;
     }
 
     /// <summary>The player's own detector and gadgets hang under him: none of them is something to hit.</summary>

@@ -105,6 +105,9 @@ public sealed class MissionGuide : Component
         return _goals[best] + new Vector3(0, _markerHeights[best], 0);
     }
 
+    /// <summary>The badge's texts by whole metres, made as first needed: the town is a few hundred metres across.</summary>
+    private static readonly string?[] MetreTexts = new string?[1024];
+
     private void PlaceBadge()
     {
         PointsOffScreen = false;
@@ -132,12 +135,12 @@ public sealed class MissionGuide : Component
         ShowDistance((int)MathF.Round(Vector3.Distance(_player.Position, goal)));
     }
 
-    /// <summary>Writes the distance only when its whole metres change, so the badge makes no new text each frame.</summary>
+    /// <summary>Writes the distance only when its whole metres change, each text made once, so walking makes no new text.</summary>
     private void ShowDistance(int metres)
     {
         if (_badgeDistance == null || metres == _shownDistance) return;
         _shownDistance = metres;
-        _badgeDistance.Text = $"{metres} m";
+        _badgeDistance.Text = metres >= 0 && metres < MetreTexts.Length ? MetreTexts[metres] ??= $"{metres} m" : $"{metres} m";
     }
 
     /// <summary>Which way from the screen's centre the goal lies; a goal behind the camera is mirrored onto the side it turns toward.</summary>

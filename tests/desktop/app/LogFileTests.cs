@@ -51,6 +51,32 @@ public sealed class LogFileTests : IDisposable
         Assert.Single(lines, l => l.Contains("[WARNING] a warning"));
     }
 
+    [Fact]
+    public void Lines_carry_the_time_right_aligned_and_their_level()
+    {
+        var file = new StringWriter();
+        var log = new LogFile(file, _console, "tarnwick.log");
+
+        log.Write(new LogLine(12.3456, LogLevel.Info, "Tracing"));
+        log.Write(new LogLine(3, LogLevel.Warning, new string('x', 300)));
+
+        Assert.Equal($"   12.346 [INFO] Tracing\n    3.000 [WARNING] {new string('x', 300)}\n", file.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal($"    3.000 [WARNING] {new string('x', 300)}", ConsoleLines()[^1]);
+    }
+
+    [Fact]
+    public void Writing_a_line_allocates_nothing_once_warm()
+    {
+        var log = new LogFile(new StreamWriter(Stream.Null) { AutoFlush = true }, _console, "tarnwick.log");
+        var line = new LogLine(12.3456, LogLevel.Info, "Tracing");
+        log.Write(line);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) log.Write(line);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private int RunGame()
     {
         var script = Path.Combine(_folder, "quit.script");
