@@ -19,11 +19,20 @@ internal static unsafe partial class NativeGl
     private const int LessOrEqual = 0x0203;
 
     private static readonly delegate* unmanaged<int, int, int, void> GlTexParameteri;
+    private static readonly delegate* unmanaged<void> GlFlush;
 
     static NativeGl()
     {
         if (!TryLoad(out var library)) return;
         if (NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter)) GlTexParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
+        if (NativeLibrary.TryGetExport(library, "glFlush", out var flush)) GlFlush = (delegate* unmanaged<void>)flush;
+    }
+
+    /// <summary>Hands what has been drawn so far to the GL to start on, without waiting for it.</summary>
+    public static void Flush()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (GlFlush != null) GlFlush();
     }
 
     /// <summary>Whether depth maps can be compared in the texture unit.</summary>

@@ -270,6 +270,9 @@ public sealed class SceneRenderer : IDisposable
         var fog = SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, _fog.Start, _fog.End);
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
         StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, _shadows ? _shadow.View.Frustum : null);
+        // Software GL fills pixels only once the drawing so far is handed over: handing over the static
+        // town here lets its pixel threads fill it while this thread works through the moving things.
+        NativeGl.Flush();
         var moving = MovingThingsProgram(view.Eye);
         _dynamics.DrawOpaque(moving.Material, group);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);

@@ -7,7 +7,8 @@ namespace Tarnwick.Desktop;
 /// Draws the static chunks of one view, each with the cheapest lit variant that is still right for
 /// it: shadow lookups only where the sun's map covers the chunk, and only the lamps that reach it.
 /// The draws are not flushed in groups: on a busy machine every flush made software GL's pixel
-/// threads meet at a barrier, and the frame came out slower, not faster.
+/// threads meet at a barrier, and the frame came out slower, not faster. The view flushes once, after
+/// the whole pass (see the renderer).
 /// </summary>
 internal static class StaticPass
 {
