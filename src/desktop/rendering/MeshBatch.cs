@@ -11,9 +11,13 @@ internal sealed class MeshBatch(DrawCounter counter) : IDisposable
 
     public bool IsEmpty => _used == 0;
 
+    /// <summary>Indices in all segments: three a triangle.</summary>
+    public int IndexCount { get; private set; }
+
     public void Upload(VertexBuffer vertices)
     {
         _used = vertices.Segments.Count;
+        IndexCount = vertices.IndexCount;
         while (_parts.Count < _used) _parts.Add(new GpuMesh(counter));
         for (var i = 0; i < _used; i++) _parts[i].Upload(vertices, vertices.Segments[i]);
     }
@@ -31,5 +35,6 @@ internal sealed class MeshBatch(DrawCounter counter) : IDisposable
         foreach (var part in _parts) part.Dispose();
         _parts.Clear();
         _used = 0;
+        IndexCount = 0;
     }
 }

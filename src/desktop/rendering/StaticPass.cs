@@ -6,16 +6,23 @@ namespace Tarnwick.Desktop;
 /// <summary>
 /// Draws the static chunks of one view, each with the cheapest lit variant that is still right for
 /// it: shadow lookups only where the sun's map covers the chunk, and only the lamps that reach it.
-/// The draws are not flushed in groups: on a busy machine every flush made software GL's pixel
-/// threads meet at a barrier, and the frame came out slower, not faster. The view flushes once, after
-/// the whole pass (see the renderer).
+/// The draws are handed over to the GL once halfway through and once at the end (by the view): on a
+/// busy machine flushing every few chunks made software GL's pixel threads meet at a barrier too
+/// often, and the frame came out slower, not faster.
 /// </summary>
 internal static class StaticPass
 {
     public static void DrawLit(ReadOnlySpan<StaticChunks.Chunk> chunks, LitShaders lit, SceneLighting lighting, in QualityProfile quality, Frustum? shadowed)
     {
+        var total = 0;
+        foreach (var chunk in chunks) total += chunk.Mesh.IndexCount;
+        var drawn = 0;
         foreach (var chunk in chunks)
         {
+            // Nearest first: once half the triangles are set up, the pixel threads can start on the
+            // nearest chunks, which cover most of the picture, while this thread sets up the rest.
+            if (drawn < total / 2 && drawn + chunk.Mesh.IndexCount >= total / 2 && drawn > 0) NativeGl.Flush();
+            drawn += chunk.Mesh.IndexCount;
             var taps = shadowed is { } cover && cover.Intersects(chunk.Bounds) ? quality.ShadowTaps : 0;
             var lamps = lighting.PickLamps(chunk.Bounds, quality.Lamps);
             var program = lit.Get(taps, lamps);
