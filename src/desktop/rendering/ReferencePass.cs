@@ -6,7 +6,8 @@ namespace Tarnwick.Desktop;
 /// <summary>
 /// The benchmark's yardsticks: the same static meshes from the same view, with one plain shader (sun
 /// and sky per corner, fog per pixel) and nothing else: no shadows, lamps, sky, moving things or
-/// widgets. Either culled and sorted as the renderer does it, or every mesh as a bare loop draws them.
+/// widgets. Either culled, sorted and cut as the renderer does it (far chunks in their far meshes), or
+/// every mesh in full as a bare loop draws them.
 /// </summary>
 internal sealed class ReferencePass : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class ReferencePass : IDisposable
         _plain.Set("fogColor", SceneLighting.Linear(settings.FogColor));
         _plain.Set("viewPos", view.Eye);
         _plain.Set("fogScaleOffset", SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, fogStart, fogEnd));
-        StaticPass.DrawPlain(culled ? statics.InView(view, maxDistance) : statics.All, _plain.Material, castersOnly: false);
+        StaticPass.DrawPlain(culled ? statics.InView(view, maxDistance) : statics.All, _plain.Material, castersOnly: false, farCuts: culled);
     }
 
     public void Dispose() => _plain.Dispose();

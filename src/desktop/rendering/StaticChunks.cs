@@ -9,7 +9,9 @@ namespace Tarnwick.Desktop;
 /// the box of what it holds. Parts larger than a cell (ground, roads, a river, land) go into chunks of
 /// their own on a coarser grid, so that they do not stretch a cell's box across the town. A cell is rebuilt only when one of its
 /// renderers appears, is destroyed, or is switched on or off; within a cell the shadow casters come
-/// first, so the shadow pass draws a prefix of the same mesh.
+/// first, so the shadow pass draws a prefix of the same mesh. Each chunk also has a far mesh, drawn
+/// once the chunk is <see cref="FarBeyond"/> away: round shapes in their coarse cut, and without the
+/// parts too small to cover a few pixels there.
 /// </summary>
 internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 {
@@ -24,6 +26,12 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     private readonly List<Chunk> _chunks = [];
     private readonly Dictionary<MeshRenderer, Member> _members = [];
     private readonly List<MeshRenderer> _gone = [];
+    /// <summary>From this distance to a chunk's box on, its far mesh is drawn.</summary>
+    public const float FarBeyond = 40f;
+
+    /// <summary>Parts smaller than this across are left out of far meshes: under three pixels of a 720-pixel-high view at <see cref="FarBeyond"/>.</summary>
+    private const float SmallestFarPart = 0.2f;
+
     private readonly VertexBuffer _scratch = new();
     private Chunk[] _order = new Chunk[64];
     private float[] _distances = new float[64];
@@ -72,6 +80,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
             // Large parts (the ground) lie under and behind the rest: drawn by their middle's distance, they
             // come after the nearby buildings, whose pixels then hide theirs from the depth test.
             if (chunk.Large) distance = Vector3.Distance((chunk.Bounds.Min + chunk.Bounds.Max) * 0.5f, view.Eye);
+            chunk.ViewDistance = DistanceTo(chunk.Bounds, view.Eye);
             _order[count] = chunk;
             _distances[count++] = distance;
         }
@@ -86,7 +95,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 
     public void Clear()
     {
-        foreach (var chunk in _chunks) chunk.Mesh.Dispose();
+        foreach (var chunk in _chunks) chunk.Dispose();
         Version++;
         _chunks.Clear();
         _cells.Clear();
@@ -111,7 +120,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 
     private Chunk NewChunk(bool large)
     {
-        var chunk = new Chunk(new MeshBatch(counter), large);
+        var chunk = new Chunk(new MeshBatch(counter), new MeshBatch(counter), large);
         _chunks.Add(chunk);
         // Sized with the chunks, so that sorting them for a view never allocates mid-play.
         if (_order.Length < _chunks.Count)
@@ -140,6 +149,15 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     {
         chunk.Dirty = false;
         Version++;
+        chunk.Bounds = Fill(chunk, far: false);
+        chunk.Mesh.Upload(_scratch);
+        Fill(chunk, far: true);
+        chunk.FarMesh.Upload(_scratch);
+    }
+
+    /// <summary>Fills the scratch buffer with the chunk's visible renderers, casters first; returns the box around all of them.</summary>
+    private Bounds Fill(Chunk chunk, bool far)
+    {
         _scratch.Clear();
         var bounds = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var pass in (ReadOnlySpan<bool>)[true, false])
@@ -148,25 +166,39 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
             {
                 if (renderer.CastsShadows != pass || !_members[renderer].Visible) continue;
                 var world = renderer.Transform.WorldMatrix;
-                _scratch.Append(PrimitiveGeometry.Of(renderer.Shape), world, renderer.Color, renderer.Emission);
-                bounds = WorldBox.Union(bounds, WorldBox.OfUnit(world));
+                var box = WorldBox.OfUnit(world);
+                bounds = WorldBox.Union(bounds, box);
+                if (far && Vector3.Distance(box.Min, box.Max) < SmallestFarPart) continue;
+                _scratch.Append(PrimitiveGeometry.Of(renderer.Shape, far ? PrimitiveDetail.Coarse : PrimitiveDetail.Full), world, renderer.Color, renderer.Emission);
             }
             if (pass) _scratch.EndCasters();
         }
-        chunk.Bounds = bounds;
-        chunk.Mesh.Upload(_scratch);
+        return bounds;
     }
 
-    /// <summary>One merged mesh and the box around what it holds.</summary>
-    internal sealed class Chunk(MeshBatch mesh, bool large)
+    /// <summary>One merged mesh, its far version, and the box around what it holds.</summary>
+    internal sealed class Chunk(MeshBatch mesh, MeshBatch farMesh, bool large) : IDisposable
     {
         public MeshBatch Mesh { get; } = mesh;
+        public MeshBatch FarMesh { get; } = farMesh;
+
+        /// <summary>How far the eye of the last <see cref="InView"/> was from the box.</summary>
+        public float ViewDistance { get; set; }
+
+        /// <summary>The mesh to draw from <see cref="ViewDistance"/>.</summary>
+        public MeshBatch ForView => ViewDistance >= FarBeyond ? FarMesh : Mesh;
 
         /// <summary>Holds one part larger than a cell.</summary>
         public bool Large { get; } = large;
         internal List<MeshRenderer> Renderers { get; } = [];
         internal bool Dirty { get; set; } = true;
         public Bounds Bounds { get; set; }
+
+        public void Dispose()
+        {
+            Mesh.Dispose();
+            FarMesh.Dispose();
+        }
     }
 
     private sealed class Member(Chunk chunk)

@@ -15,25 +15,29 @@ internal static class StaticPass
     public static void DrawLit(ReadOnlySpan<StaticChunks.Chunk> chunks, LitShaders lit, SceneLighting lighting, in QualityProfile quality, Frustum? shadowed)
     {
         var total = 0;
-        foreach (var chunk in chunks) total += chunk.Mesh.IndexCount;
+        foreach (var chunk in chunks) total += chunk.ForView.IndexCount;
         var drawn = 0;
         foreach (var chunk in chunks)
         {
             // Nearest first: once half the triangles are set up, the pixel threads can start on the
             // nearest chunks, which cover most of the picture, while this thread sets up the rest.
-            if (drawn < total / 2 && drawn + chunk.Mesh.IndexCount >= total / 2 && drawn > 0) NativeGl.Flush();
-            drawn += chunk.Mesh.IndexCount;
+            var mesh = chunk.ForView;
+            if (drawn < total / 2 && drawn + mesh.IndexCount >= total / 2 && drawn > 0) NativeGl.Flush();
+            drawn += mesh.IndexCount;
             var taps = shadowed is { } cover && cover.Intersects(chunk.Bounds) ? quality.ShadowTaps : 0;
             var lamps = lighting.PickLamps(chunk.Bounds, quality.Lamps);
             var program = lit.Get(taps, lamps);
             lighting.ApplyLamps(program, lamps);
-            chunk.Mesh.Draw(program.Material, castersOnly: false);
+            mesh.Draw(program.Material, castersOnly: false);
         }
     }
 
-    /// <summary>Every chunk with one material: the shadow casters for the sun's map, or the benchmark's plain pass.</summary>
-    public static void DrawPlain(ReadOnlySpan<StaticChunks.Chunk> chunks, Material material, bool castersOnly)
+    /// <summary>
+    /// Every chunk with one material, in full or in the cut its distance calls for: the shadow casters
+    /// for the sun's map, or the benchmark's plain pass.
+    /// </summary>
+    public static void DrawPlain(ReadOnlySpan<StaticChunks.Chunk> chunks, Material material, bool castersOnly, bool farCuts = false)
     {
-        foreach (var chunk in chunks) chunk.Mesh.Draw(material, castersOnly);
+        foreach (var chunk in chunks) (farCuts ? chunk.ForView : chunk.Mesh).Draw(material, castersOnly);
     }
 }
