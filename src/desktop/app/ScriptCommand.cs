@@ -38,7 +38,12 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
         var space = line.IndexOf(' ');
         var verb = (space < 0 ? line : line[..space]).ToLowerInvariant();
         var rest = space < 0 ? "" : line[(space + 1)..].Trim();
-        if (verb == "teleport" && IsStatePath(rest)) return TeleportToState(lineNumber, rest);
+        if (verb == "teleport" && IsStatePath(rest)) return ToStatePosition(lineNumber, verb, rest);
+        if (verb == "face")
+        {
+            if (!IsStatePath(rest)) throw new ScriptException(lineNumber, "'face' needs a position in the state, such as bruzan.position");
+            return ToStatePosition(lineNumber, verb, rest);
+        }
         if (NumberCounts.TryGetValue(verb, out var count)) return new ScriptCommand(lineNumber, verb, rest, ParseNumbers(lineNumber, verb, rest, count));
         if (TextVerbs.Contains(verb))
         {
@@ -57,14 +62,15 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
     }
 
     /// <summary><c>teleport PATH [DX DY DZ]</c>: to a position the state holds (a goal, say), shifted by the offset.</summary>
-    private static ScriptCommand TeleportToState(int line, string rest)
+    /// <summary>A command aimed at a position in the state (its path), shifted by an optional offset.</summary>
+    private static ScriptCommand ToStatePosition(int line, string verb, string rest)
     {
         var parts = rest.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
-        var offset = parts.Length > 1 ? ParseNumbers(line, "teleport", parts[1], 3) : [];
-        return new ScriptCommand(line, "teleport", parts[0], offset);
+        var offset = parts.Length > 1 ? ParseNumbers(line, verb, parts[1], 3) : [];
+        return new ScriptCommand(line, verb, parts[0], offset);
     }
 
-    /// <summary>Whether a teleport's argument names a place in the state rather than giving its numbers.</summary>
+    /// <summary>Whether an argument names a place in the state rather than giving its numbers.</summary>
     internal static bool IsStatePath(string rest) =>
         rest.Length > 0 && !float.TryParse(rest.Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 

@@ -55,6 +55,7 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
             case "touch": SetTouch(TouchFinger, new Vector2(c.Numbers[0], c.Numbers[1])); break;
             case "untouch": RemoveTouch(TouchFinger); break;
             case "teleport": Teleport(c, ScriptCommand.IsStatePath(c.Text) ? StatePosition(c) : Vector(c.Numbers, 0)); break;
+            case "face": Face(c, StatePosition(c)); break;
             case "state": stateOut.WriteLine(state().ToJsonString()); stateOut.Flush(); break;
             case "screenshot": host.SaveScreenshot(Path.GetFullPath(c.Text)); break;
             case "expect":
@@ -183,6 +184,31 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
         var at = new Vector3((float)xyz[0]!.GetValue<double>(), (float)xyz[1]!.GetValue<double>(), (float)xyz[2]!.GetValue<double>());
         return c.Numbers.Length == 3 ? at + Vector(c.Numbers, 0) : at;
     }
+
+    /// <summary>
+    /// Turns the view, and with it the aim at the view's centre, toward <paramref name="target"/>, as a
+    /// drag on the look field would. The camera looks at the pivot from an arm behind it, so the pivot
+    /// is pitched that much less than the line from it to the target, and the ray through it meets the
+    /// target once the damped camera has caught up. It runs a frame first, so that the pivot has
+    /// followed a teleport just before.
+    /// </summary>
+    private void Face(ScriptCommand c, Vector3 target)
+    {
+        Frames(1);
+        var scene = Engine.ActiveScene;
+        var rig = scene?.FindComponent<CameraMovement>();
+        if (rig?.cam == null) throw new ScriptException(c.Line, "there is no view to turn in this scene");
+        var pivot = rig.cam.Transform;
+        var arm = scene!.Objects.Select(o => o.GetComponent<VirtualCamera>()).FirstOrDefault(v => v?.Follow == pivot)?.FollowOffset ?? Vector3.Zero;
+        var to = target - pivot.Position;
+        rig.yRotation = MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg + 90f;
+        var pitch = PitchDown(to) - (arm == Vector3.Zero ? 0f : PitchDown(-arm));
+        rig.xRotation = Math.Clamp(pitch, -rig.minLimiter, rig.maxLimiter);
+    }
+
+    /// <summary>How many degrees a direction points below the horizon.</summary>
+    private static float PitchDown(Vector3 direction) =>
+        -MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * Angles.Rad2Deg;
 
     private void Teleport(ScriptCommand c, Vector3 position)
     {

@@ -20,7 +20,9 @@ public class ScriptCommandTests
     [InlineData("teleport -4.5 0 2", false, new[] { -4.5f, 0f, 2f })]
     [InlineData("teleport mission.targets.0", true, new float[0])]
     [InlineData("teleport bruzan.position 0 0 -3", true, new[] { 0f, 0f, -3f })]
-    public void Teleport_takes_a_point_or_a_position_in_the_state_with_an_offset(string line, bool toState, float[] numbers)
+    [InlineData("face bruzan.position", true, new float[0])]
+    [InlineData("face mission.targets.0 0 1 0", true, new[] { 0f, 1f, 0f })]
+    public void Teleport_and_face_take_a_position_in_the_state_with_an_offset(string line, bool toState, float[] numbers)
     {
         var command = ScriptCommand.ParseLine(1, line);
         Assert.Equal(toState, ScriptCommand.IsStatePath(command.Text));
@@ -33,6 +35,8 @@ public class ScriptCommandTests
     [InlineData("wait -1", "line 2: 'wait' cannot go back in time")]
     [InlineData("teleport 1 2", "line 2: 'teleport' needs 3 numbers")]
     [InlineData("teleport mission.targets.0 3", "line 2: 'teleport' needs 3 numbers")]
+    [InlineData("face 1 2 3", "line 2: 'face' needs a position in the state, such as bruzan.position")]
+    [InlineData("face bruzan.position 1", "line 2: 'face' needs 3 numbers")]
     [InlineData("key Hyper", "line 2: unknown key 'Hyper'")]
     [InlineData("click", "line 2: 'click' needs an argument")]
     [InlineData("expect scene ~ 1", "line 2: unknown operator '~' (use == != < > contains)")]

@@ -35,11 +35,20 @@ public class WorkerTeamTests
     {
         using var team = new WorkerTeam(4);
         var sum = 0L;
-        Action<int> work = share => Interlocked.Add(ref sum, share);
+        var slow = true;
+        // Warm both ways a run can end: the calling thread spinning until the others are done, and
+        // blocking on them (its first block makes the lock it waits on).
+        Action<int> work = share =>
+        {
+            if (slow && share > 0) Thread.Sleep(2);
+            Interlocked.Add(ref sum, share);
+        };
+        for (var i = 0; i < 100; i++) team.Run(work);
+        slow = false;
         for (var i = 0; i < 100; i++) team.Run(work);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++) team.Run(work);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1100L * 6, sum);
+        Assert.Equal(1200L * 6, sum);
     }
 }
