@@ -46,7 +46,10 @@ public class GadgetInteracter : Component, IResizer
     {
         Log.Info("Found Interacter");
         var scale = Transform.LocalScale;
-        if (direction > 0 ? scale.X >= limit : scale.X <= limit) return;
+        // Steps do not add up exactly in floats (1 − 3 × 0.2 comes out a little above 0.4), so a size
+        // within a hundredth of a step of the limit is at it; otherwise one more step would pass it.
+        var margin = _scaleToAdjust * 0.01f;
+        if (direction > 0 ? scale.X >= limit - margin : scale.X <= limit + margin) return;
         Transform.LocalScale = scale + new System.Numerics.Vector3(direction * _scaleToAdjust);
         if (!_isStarted) return;
         var offNormal = MathF.Abs(Transform.LocalScale.X - _normalSize);

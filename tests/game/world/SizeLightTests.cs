@@ -149,4 +149,21 @@ public sealed class SizeLightTests
         Assert.Equal(speed, agent._agent.Speed, 3);
         Assert.False(g.Manager._missions[2].IsCompleted);
     }
+
+    [Theory]
+    [InlineData(false, 0.4f)]
+    [InlineData(true, 1.8f)]
+    public void Resizing_stops_at_the_limit_however_the_steps_add_up_and_so_does_the_speed(bool grow, float limit)
+    {
+        using var g = new Group();
+        var agent = g.Candidates.First(c => c.SceneObject.ActiveSelf);
+        for (var step = 0; step < 12; step++)
+            if (grow) agent.BigLight();
+            else agent.SmallLight();
+        var speed = agent._agent!.Speed;
+        if (grow) agent.BigLight();
+        else agent.SmallLight();
+        Assert.Equal(limit, agent.Transform.LocalScale.X, 3);
+        Assert.Equal(speed, agent._agent.Speed, 3);
+    }
 }
