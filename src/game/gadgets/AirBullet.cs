@@ -98,17 +98,20 @@ public class AirBullet : Component
         Log.Info(TriggeredBy(hit.Name));
     }
 
-    /// <summary>Each burst's log line by what was hit, made once: pellets hit the same few walls and grounds over and over.</summary>
-    private static readonly Dictionary<(string Pellet, string Hit), string> BurstLines = [];
+    /// <summary>
+    /// This pellet's burst lines by what was hit, each made once: a pooled pellet hits the same few
+    /// walls and grounds over and over. Kept per pellet, so that no state is shared between games.
+    /// </summary>
+    private readonly Dictionary<string, string> _burstLines = [];
 
-    /// <summary>The most lines kept; past it a line is made afresh each time.</summary>
-    private const int MaxBurstLines = 256;
+    /// <summary>The most lines a pellet keeps; past it a line is made afresh each time.</summary>
+    private const int MaxBurstLines = 64;
 
     private string TriggeredBy(string hitName)
     {
-        if (BurstLines.TryGetValue((Name, hitName), out var line)) return line;
+        if (_burstLines.TryGetValue(hitName, out var line)) return line;
         line = $"{Name} : Triggered By {hitName}";
-        if (BurstLines.Count < MaxBurstLines) BurstLines[(Name, hitName)] = line;
+        if (_burstLines.Count < MaxBurstLines) _burstLines[hitName] = line;
         return line;
     }
 
