@@ -16,6 +16,7 @@ public sealed class WindowHost : IGameHost
     private readonly bool _readDevices;
     private readonly WindowPlacement? _placement;
     private int _appliedFrameRate = -1;
+    private bool _fullScreenKeysHeld;
 
     /// <param name="readDevices">False while a script or a benchmark writes the input itself.</param>
     /// <param name="restorePlacement">Open the window as the player left it (size, place, full screen).</param>
@@ -57,14 +58,20 @@ public sealed class WindowHost : IGameHost
         return false;
     }
 
+    /// <summary>
+    /// One frame: the devices read, the game stepped, and the frame drawn. The last frame is shown in
+    /// the middle of drawing this one (see <see cref="SceneRenderer.DrawFrame"/>), so the devices are
+    /// read afresh here rather than when it is shown: what the player does reaches the screen no later.
+    /// </summary>
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
+        if (_readDevices) Raylib.PollInputEvents();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_readDevices) ReadDevices();
         ApplyFrameRate();
         Engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f), Input);
-        _renderer.Draw(Engine.ActiveScene);
+        _renderer.DrawFrame(Engine.ActiveScene);
         return !Engine.QuitRequested;
     }
 
@@ -76,6 +83,7 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        _renderer.ShowFrame();
         _placement?.Save();
         Engine.Audio.Backend = null;
         _audio?.Dispose();
@@ -85,7 +93,10 @@ public sealed class WindowHost : IGameHost
 
     private void ReadDevices()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltHeld())) ToggleFullScreen();
+        // Devices are polled twice a frame, which would lose half of raylib's key-press edges: the edge is our own.
+        var fullScreenKeys = Raylib.IsKeyDown(KeyboardKey.F11) || (Raylib.IsKeyDown(KeyboardKey.Enter) && AltHeld());
+        if (fullScreenKeys && !_fullScreenKeysHeld) ToggleFullScreen();
+        _fullScreenKeysHeld = fullScreenKeys;
         _placement?.Remember();
         foreach (var (key, raylib) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylib));
         GamepadReader.Read(Input);

@@ -95,17 +95,17 @@ internal sealed class DynamicGeometry : IDisposable
 
     public void DrawOpaque(Material material, int group)
     {
-        foreach (var share in _shares) share.OpaqueMeshes[group].Draw(material, castersOnly: false);
+        foreach (var share in _shares) share.OpaqueMeshes[group].Draw(material);
     }
 
     public void DrawTransparent(Material material, int group)
     {
-        foreach (var share in _shares) share.TransparentMeshes[group].Draw(material, castersOnly: false);
+        foreach (var share in _shares) share.TransparentMeshes[group].Draw(material);
     }
 
     public void DrawCasters(Material material)
     {
-        foreach (var share in _shares) share.CasterMesh.Draw(material, castersOnly: false);
+        foreach (var share in _shares) share.CasterMesh.Draw(material);
     }
 
     /// <summary>Fills one share's buffers from its slice of the renderers; shares past the count get nothing.</summary>
@@ -163,9 +163,9 @@ internal sealed class DynamicGeometry : IDisposable
         public VertexBuffer[] Transparent { get; } = Make(() => new VertexBuffer());
         public VertexBuffer Casters { get; } = new();
         public List<Bounds> CasterBoxes { get; } = [];
-        public MeshBatch[] OpaqueMeshes { get; } = Make(() => new MeshBatch(counter));
-        public MeshBatch[] TransparentMeshes { get; } = Make(() => new MeshBatch(counter));
-        public MeshBatch CasterMesh { get; } = new(counter);
+        public StreamedMesh[] OpaqueMeshes { get; } = Make(() => new StreamedMesh(counter));
+        public StreamedMesh[] TransparentMeshes { get; } = Make(() => new StreamedMesh(counter));
+        public StreamedMesh CasterMesh { get; } = new(counter);
 
         private static T[] Make<T>(Func<T> make) => [.. Enumerable.Range(0, MaxGroups).Select(_ => make())];
 

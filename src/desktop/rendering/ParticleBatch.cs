@@ -14,7 +14,7 @@ internal sealed class ParticleBatch(DrawCounter counter) : IDisposable
     private static readonly Vector2[] Corners = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
 
     private readonly VertexBuffer _vertices = new();
-    private readonly MeshBatch _mesh = new(counter);
+    private readonly StreamedMesh _mesh = new(counter);
     private readonly ShaderProgram _shader = new(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
 
     /// <summary>Gathers the live particles, at most <paramref name="budget"/> of them, shared out evenly between the effects.</summary>
@@ -42,7 +42,7 @@ internal sealed class ParticleBatch(DrawCounter counter) : IDisposable
         // The camera's right and up axes are the first two columns of its view rotation.
         _shader.Set("cameraRight", new Vector3(view.M11, view.M21, view.M31));
         _shader.Set("cameraUp", new Vector3(view.M12, view.M22, view.M32));
-        _mesh.Draw(_shader.Material, castersOnly: false);
+        _mesh.Draw(_shader.Material);
     }
 
     public void Dispose()

@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawCounter _counter = new();
     private readonly SceneContents _contents = new();
     private readonly SceneLighting _lighting = new();
-    private readonly SunShadows _shadow = new();
+    private readonly SunShadows _shadow;
     private readonly RenderTargets _targets = new();
     private readonly LitShaders _lit = new();
     private readonly ReferencePass _reference = new();
@@ -44,11 +44,13 @@ public sealed class SceneRenderer : IDisposable
     private (float Start, float End) _fog;
     private bool _shadows;
     private bool _variantsReady;
+    private bool _frameWaiting;
     private ShadowLookup _shadowLookup;
 
     public SceneRenderer(Engine engine)
     {
         _engine = engine;
+        _shadow = new SunShadows(_counter);
         _statics = new StaticChunks(_counter);
         _dynamics = new DynamicGeometry(_counter);
         _particles = new ParticleBatch(_counter);
@@ -64,7 +66,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The main camera's view in the last frame drawn, if it was drawn.</summary>
     internal RenderView? LastMainView { get; private set; }
 
+    /// <summary>Draws a frame and shows it at once.</summary>
     public void Draw(Scene? scene)
+    {
+        DrawFrame(scene);
+        ShowFrame();
+    }
+
+    /// <summary>
+    /// Draws a frame into the window but leaves it to the next <see cref="ShowFrame"/> to show. The
+    /// frame before is shown only once this one's moving geometry is built and the sun's casters are
+    /// handed over: software GL fills the last frame's pixels on its own threads while this thread
+    /// works out the next, instead of each waiting for the other.
+    /// </summary>
+    public void DrawFrame(Scene? scene)
     {
         _counter.Reset();
         LastMainView = null;
@@ -74,16 +89,32 @@ public sealed class SceneRenderer : IDisposable
             _scene = scene;
         }
         if (scene != null) Prepare(scene);
+        ShowFrame();
+        if (scene != null)
+        {
+            DrawTextureCameras();
+            DrawCaptures();
+        }
         Raylib.BeginDrawing();
         DrawWindow();
-        Raylib.EndDrawing();
+        NativeGl.Flush();
+        _frameWaiting = true;
         _targets.EndFrame();
         LastDrawCalls = _counter.Calls;
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not shown yet: waits for its pixels, swaps it in and reads the devices.</summary>
+    public void ShowFrame()
+    {
+        if (!_frameWaiting) return;
+        _frameWaiting = false;
+        Raylib.EndDrawing();
     }
 
     /// <summary>One frame of the static meshes alone with a plain shader, culled or not, for the benchmark to compare with.</summary>
     internal void DrawReference(in RenderView view, bool culled)
     {
+        ShowFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
         view.BeginMode3D();
@@ -110,6 +141,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// What a frame needs before its pictures are drawn: the scene gathered, the moving geometry built
+    /// and the sun's maps drawn. None of it touches what the last frame's pixels are still read from.
+    /// </summary>
     private void Prepare(Scene scene)
     {
         var settings = _engine.Render;
@@ -130,8 +165,6 @@ public sealed class SceneRenderer : IDisposable
             MaxDistance(_main is { Orthographic: false }), _quality.ShadowRadius);
         _particles.Build(_contents.Effects, _quality.ParticleBudget);
         if (_shadows) _shadowLookup = _shadow.Draw(_statics, _dynamics);
-        DrawTextureCameras();
-        DrawCaptures();
     }
 
     private Camera? FindMain()

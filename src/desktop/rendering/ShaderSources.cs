@@ -206,6 +206,24 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>Squares already in clip space that write back, as their depth, the still shadow map's depth under each pixel.</summary>
+    public const string DepthRestoreVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        """;
+
+    public const string DepthRestoreFragment = """
+        #version 330
+        uniform sampler2D stillDepth;
+        out vec4 finalColor;
+        void main()
+        {
+            gl_FragDepth = texelFetch(stillDepth, ivec2(gl_FragCoord.xy), 0).r;
+            finalColor = vec4(1.0);
+        }
+        """;
+
     /// <summary>
     /// A full-screen triangle whose corners are already in clip space, on the far plane: drawn after the
     /// solid scene with the depth test, it only colours the pixels nothing else covered. The view ray

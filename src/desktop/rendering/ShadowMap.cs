@@ -5,10 +5,12 @@ using Tarnwick.Platform;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// The sun's view over a square of the town around the camera, as two depth maps of the same view: one
-/// of the static casters, kept from frame to frame, and one of everything, made each frame by copying
-/// back the first where moving casters were and drawing this frame's over it (<see cref="ShadowTiles"/>),
-/// so that a pixel looks up one map, not two: a second map's lookup cost more than the copy.
+/// The sun's view over a square of the town around the camera, as depth maps of the same view: one of
+/// the static casters, kept from frame to frame, and one of everything, made each frame by putting the
+/// first back where moving casters were (<see cref="ShadowTiles"/>, <see cref="ShadowRestore"/>) and
+/// drawing this frame's over it, so that a pixel looks up one map, not two: a second map's lookup cost
+/// more than putting the first back. There are two maps of everything, used in turn, because a frame's
+/// casters are drawn while software GL may still be filling the last frame's pixels from the other.
 /// Redrawing the whole town from the sun each frame cost a third of the frame in software GL, and the
 /// static part only changes when the square moves, the sun turns or a static caster comes or goes. Both
 /// maps compare and filter in the texture unit (one lookup gives four texels' answers blended). The
@@ -31,11 +33,17 @@ internal sealed class ShadowMap : IDisposable
     private const float SunTurnCosine = 0.999994f;
 
     private RenderTexture2D _still;
-    private RenderTexture2D _combined;
+    private readonly RenderTexture2D[] _combined = new RenderTexture2D[2];
+    private readonly ShadowRestore? _restore;
     private bool _aimed;
     private Vector3 _focus;
     private Vector3 _sunDirection;
     private float _radius;
+
+    public ShadowMap(DrawCounter counter)
+    {
+        if (NativeGl.CanRestoreDepth) _restore = new ShadowRestore(counter);
+    }
 
     public int Size { get; private set; }
     private const int ReadFramebuffer = 0x8CA8;
@@ -45,7 +53,10 @@ internal sealed class ShadowMap : IDisposable
     private const int Linear = 0x2601;
 
     public Texture2D StillDepth => _still.Depth;
-    public Texture2D CombinedDepth => _combined.Depth;
+    public Texture2D CombinedDepth => _combined[Turn].Depth;
+
+    /// <summary>Which map of everything this frame draws into and looks up: 0 or 1.</summary>
+    public int Turn { get; private set; }
     public RenderView View { get; private set; }
     public float TexelWorldSize { get; private set; }
 
@@ -58,7 +69,7 @@ internal sealed class ShadowMap : IDisposable
         Release();
         Size = size;
         _still = CreateTarget(size);
-        _combined = CreateTarget(size);
+        for (var i = 0; i < _combined.Length; i++) _combined[i] = CreateTarget(size);
     }
 
     /// <summary>
@@ -95,15 +106,26 @@ internal sealed class ShadowMap : IDisposable
 
     public void BeginStill() => Begin(_still);
 
-    /// <summary>Starts the combined map as a copy of the still one, restored where <paramref name="stale"/> says, for the moving casters to be drawn over.</summary>
+    /// <summary>Takes the other map of everything, the one the frame before last drew.</summary>
+    public void NextTurn() => Turn ^= 1;
+
+    /// <summary>Starts this turn's combined map as a copy of the still one, restored where <paramref name="stale"/> says, for the moving casters to be drawn over.</summary>
     public void BeginCombined(List<ShadowTiles.Run> stale)
     {
+        var combined = _combined[Turn];
+        if (_restore != null)
+        {
+            Raylib.BeginTextureMode(combined);
+            _restore.Draw(stale, _still.Depth);
+            return;
+        }
+        // Where the GL library offers no samplers, the squares are copied: software GL waits for the frames still being drawn.
+        var tile = Size / ShadowTiles.PerSide;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _still.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _combined.Id);
-        var tile = Size / ShadowTiles.PerSide;
+        Rlgl.BindFramebuffer(DrawFramebuffer, combined.Id);
         foreach (var run in stale) NativeGl.BlitDepth(run.X * tile, run.Y * tile, run.Width * tile, run.Height * tile);
-        Raylib.BeginTextureMode(_combined);
+        Raylib.BeginTextureMode(combined);
     }
 
     public static void End() => Raylib.EndTextureMode();
@@ -142,10 +164,14 @@ internal sealed class ShadowMap : IDisposable
     {
         if (Size == 0) return;
         Unload(_still);
-        Unload(_combined);
+        foreach (var combined in _combined) Unload(combined);
         Size = 0;
         _aimed = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _restore?.Dispose();
+    }
 }

@@ -6,15 +6,18 @@ namespace Tarnwick.Desktop;
 /// <summary>
 /// The sun's shadow for one frame: aims the <see cref="ShadowMap"/> at the camera's surroundings, draws
 /// the static casters only when their map is out of date and the moving ones every frame over a copy
-/// of it (unless there are none), and says how the lit shader finds the result.
+/// of it (unless there are none), in the two maps of everything by turns, and says how the lit shader
+/// finds the result.
 /// </summary>
 internal sealed class SunShadows : IDisposable
 {
-    private readonly ShadowMap _map = new();
-    private readonly ShadowTiles _tiles = new();
+    private readonly ShadowMap _map;
+    private readonly ShadowTiles[] _tiles = [new(), new()];
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private int _shadowedStatics = -1;
     private bool _aimMoved;
+
+    public SunShadows(DrawCounter counter) => _map = new ShadowMap(counter);
 
     public RenderView View => _map.View;
 
@@ -38,7 +41,7 @@ internal sealed class SunShadows : IDisposable
         if (_aimMoved || _shadowedStatics != statics.Version)
         {
             _shadowedStatics = statics.Version;
-            _tiles.MarkAllStale();
+            foreach (var tiles in _tiles) tiles.MarkAllStale();
             _map.BeginStill();
             view.BeginMode3D();
             StaticPass.DrawPlain(statics.InView(view), _depth.Material, castersOnly: true);
@@ -48,8 +51,10 @@ internal sealed class SunShadows : IDisposable
         var depth = _map.StillDepth;
         if (dynamics.HasCasters)
         {
-            foreach (var box in dynamics.CasterBoxes) _tiles.Touch(box, view.ViewProjection, _map.Size);
-            _map.BeginCombined(_tiles.TakeStaleRuns());
+            _map.NextTurn();
+            var tiles = _tiles[_map.Turn];
+            foreach (var box in dynamics.CasterBoxes) tiles.Touch(box, view.ViewProjection, _map.Size);
+            _map.BeginCombined(tiles.TakeStaleRuns());
             view.BeginMode3D();
             dynamics.DrawCasters(_depth.Material);
             Raylib.EndMode3D();
