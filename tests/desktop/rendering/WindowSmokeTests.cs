@@ -83,6 +83,87 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [DisplayFact]
+    public void A_moving_casters_shadow_follows_it_and_leaves_nothing_where_it_was()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-shadow-").FullName;
+        var engine = new Engine(new EngineOptions { Seed = 1, Deterministic = true, DataFolder = folder, ScreenWidth = Width, ScreenHeight = Height });
+        SceneObject? caster = null;
+        engine.Scenes.Register(0, "Shadow", scene => caster = BuildShadowScene(scene));
+        engine.Scenes.LoadNow(0);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Tarnwick shadow test");
+        if (!Raylib.IsWindowReady())
+        {
+            output.WriteLine("Skipped: a display is set but no window could be opened on it.");
+            return;
+        }
+        try
+        {
+            using var renderer = new SceneRenderer(engine);
+            var input = new InputFrame();
+            var was = new Vector3(-4, 0, 0);
+            var now = new Vector3(4, 0, 0);
+            var away = new Vector3(0, 0, 4);
+            caster!.Transform.Position = was + new Vector3(0, 3, 0);
+            for (var i = 0; i < 4; i++) DrawFrame();
+            Assert.True(Brightness(was) < 0.8f * Brightness(away), "the caster's shadow falls under it");
+            caster.Transform.Position = now + new Vector3(0, 3, 0);
+            // The frames are drawn into two shadow maps by turns: look through both.
+            for (var turn = 0; turn < 2; turn++)
+            {
+                DrawFrame();
+                Assert.True(Brightness(now) < 0.8f * Brightness(away), "the shadow has moved with the caster");
+                Assert.InRange(Brightness(was), 0.95f * Brightness(away), 1.05f * Brightness(away));
+            }
+            renderer.ShowFrame();
+
+            void DrawFrame()
+            {
+                engine.Step(GameTime.FixedStep, input);
+                renderer.DrawFrame(engine.ActiveScene);
+            }
+
+            float Brightness(Vector3 ground)
+            {
+                var shot = Path.Combine(folder, "shadow.png");
+                renderer.SaveScreenshot(shot);
+                var image = Raylib.LoadImage(shot);
+                try
+                {
+                    var clip = Vector4.Transform(new Vector4(ground, 1), renderer.LastMainView!.Value.ViewProjection);
+                    var x = (int)((clip.X / clip.W * 0.5f + 0.5f) * Width);
+                    var y = (int)((0.5f - clip.Y / clip.W * 0.5f) * Height);
+                    var c = Raylib.GetImageColor(image, x, y);
+                    return c.R + c.G + c.B;
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            engine.Shutdown();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A sun straight overhead, a flat ground and a small moving cube above it, seen from above at a slant.</summary>
+    private static SceneObject BuildShadowScene(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(90, 0, 0);
+        sun.AddComponent<Light>();
+        Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Color.FromHex(0xC8C8C8), PrimitiveShape.Cube, isStatic: true);
+        var camera = scene.CreateObject("Main Camera", new Vector3(0, 12, -10));
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>();
+        return Box(scene, "Caster", Vector3.Zero, new Vector3(1.5f, 1.5f, 1.5f), Color.FromHex(0x3060E0), PrimitiveShape.Cube, isStatic: false);
+    }
+
     private static SceneObject BuildScene(Scene scene)
     {
         var sun = scene.CreateObject("Sun");
