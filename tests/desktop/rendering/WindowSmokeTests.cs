@@ -21,12 +21,102 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     private const int Width = 640, Height = 360;
 
     [DisplayFact]
-    public void The_renderer_draws_the_scene_screenshots_it_and_captures_a_camera()
+    public void The_renderer_draws_the_scene_screenshots_it_and_captures_a_camera() => InWindow(BuildScene, (engine, renderer, redBox, folder) =>
+    {
+        var input = new InputFrame();
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                engine.Step(GameTime.FixedStep, input);
+                renderer.Draw(engine.ActiveScene);
+            }
+        }
+
+        Frames(5);
+        Assert.InRange(renderer.LastDrawCalls, 3, 99);
+        var shot = Path.Combine(folder, "frame.png");
+        renderer.SaveScreenshot(shot);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            Assert.True(DistinctColours(image) > 40, "the frame is not blank");
+            Assert.True(IsRed(Raylib.GetImageColor(image, Width / 2, Height / 2)), "the red box sits in the middle");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        PixelImage? captured = null;
+        Camera.FindMain(engine.ActiveScene!)!.RequestCapture(new RenderTexture(160, 90), p => captured = p);
+        redBox.SetActive(false);
+        Frames(1);
+        Assert.Null(captured); // drawn this frame, handed over at the next frame's update
+        Frames(1);
+        Assert.NotNull(captured);
+        Assert.Equal((160, 90), (captured!.Width, captured.Height));
+        var middle = captured.GetPixel(80, 45);
+        Assert.False(middle.R > middle.G * 1.5f && middle.R > middle.B * 1.5f, "a static box switched off is gone from the merged batch");
+    });
+
+    [DisplayFact]
+    public void A_moving_casters_shadow_follows_it_and_leaves_nothing_where_it_was() => InWindow(BuildShadowScene, (engine, renderer, caster, folder) =>
+    {
+        var input = new InputFrame();
+        var was = new Vector3(-4, 0, 0);
+        var now = new Vector3(4, 0, 0);
+        var away = new Vector3(0, 0, 4);
+        caster.Transform.Position = was + new Vector3(0, 3, 0);
+        for (var i = 0; i < 4; i++) DrawFrame();
+        Assert.True(Brightness(was) < 0.8f * Brightness(away), "the caster's shadow falls under it");
+        caster.Transform.Position = now + new Vector3(0, 3, 0);
+        // The frames are drawn into two shadow maps by turns: look through both.
+        for (var turn = 0; turn < 2; turn++)
+        {
+            DrawFrame();
+            Assert.True(Brightness(now) < 0.8f * Brightness(away), "the shadow has moved with the caster");
+            Assert.InRange(Brightness(was), 0.95f * Brightness(away), 1.05f * Brightness(away));
+        }
+        renderer.ShowFrame();
+
+        void DrawFrame()
+        {
+            engine.Step(GameTime.FixedStep, input);
+            renderer.DrawFrame(engine.ActiveScene);
+        }
+
+        float Brightness(Vector3 ground)
+        {
+            var shot = Path.Combine(folder, "shadow.png");
+            renderer.SaveScreenshot(shot);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                var clip = Vector4.Transform(new Vector4(ground, 1), renderer.LastMainView!.Value.ViewProjection);
+                var x = (int)((clip.X / clip.W * 0.5f + 0.5f) * Width);
+                var y = (int)((0.5f - clip.Y / clip.W * 0.5f) * Height);
+                var c = Raylib.GetImageColor(image, x, y);
+                return c.R + c.G + c.B;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    });
+
+    /// <summary>
+    /// Runs <paramref name="test"/> on a scene built by <paramref name="build"/> (which hands back the
+    /// object the test moves), in a window of its own with a renderer and a data folder of its own.
+    /// </summary>
+    private void InWindow(Func<Scene, SceneObject> build, Action<Engine, SceneRenderer, SceneObject, string> test)
     {
         var folder = Directory.CreateTempSubdirectory("tarnwick-render-").FullName;
         var engine = new Engine(new EngineOptions { Seed = 1, Deterministic = true, DataFolder = folder, ScreenWidth = Width, ScreenHeight = Height });
-        SceneObject? redBox = null;
-        engine.Scenes.Register(0, "Smoke", scene => redBox = BuildScene(scene));
+        SceneObject? built = null;
+        engine.Scenes.Register(0, "Smoke", scene => built = build(scene));
         engine.Scenes.LoadNow(0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Tarnwick render test");
@@ -38,110 +128,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             using var renderer = new SceneRenderer(engine);
-            var input = new InputFrame();
-            void Frames(int n)
-            {
-                for (var i = 0; i < n; i++)
-                {
-                    engine.Step(GameTime.FixedStep, input);
-                    renderer.Draw(engine.ActiveScene);
-                }
-            }
-
-            Frames(5);
-            Assert.InRange(renderer.LastDrawCalls, 3, 99);
-            var shot = Path.Combine(folder, "frame.png");
-            renderer.SaveScreenshot(shot);
-            var image = Raylib.LoadImage(shot);
-            try
-            {
-                Assert.Equal((Width, Height), (image.Width, image.Height));
-                Assert.True(DistinctColours(image) > 40, "the frame is not blank");
-                Assert.True(IsRed(Raylib.GetImageColor(image, Width / 2, Height / 2)), "the red box sits in the middle");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-
-            PixelImage? captured = null;
-            Camera.FindMain(engine.ActiveScene!)!.RequestCapture(new RenderTexture(160, 90), p => captured = p);
-            redBox!.SetActive(false);
-            Frames(1);
-            Assert.Null(captured); // drawn this frame, handed over at the next frame's update
-            Frames(1);
-            Assert.NotNull(captured);
-            Assert.Equal((160, 90), (captured!.Width, captured.Height));
-            var middle = captured.GetPixel(80, 45);
-            Assert.False(middle.R > middle.G * 1.5f && middle.R > middle.B * 1.5f, "a static box switched off is gone from the merged batch");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            engine.Shutdown();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [DisplayFact]
-    public void A_moving_casters_shadow_follows_it_and_leaves_nothing_where_it_was()
-    {
-        var folder = Directory.CreateTempSubdirectory("tarnwick-shadow-").FullName;
-        var engine = new Engine(new EngineOptions { Seed = 1, Deterministic = true, DataFolder = folder, ScreenWidth = Width, ScreenHeight = Height });
-        SceneObject? caster = null;
-        engine.Scenes.Register(0, "Shadow", scene => caster = BuildShadowScene(scene));
-        engine.Scenes.LoadNow(0);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Tarnwick shadow test");
-        if (!Raylib.IsWindowReady())
-        {
-            output.WriteLine("Skipped: a display is set but no window could be opened on it.");
-            return;
-        }
-        try
-        {
-            using var renderer = new SceneRenderer(engine);
-            var input = new InputFrame();
-            var was = new Vector3(-4, 0, 0);
-            var now = new Vector3(4, 0, 0);
-            var away = new Vector3(0, 0, 4);
-            caster!.Transform.Position = was + new Vector3(0, 3, 0);
-            for (var i = 0; i < 4; i++) DrawFrame();
-            Assert.True(Brightness(was) < 0.8f * Brightness(away), "the caster's shadow falls under it");
-            caster.Transform.Position = now + new Vector3(0, 3, 0);
-            // The frames are drawn into two shadow maps by turns: look through both.
-            for (var turn = 0; turn < 2; turn++)
-            {
-                DrawFrame();
-                Assert.True(Brightness(now) < 0.8f * Brightness(away), "the shadow has moved with the caster");
-                Assert.InRange(Brightness(was), 0.95f * Brightness(away), 1.05f * Brightness(away));
-            }
-            renderer.ShowFrame();
-
-            void DrawFrame()
-            {
-                engine.Step(GameTime.FixedStep, input);
-                renderer.DrawFrame(engine.ActiveScene);
-            }
-
-            float Brightness(Vector3 ground)
-            {
-                var shot = Path.Combine(folder, "shadow.png");
-                renderer.SaveScreenshot(shot);
-                var image = Raylib.LoadImage(shot);
-                try
-                {
-                    var clip = Vector4.Transform(new Vector4(ground, 1), renderer.LastMainView!.Value.ViewProjection);
-                    var x = (int)((clip.X / clip.W * 0.5f + 0.5f) * Width);
-                    var y = (int)((0.5f - clip.Y / clip.W * 0.5f) * Height);
-                    var c = Raylib.GetImageColor(image, x, y);
-                    return c.R + c.G + c.B;
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
-            }
+            test(engine, renderer, built!, folder);
         }
         finally
         {
