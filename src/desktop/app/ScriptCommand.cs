@@ -61,8 +61,10 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
         throw new ScriptException(lineNumber, $"unknown command '{verb}'");
     }
 
-    /// <summary><c>teleport PATH [DX DY DZ]</c>: to a position the state holds (a goal, say), shifted by the offset.</summary>
-    /// <summary>A command aimed at a position in the state (its path), shifted by an optional offset.</summary>
+    /// <summary>
+    /// A command aimed at a position the state holds, shifted by an optional offset: <c>teleport PATH [DX DY DZ]</c>
+    /// (to a goal, say) or <c>face PATH [DX DY DZ]</c>.
+    /// </summary>
     private static ScriptCommand ToStatePosition(int line, string verb, string rest)
     {
         var parts = rest.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
