@@ -14,8 +14,11 @@ public class GameBeginTimeline : Component
     private const string _timelinePlayed = PreferenceKeys.Timeline;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
-    public static event Action OnTimelineStarts = delegate { };
-    public static event Action OnTimelineEnds = delegate { };
+    private static readonly Signal<Action> _onTimelineStarts = new(nameof(OnTimelineStarts));
+
+    public static event Action OnTimelineStarts { add => _onTimelineStarts.Add(value); remove => _onTimelineStarts.Remove(value); }
+    private static readonly Signal<Action> _onTimelineEnds = new(nameof(OnTimelineEnds));
+    public static event Action OnTimelineEnds { add => _onTimelineEnds.Add(value); remove => _onTimelineEnds.Remove(value); }
 
     public CutsceneDirector? _director;
     private int _currentMission;
@@ -31,7 +34,7 @@ public class GameBeginTimeline : Component
             _director?.Play();
             return;
         }
-        OnTimelineEnds();
+        _onTimelineEnds.Handlers?.Invoke();
         _director?.Stop();
         SceneObject.SetActive(false);
     }
@@ -39,13 +42,13 @@ public class GameBeginTimeline : Component
     /// <summary>Called by the cutscene itself as it begins.</summary>
     public void StartTimeline()
     {
-        OnTimelineStarts();
+        _onTimelineStarts.Handlers?.Invoke();
         Log.Info(BeginMessage);
     }
 
     public void EndTimeline()
     {
-        OnTimelineEnds();
+        _onTimelineEnds.Handlers?.Invoke();
         _director?.Stop();
         Engine.Preferences.SetInt(_timelinePlayed, 1);
         SceneObject.SetActive(false);

@@ -5,7 +5,6 @@ using Tarnwick.Systems;
 
 namespace Tarnwick.Game.Tests.Flow;
 
-[Collection(nameof(GameDatabaseTests))] // touches no signal or single instance: runs alongside the others
 public sealed class GameDatabaseTests : IDisposable
 {
     // Stream header, then the boxed value's class record, then the value and the end record.
