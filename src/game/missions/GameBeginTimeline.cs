@@ -29,7 +29,7 @@ public class GameBeginTimeline : Component
         var prefs = Engine.Preferences;
         if (prefs.HasKey(_timelinePlayed)) _isTimelineFinished = prefs.GetInt(_timelinePlayed) != 0;
         _currentMission = prefs.HasKey(_currentMissionKey) ? prefs.GetInt(_currentMissionKey) : 0;
-        if (_currentMission <= 0 && !_isTimelineFinished)
+        if (_currentMission <= (int)MissionType.FindAllGadgets && !_isTimelineFinished)
         {
             _director?.Play();
             return;

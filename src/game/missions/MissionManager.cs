@@ -10,7 +10,6 @@ namespace Tarnwick;
 public class MissionManager : Component
 {
     public const float PauseSeconds = 4f;
-    private const int AgentMissionIndex = 2;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
     private static readonly EngineLocal<MissionManager> _instance = new();
@@ -85,7 +84,7 @@ public class MissionManager : Component
         var current = _missions[_currentMission];
         foreach (var obj in current.ResponcibleObjects) obj.SetActive(true);
         _onMissionStart.Handlers?.Invoke(current.Title, current.Description);
-        if (_currentMission == AgentMissionIndex) _onAgentMissionStart.Handlers?.Invoke();
+        if (_currentMission == (int)MissionType.SmallAndBigLight) _onAgentMissionStart.Handlers?.Invoke();
     }
 
     private IEnumerator<object?> DelayStartMission()
