@@ -3,9 +3,9 @@ namespace Tarnwick.Platform;
 /// <summary>
 /// One engine's signals and engine-wide values: what the game declares as static events and static
 /// single instances lives here, so two engines in one process never hear each other. The table is
-/// found through the flow of execution, as the saved-data store finds its folder: an engine binds its
-/// table where it is created (and every thread or task started from there on), and enters it again
-/// while it runs a frame or loads or unloads a scene, so two engines in one flow keep apart too.
+/// found through the flow of execution, not through a process-wide field: an engine binds its table
+/// where it is created (and every thread or task started from there on), and enters it again while it
+/// runs a frame or loads or unloads a scene, so two engines in one flow keep apart too.
 /// </summary>
 public sealed class SignalTable
 {

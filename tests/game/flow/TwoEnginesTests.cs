@@ -10,7 +10,7 @@ public class TwoEnginesTests
     }
 
     [Fact]
-    public void Two_towns_in_one_process_never_hear_each_others_signals_nor_share_their_single_instances()
+    public void Two_towns_in_one_process_never_hear_each_others_signals_nor_share_their_single_instances_or_saved_data()
     {
         using var a = Town();
         using var b = Town();
@@ -30,5 +30,9 @@ public class TwoEnginesTests
         Assert.False(b.Find<PlayerGadgetManager>().Equipped[2]);
         Assert.Same(b.Find<MissionManager>(), MissionManager.instance);
         Assert.Same(b.Find<AudioManager>(), AudioManager.instance);
+
+        a.Engine.Shutdown();
+        Assert.Contains(Systems.GameDatabase.ReadAll(a.Folder), e => e.Key == SavedDataKeys.LastPlayerPositionX);
+        Assert.DoesNotContain(Systems.GameDatabase.ReadAll(b.Folder), e => e.Key == SavedDataKeys.LastPlayerPositionX);
     }
 }
