@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarnwick.Platform;
 
 /// <summary>
@@ -14,7 +16,8 @@ public sealed class SignalTable
     // Subscriptions come from the frame's thread, but a scene loader or a host's thread may read too.
     private readonly Lock _lock = new();
     private readonly Dictionary<object, Delegate> _handlers = [];
-    private readonly Dictionary<object, object?> _values = [];
+    // Each value sits in a box of its own type, made at its first set, so setting a number never boxes it anew.
+    private readonly Dictionary<object, object> _values = [];
 
     /// <summary>The table of the engine whose code runs here.</summary>
     public static SignalTable Current => _bound.Value
@@ -57,12 +60,16 @@ public sealed class SignalTable
 
     internal T? Get<T>(object key)
     {
-        lock (_lock) return _values.TryGetValue(key, out var value) ? (T?)value : default;
+        lock (_lock) return _values.TryGetValue(key, out var box) ? ((StrongBox<T?>)box).Value : default;
     }
 
-    internal void Set<T>(object key, T value)
+    internal void Set<T>(object key, T? value)
     {
-        lock (_lock) _values[key] = value;
+        lock (_lock)
+        {
+            if (_values.TryGetValue(key, out var box)) ((StrongBox<T?>)box).Value = value;
+            else _values[key] = new StrongBox<T?>(value);
+        }
     }
 
     /// <summary>Puts the table that was bound before <see cref="Enter"/> back.</summary>
