@@ -2,7 +2,7 @@ namespace Tarnwick.Platform;
 
 /// <summary>
 /// The application: game time, input, log, chance, the data folder, the scenes, audio and render
-/// settings, and the frame loop. One frame, on one thread, in this order:
+/// settings, its signal table, and the frame loop. One frame, on one thread, in this order:
 ///
 ///   1. advance game time
 ///   2. activate a scene whose background load has finished
