@@ -20,7 +20,7 @@ public sealed class SignalTable
     private readonly Dictionary<object, object> _values = [];
 
     /// <summary>The table of the engine whose code runs here.</summary>
-    public static SignalTable Current => _bound.Value
+    internal static SignalTable Current => _bound.Value
         ?? throw new InvalidOperationException("No engine is bound here: signals and engine-wide values live in the flow that created an engine, or inside its frames.");
 
     /// <summary>Makes this the flow's table from here on (an engine does it as it is created).</summary>
