@@ -7,6 +7,7 @@ using Tarnwick.Platform;
 public class MenuManager : Component
 {
     private static readonly Signal<Action<bool>> _onPlayerScreenOn = new(nameof(OnPlayerScreenOn));
+
     public static event Action<bool> OnPlayerScreenOn { add => _onPlayerScreenOn.Add(value); remove => _onPlayerScreenOn.Remove(value); }
 
     public Menu[] menus = [];

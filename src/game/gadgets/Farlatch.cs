@@ -15,13 +15,13 @@ public class Farlatch : Component
     public const float TopHeight = 30f;
 
     private static readonly Signal<Action> _onFirstDoorUse = new(nameof(OnFirstDoorUse));
+    private static readonly Signal<Action> _onSecondDoorUse = new(nameof(OnSecondDoorUse));
+    private static readonly Signal<Action> _onDoorPickUp = new(nameof(OnDoorPickUp));
+    private static readonly Signal<Action> _onDoorPlaced = new(nameof(OnDoorPlaced));
 
     public static event Action OnFirstDoorUse { add => _onFirstDoorUse.Add(value); remove => _onFirstDoorUse.Remove(value); }
-    private static readonly Signal<Action> _onSecondDoorUse = new(nameof(OnSecondDoorUse));
     public static event Action OnSecondDoorUse { add => _onSecondDoorUse.Add(value); remove => _onSecondDoorUse.Remove(value); }
-    private static readonly Signal<Action> _onDoorPickUp = new(nameof(OnDoorPickUp));
     public static event Action OnDoorPickUp { add => _onDoorPickUp.Add(value); remove => _onDoorPickUp.Remove(value); }
-    private static readonly Signal<Action> _onDoorPlaced = new(nameof(OnDoorPlaced));
     public static event Action OnDoorPlaced { add => _onDoorPlaced.Add(value); remove => _onDoorPlaced.Remove(value); }
 
     private PlayerAim? _aim;

@@ -7,6 +7,7 @@ namespace Tarnwick;
 public class InventoryManager : Component
 {
     private static readonly Signal<Action<int>> _onItemUsed = new(nameof(OnItemUsed));
+
     public static event Action<int> OnItemUsed { add => _onItemUsed.Add(value); remove => _onItemUsed.Remove(value); }
 
     public InventoryItem[] _staticGadgets = [];

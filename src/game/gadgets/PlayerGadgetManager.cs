@@ -19,15 +19,15 @@ public class PlayerGadgetManager : Component
     public const int None = -1;
 
     private static readonly Signal<Action<bool>> _onAirGunEquip = new(nameof(OnAirGunEquip));
+    private static readonly Signal<Action<bool>> _onSmallLightEquip = new(nameof(OnSmallLightEquip));
+    private static readonly Signal<Action<bool>> _onBigLightEquip = new(nameof(OnBigLightEquip));
+    private static readonly Signal<Action<bool>> _onWhirlcapEquip = new(nameof(OnWhirlcapEquip));
+    private static readonly Signal<Action<bool>> _onFarlatchEquip = new(nameof(OnFarlatchEquip));
 
     public static event Action<bool> OnAirGunEquip { add => _onAirGunEquip.Add(value); remove => _onAirGunEquip.Remove(value); }
-    private static readonly Signal<Action<bool>> _onSmallLightEquip = new(nameof(OnSmallLightEquip));
     public static event Action<bool> OnSmallLightEquip { add => _onSmallLightEquip.Add(value); remove => _onSmallLightEquip.Remove(value); }
-    private static readonly Signal<Action<bool>> _onBigLightEquip = new(nameof(OnBigLightEquip));
     public static event Action<bool> OnBigLightEquip { add => _onBigLightEquip.Add(value); remove => _onBigLightEquip.Remove(value); }
-    private static readonly Signal<Action<bool>> _onWhirlcapEquip = new(nameof(OnWhirlcapEquip));
     public static event Action<bool> OnWhirlcapEquip { add => _onWhirlcapEquip.Add(value); remove => _onWhirlcapEquip.Remove(value); }
-    private static readonly Signal<Action<bool>> _onFarlatchEquip = new(nameof(OnFarlatchEquip));
     public static event Action<bool> OnFarlatchEquip { add => _onFarlatchEquip.Add(value); remove => _onFarlatchEquip.Remove(value); }
 
     private BigAndSmallLight? _bigSmallLight;

@@ -10,6 +10,7 @@ namespace Tarnwick;
 public class Whirlcap : Component
 {
     private static readonly Signal<Action<bool>> _onFlying = new(nameof(OnFlying));
+
     public static event Action<bool> OnFlying { add => _onFlying.Add(value); remove => _onFlying.Remove(value); }
 
     private bool _fly;

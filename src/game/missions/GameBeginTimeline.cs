@@ -15,9 +15,9 @@ public class GameBeginTimeline : Component
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
     private static readonly Signal<Action> _onTimelineStarts = new(nameof(OnTimelineStarts));
+    private static readonly Signal<Action> _onTimelineEnds = new(nameof(OnTimelineEnds));
 
     public static event Action OnTimelineStarts { add => _onTimelineStarts.Add(value); remove => _onTimelineStarts.Remove(value); }
-    private static readonly Signal<Action> _onTimelineEnds = new(nameof(OnTimelineEnds));
     public static event Action OnTimelineEnds { add => _onTimelineEnds.Add(value); remove => _onTimelineEnds.Remove(value); }
 
     public CutsceneDirector? _director;

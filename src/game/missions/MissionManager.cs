@@ -20,13 +20,13 @@ public class MissionManager : Component
     private int _currentMission;
 
     private static readonly Signal<Action> _onAgentMissionStart = new(nameof(OnAgentMissionStart));
+    private static readonly Signal<Action<string, string>> _onMissionStart = new(nameof(OnMissionStart));
+    private static readonly Signal<Action> _onMissionComplete = new(nameof(OnMissionComplete));
+    private static readonly Signal<Action> _onGameComplete = new(nameof(OnGameComplete));
 
     public static event Action OnAgentMissionStart { add => _onAgentMissionStart.Add(value); remove => _onAgentMissionStart.Remove(value); }
-    private static readonly Signal<Action<string, string>> _onMissionStart = new(nameof(OnMissionStart));
     public static event Action<string, string> OnMissionStart { add => _onMissionStart.Add(value); remove => _onMissionStart.Remove(value); }
-    private static readonly Signal<Action> _onMissionComplete = new(nameof(OnMissionComplete));
     public static event Action OnMissionComplete { add => _onMissionComplete.Add(value); remove => _onMissionComplete.Remove(value); }
-    private static readonly Signal<Action> _onGameComplete = new(nameof(OnGameComplete));
     public static event Action OnGameComplete { add => _onGameComplete.Add(value); remove => _onGameComplete.Remove(value); }
 
     public IReadOnlyList<Mission> Missions => _missions;

@@ -12,9 +12,9 @@ public class MissionTracker : Component
     public static MissionTracker? instance { get => _instance.Value; set => _instance.Value = value; }
 
     private static readonly Signal<Action> _onMissionComplete = new(nameof(OnMissionComplete));
+    private static readonly Signal<Action> _onReadyToSubmit = new(nameof(OnReadyToSubmit));
 
     public static event Action OnMissionComplete { add => _onMissionComplete.Add(value); remove => _onMissionComplete.Remove(value); }
-    private static readonly Signal<Action> _onReadyToSubmit = new(nameof(OnReadyToSubmit));
     public static event Action OnReadyToSubmit { add => _onReadyToSubmit.Add(value); remove => _onReadyToSubmit.Remove(value); }
 
     public bool ReadyToSubmit { get; private set; }

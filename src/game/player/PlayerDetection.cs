@@ -6,10 +6,11 @@ namespace Tarnwick;
 public class PlayerDetection : Component
 {
     private static readonly Signal<Action<string>> _onObjectFound = new(nameof(OnObjectFound));
-    public static event Action<string> OnObjectFound { add => _onObjectFound.Add(value); remove => _onObjectFound.Remove(value); }
     private static readonly Signal<Action<bool>> _onPelomaruTouch = new(nameof(OnPelomaruTouch));
-    public static event Action<bool> OnPelomaruTouch { add => _onPelomaruTouch.Add(value); remove => _onPelomaruTouch.Remove(value); }
     private static readonly Signal<Action<bool>> _onFarlatchFound = new(nameof(OnFarlatchFound));
+
+    public static event Action<string> OnObjectFound { add => _onObjectFound.Add(value); remove => _onObjectFound.Remove(value); }
+    public static event Action<bool> OnPelomaruTouch { add => _onPelomaruTouch.Add(value); remove => _onPelomaruTouch.Remove(value); }
     public static event Action<bool> OnFarlatchFound { add => _onFarlatchFound.Add(value); remove => _onFarlatchFound.Remove(value); }
 
     private MissionTracker? _mTracker;

@@ -6,6 +6,7 @@ namespace Tarnwick;
 public class PlayerHealth : Component
 {
     private static readonly Signal<Action> _onPlayerDead = new(nameof(OnPlayerDead));
+
     public static event Action OnPlayerDead { add => _onPlayerDead.Add(value); remove => _onPlayerDead.Remove(value); }
 
     private const float RecoverySeconds = 30f;

@@ -12,8 +12,9 @@ namespace Tarnwick;
 public class PlayerMovement : Component
 {
     private static readonly Signal<Action> _onPlayerDead = new(nameof(OnPlayerDead));
-    public static event Action OnPlayerDead { add => _onPlayerDead.Add(value); remove => _onPlayerDead.Remove(value); }
     private static readonly Signal<Action<bool>> _onWhirlcapGrounded = new(nameof(OnWhirlcapGrounded));
+
+    public static event Action OnPlayerDead { add => _onPlayerDead.Add(value); remove => _onPlayerDead.Remove(value); }
     public static event Action<bool> OnWhirlcapGrounded { add => _onWhirlcapGrounded.Add(value); remove => _onWhirlcapGrounded.Remove(value); }
 
     private const string _lastPlayerPositionX = SavedDataKeys.LastPlayerPositionX;

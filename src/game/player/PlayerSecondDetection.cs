@@ -6,6 +6,7 @@ namespace Tarnwick;
 public class PlayerSecondDetection : Component
 {
     private static readonly Signal<Action<bool, IResizer?>> _onInteractFound = new(nameof(OnInteractFound));
+
     public static event Action<bool, IResizer?> OnInteractFound { add => _onInteractFound.Add(value); remove => _onInteractFound.Remove(value); }
 
     protected override void OnContactBegin(Collider other) => Report(other, true);
