@@ -18,12 +18,14 @@ public class GameManagerTests
         {
             if (mission is { } m) engine.Preferences.SetInt("CURRENT_MISSION", m);
             if (timeline is { } t) engine.Preferences.SetInt("TIMELINE", t);
-            // Only the settings screen's population controls write this key, so it shows the wipe alone.
+            // A setting and the last position: a new game forgets the position and keeps the setting.
             GameDatabase.Save(3, "MAX_CARS");
+            GameDatabase.Save(7f, "LAST_PLAYER_POSITION_X");
         });
         game.Step();
         Assert.Equal(isNewGame, game.Scene.Find("Intro Overlay")!.ActiveSelf);
-        Assert.Equal(!isNewGame, GameDatabase.HaveData("MAX_CARS"));
+        Assert.Equal(3, GameDatabase.Load<int>("MAX_CARS"));
+        Assert.Equal(!isNewGame, GameDatabase.HaveData("LAST_PLAYER_POSITION_X"));
     }
 
     [Fact]
