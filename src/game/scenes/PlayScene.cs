@@ -38,6 +38,7 @@ public static class PlayScene
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
         player.Movement._worldBounds = town.Bounds;
+        player.Movement._noRestingPlaces.AddRange(town.NoRestingPlaces);
         var topView = FarlatchKit.TopView(scene, town);
         var rig = CameraRig.Build(scene, player);
         GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);

@@ -218,7 +218,7 @@ public static class PlayScreens
         var screen = UiKit.Screen(canvas, ScreenNames.Defeat);
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
         UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 56, UiKit.Center, new Vector2(0, -130), new Vector2(760, 80), bold: true);
-        UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
+        UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where you took up this mission.", 26, UiKit.Center,
             new Vector2(0, -40), new Vector2(740, 70));
         UiKit.Button(screen, "Try Again", () => levelManager.LoadLevel(PlayScene.BuildIndex), UiKit.Center, new Vector2(-170, 80),
             new Vector2(300, 80), UiKit.Accent);

@@ -9,7 +9,8 @@ namespace Tarnwick.Content;
 /// </summary>
 internal sealed class BuildingBuilder(TownArt art, TownLayout layout, Transform parent)
 {
-    private const float Inset = 0.4f;
+    /// <summary>How far the walls stand in from the edge of their cells.</summary>
+    public const float Inset = 0.4f;
     private const float WindowSpacing = 2.6f;
     private const float RoofPitch = 32f;
 
