@@ -162,21 +162,23 @@ public static class PlayScreens
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         UiKit.Rect(bar, "Mission Bar Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 120));
-        ui._titleText = UiKit.Text(bar, "Mission Title", "", 28, UiKit.TopLeft, new Vector2(24, 12), new Vector2(712, 36), TextAlign.Start,
+        var text = screen.Scene.CreateObject("Mission Bar Text", bar.Transform);
+        text.AddComponent<Widget>().Stretch();
+        ui._missionText = text;
+        ui._titleText = UiKit.Text(text, "Mission Title", "", 28, UiKit.TopLeft, new Vector2(24, 12), new Vector2(712, 36), TextAlign.Start,
             bold: true, color: UiKit.Accent);
-        ui._descriptionText = UiKit.Text(bar, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
+        ui._descriptionText = UiKit.Text(text, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
             TextAlign.Start);
-        bar.AddComponent<MissionChip>()._progress = UiKit.Text(bar, "Mission Count", "", 22, UiKit.TopRight, new Vector2(-24, 14), new Vector2(330, 32),
-            TextAlign.End, color: Color.FromHex(0xF4D03F));
-        // The banner covers the bar's text while it shows, so the two never print over each other.
+        bar.AddComponent<MissionChip>()._progress = UiKit.Text(text, "Mission Count", "", 22, UiKit.TopRight, new Vector2(-24, 14),
+            new Vector2(330, 32), TextAlign.End, color: Color.FromHex(0xF4D03F));
+        ui._submitText = UiKit.Text(text, "Submit Hint", "Done! Bring it to Pelomaru.", 24, UiKit.TopLeft, new Vector2(24, 58),
+            new Vector2(712, 40), TextAlign.Start, bold: true, color: Color.FromHex(0x2ECC71)).SceneObject;
+        ui._submitText.SetActive(false);
         var banner = UiKit.Rect(bar, "Mission Completed", Color.FromHex(0x145A32), UiKit.Center, Vector2.Zero, new Vector2(760, 120));
         UiKit.Text(banner.SceneObject, "Mission Completed Text", "Mission complete!", 40, UiKit.Center, Vector2.Zero, new Vector2(700, 60), bold: true,
             color: Color.FromHex(0x2ECC71));
         ui._completedText = banner.SceneObject;
         ui._completedText.SetActive(false);
-        ui._submitText = UiKit.Text(bar, "Submit Hint", "Done! Bring it to Pelomaru.", 22, UiKit.BottomCenter, new Vector2(0, 30),
-            new Vector2(700, 30), color: Color.FromHex(0x2ECC71)).SceneObject;
-        ui._submitText.SetActive(false);
         ui._screenMissionShower = group;
     }
 
