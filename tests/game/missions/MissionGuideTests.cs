@@ -24,6 +24,22 @@ public class MissionGuideTests
         game.Step(2);
     }
 
+    [Theory]
+    [InlineData(0, "0 of 4 found")]
+    [InlineData(1, "0 of 3 found")]
+    [InlineData(2, "0 of 3 back to normal size")]
+    [InlineData(3, "0 of 5 found")]
+    [InlineData(4, "Find Mulli near the quarry")]
+    [InlineData(5, "Knock Rendaki down with the air gun")]
+    [InlineData(6, "Find Bruzan and stand up to him")]
+    [InlineData(7, "Wreck the car with the air gun")]
+    public void Every_mission_card_says_what_is_left(int mission, string says)
+    {
+        using var game = Resume(mission);
+        game.RunSeconds(0.5f);
+        Assert.Equal(says, game.Scene.Find("Objective Progress")!.GetComponent<Label>()!.Text);
+    }
+
     [Fact]
     public void The_marker_hangs_over_the_nearest_pickup_then_over_Pelomaru_when_the_find_is_ready()
     {
