@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 public static class PlayScreens
 {
     public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus,
-        SceneObject MapLayer, SceneObject MenuPanel)
+        SceneObject MapLayer, SceneObject MenuPanel, SceneObject MenuButton)
     {
         /// <summary>
         /// Puts the full map over the rest of the play screen, then the Menu panel over that and the Menu
@@ -20,7 +20,7 @@ public static class PlayScreens
         {
             MapLayer.Transform.SetAsLastSibling();
             MenuPanel.Transform.SetAsLastSibling();
-            MenuPanel.Transform.Parent?.SceneObject.Find(MenuButtonName)?.Transform.SetAsLastSibling();
+            MenuButton.Transform.SetAsLastSibling();
         }
     }
 
@@ -48,7 +48,7 @@ public static class PlayScreens
         };
         LoadingScreen.Build(canvas, levelManager);
         menus.Add(canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!);
-        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], maps, panel);
+        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], maps, panel, player.Find(MenuButtonName)!);
     }
 
     /// <summary>An empty layer over the whole screen that others fill later, drawn where it was made among its siblings.</summary>
@@ -71,7 +71,7 @@ public static class PlayScreens
         var stick = obj.AddComponent<Joystick>();
         stick.Place(UiKit.BottomLeft, Vector2.Zero, new Vector2(520, 460));
         stick.HandleRange = 90f;
-        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 34),
+        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(300, 34),
             TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.85f));
         return stick;
     }
@@ -98,12 +98,13 @@ public static class PlayScreens
         pocket.Clicked += () => PocketWhirlcap(ui, pocket.SceneObject);
         ui._pocketButton = Hidden(pocket);
         movement._pocketButton = ui._pocketButton;
-        ui._submitButton = Hidden(UiKit.Button(screen, "Submit", () => { }, UiKit.BottomCenter, new Vector2(0, -40), new Vector2(260, 76),
-            Color.FromHex(0x27AE60)));
-        ui._farlatchPickButton = Hidden(UiKit.Button(screen, "Pick Up", ui.GetComponent<Farlatch>()!.ResetDoors, UiKit.BottomCenter, new Vector2(0, -130),
-            new Vector2(300, 70), Color.FromHex(0xD35400)));
-        ui._farlatchPlaceButton = Hidden(UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
-            new Vector2(300, 70), Color.FromHex(0xD35400)));
+        // The middle column comes and goes; on a narrow window it rises clear of the stick's hint and the action buttons.
+        ui._submitButton = Hidden(Rising(screen, UiKit.Button(screen, "Submit", () => { }, UiKit.BottomCenter, new Vector2(0, -40), new Vector2(260, 76),
+            Color.FromHex(0x27AE60))));
+        ui._farlatchPickButton = Hidden(Rising(screen, UiKit.Button(screen, "Pick Up", ui.GetComponent<Farlatch>()!.ResetDoors, UiKit.BottomCenter,
+            new Vector2(0, -130), new Vector2(300, 70), Color.FromHex(0xD35400))));
+        ui._farlatchPlaceButton = Hidden(Rising(screen, UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
+            new Vector2(300, 70), Color.FromHex(0xD35400))));
     }
 
     /// <summary>
@@ -139,6 +140,12 @@ public static class PlayScreens
         screen.AddComponent<Crosshair>()._mark = mark;
     }
 
+    private static Button Rising(SceneObject screen, Button button)
+    {
+        button.SceneObject.AddComponent<KeepClear>()._screen = screen;
+        return button;
+    }
+
     private static SceneObject Hidden(Button button)
     {
         button.SceneObject.SetActive(false);
@@ -165,7 +172,8 @@ public static class PlayScreens
         var text = screen.Scene.CreateObject("Mission Bar Text", bar.Transform);
         text.AddComponent<Widget>().Stretch();
         ui._missionText = text;
-        ui._titleText = UiKit.Text(text, "Mission Title", "", 28, UiKit.TopLeft, new Vector2(24, 12), new Vector2(712, 36), TextAlign.Start,
+        // The title keeps to the left of the progress count at the top right.
+        ui._titleText = UiKit.Text(text, "Mission Title", "", 28, UiKit.TopLeft, new Vector2(24, 12), new Vector2(372, 36), TextAlign.Start,
             bold: true, color: UiKit.Accent);
         ui._descriptionText = UiKit.Text(text, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
             TextAlign.Start);

@@ -1,0 +1,61 @@
+using Tarnwick.Platform;
+
+namespace Tarnwick;
+
+/// <summary>
+/// The room a control has on its screen: whether a widget, where it stands now, lies clear of every
+/// other widget of the screen that shows something. Full-screen layers (the look field, dims), the
+/// widget's own parts and what it sits in do not count. One list is kept and refilled per question,
+/// so asking every frame makes no garbage.
+/// </summary>
+public sealed class ScreenRoom
+{
+    /// <summary>Below this alpha a widget counts as hidden (a faded-out bar).</summary>
+    public const float ShowsAlpha = 0.01f;
+
+    private readonly List<Widget> _widgets = [];
+
+    /// <summary>What a widget shows, or null for one that draws nothing itself (a container, a touch zone, an empty text, a clear image).</summary>
+    public static string? Kind(Widget widget) => widget switch
+    {
+        Button => "button",
+        Slider => "slider",
+        RawImage => "picture",
+        Label label => label.Text.Length > 0 ? "text" : null,
+        Image image => image.Color.A >= ShowsAlpha ? "image" : null,
+        _ => null,
+    };
+
+    /// <summary>Whether the widget draws something that can be seen now.</summary>
+    public static bool Shows(Widget widget) => Kind(widget) != null && widget.EffectiveAlpha >= ShowsAlpha;
+
+    public static bool IsFullScreen(UiRect rect, Screen screen) =>
+        rect.X <= 0.5f && rect.Y <= 0.5f && rect.X + rect.Width >= screen.Width - 0.5f && rect.Y + rect.Height >= screen.Height - 0.5f;
+
+    public static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+
+    /// <summary>Whether <paramref name="widget"/> (with its parts) lies clear of everything else showing under <paramref name="screen"/>, and on the screen.</summary>
+    public bool IsClear(Widget widget, SceneObject screen, Screen size)
+    {
+        var rect = widget.Layout(size);
+        if (rect.X < 0f || rect.Y < 0f || rect.X + rect.Width > size.Width || rect.Y + rect.Height > size.Height) return false;
+        WidgetTree.Collect(screen.Scene, _widgets);
+        foreach (var other in _widgets)
+        {
+            if (!IsUnder(other.Transform, screen.Transform) || IsUnder(other.Transform, widget.Transform) || IsUnder(widget.Transform, other.Transform)
+                || other == widget || !Shows(other))
+                continue;
+            var otherRect = other.Layout(size);
+            if (!IsFullScreen(otherRect, size) && Overlap(rect, otherRect)) return false;
+        }
+        return true;
+    }
+
+    private static bool IsUnder(Transform child, Transform ancestor)
+    {
+        for (var t = child.Parent; t != null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+}
