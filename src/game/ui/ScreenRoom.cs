@@ -14,6 +14,7 @@ public sealed class ScreenRoom
     public const float ShowsAlpha = 0.01f;
 
     private readonly List<Widget> _widgets = [];
+    private readonly List<UiRect> _own = [];
 
     /// <summary>What a widget shows, or null for one that draws nothing itself (a container, a touch zone, an empty text, a clear image).</summary>
     public static string? Kind(Widget widget) => widget switch
@@ -35,19 +36,25 @@ public sealed class ScreenRoom
     public static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 
-    /// <summary>Whether <paramref name="widget"/> (with its parts) lies clear of everything else showing under <paramref name="screen"/>, and on the screen.</summary>
+    /// <summary>Whether <paramref name="widget"/> and its parts lie on the screen and clear of everything else showing under <paramref name="screen"/>.</summary>
     public bool IsClear(Widget widget, SceneObject screen, Screen size)
     {
-        var rect = widget.Layout(size);
-        if (rect.X < 0f || rect.Y < 0f || rect.X + rect.Width > size.Width || rect.Y + rect.Height > size.Height) return false;
         WidgetTree.Collect(screen.Scene, _widgets);
+        _own.Clear();
+        _own.Add(widget.Layout(size));
+        foreach (var part in _widgets)
+            if (IsUnder(part.Transform, widget.Transform) && Shows(part)) _own.Add(part.Layout(size));
+        foreach (var rect in _own)
+            if (rect.X < 0f || rect.Y < 0f || rect.X + rect.Width > size.Width || rect.Y + rect.Height > size.Height) return false;
         foreach (var other in _widgets)
         {
-            if (!IsUnder(other.Transform, screen.Transform) || IsUnder(other.Transform, widget.Transform) || IsUnder(widget.Transform, other.Transform)
-                || other == widget || !Shows(other))
+            if (other == widget || !IsUnder(other.Transform, screen.Transform) || IsUnder(other.Transform, widget.Transform)
+                || IsUnder(widget.Transform, other.Transform) || !Shows(other))
                 continue;
             var otherRect = other.Layout(size);
-            if (!IsFullScreen(otherRect, size) && Overlap(rect, otherRect)) return false;
+            if (IsFullScreen(otherRect, size)) continue;
+            foreach (var rect in _own)
+                if (Overlap(rect, otherRect)) return false;
         }
         return true;
     }

@@ -79,7 +79,7 @@ public class ScreenLayoutTests
 
     private static GameFixture Town() => new(1, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
 
-    public static TheoryData<string> PlayStates() => ["mission card", "gadgets in hand", "at Pelomaru", "at the doors", "placing a door", "inventory", "top view", "menu", "settings", "full map"];
+    public static TheoryData<string> PlayStates() => ["mission card", "goal ahead", "goal behind", "gadgets in hand", "at Pelomaru", "at the doors", "placing a door", "inventory", "top view", "menu", "settings", "full map"];
 
     [Theory]
     [MemberData(nameof(PlayStates))]
@@ -90,6 +90,8 @@ public class ScreenLayoutTests
         Enter(game, state);
         // Panels fade in: a second of frames, in unscaled time while play is paused.
         game.Step(60);
+        if (state == "goal ahead") Assert.True(game.Find<MissionGuide>().PinShown);
+        if (state == "goal behind") Assert.True(game.Find<MissionGuide>().PointsOffScreen);
         CheckEveryWindow(game);
     }
 
@@ -101,6 +103,13 @@ public class ScreenLayoutTests
         {
             case "mission card":
                 Assert.True(ui.MissionBarShown);
+                break;
+            case "goal ahead":
+                ui.SetMissionBar(false);
+                break;
+            case "goal behind":
+                ui.SetMissionBar(false);
+                game.Find<CameraMovement>().yRotation += 180f;
                 break;
             case "gadgets in hand":
                 gadgets.AirGunEquip(true);
