@@ -37,6 +37,9 @@ public static class PlayScene
         MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        // The catalogue's sounds are Tavuki's own (his jumps, his gadgets): they sound where he is.
+        audio.Transform.SetParent(player.Object.Transform, keepWorldPosition: false);
+        audio.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         player.Movement._worldBounds = town.Bounds;
         player.Movement._noRestingPlaces.AddRange(town.NoRestingPlaces);
         var topView = FarlatchKit.TopView(scene, town);
