@@ -198,7 +198,8 @@ public static class PlayScreens
         var pause = panel.AddComponent<PauseMenu>();
         pause._group = panel.AddComponent<Group>();
         UiKit.FullScreen(panel, "Menu Dim", Color.FromHex(0x000000, 0.35f), blocksPointer: true);
-        UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 440), blocksPointer: true);
+        // Opaque: the mission bar's text would show through under the heading.
+        UiKit.Rect(panel, "Menu Back", UiKit.Panel.WithAlpha(1f), UiKit.Center, Vector2.Zero, new Vector2(640, 440), blocksPointer: true);
         UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.Center, new Vector2(0, -170), new Vector2(600, 60), bold: true);
         UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-170, -80), new Vector2(260, 40),
             TextAlign.Start);
