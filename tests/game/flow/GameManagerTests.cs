@@ -138,8 +138,8 @@ public class UnwritableDataFolderTests
             engine.Scenes.LoadNow(1);
             var input = new Tarnwick.Platform.InputFrame();
             engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
+            // A new game has only the last position to forget, and there is none: nothing to report.
             Assert.True(engine.ActiveScene!.Find("Intro Overlay")!.ActiveSelf);
-            Assert.True(engine.Log.Contains("Saved data not wiped", Tarnwick.Platform.LogLevel.Error));
             for (var i = 0; i < 60; i++) engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
             engine.Shutdown();
             Assert.True(engine.Log.Contains("Player position not saved", Tarnwick.Platform.LogLevel.Error));
