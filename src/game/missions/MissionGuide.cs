@@ -168,7 +168,7 @@ public sealed class MissionGuide : Component
         for (var step = 0; step <= MostPinSteps; step++)
         {
             _pin.Offset = at + bob - new Vector2(0f, BadgeStep * step);
-            if (_room.IsClear(_pin, screen, Engine.Screen)) return true;
+            if (_room.IsClear(_pin, screen, Engine.Screen, Time.Frame)) return true;
         }
         _pin.SceneObject.SetActive(false);
         return false;
@@ -182,7 +182,7 @@ public sealed class MissionGuide : Component
         for (var step = 0; step <= MostBadgeSteps; step++)
         {
             _badge.Offset = edge - direction * (BadgeStep * step);
-            if (_room.IsClear(_badge, screen, Engine.Screen)) return;
+            if (_room.IsClear(_badge, screen, Engine.Screen, Time.Frame)) return;
         }
         _badge.Offset = edge;
     }

@@ -34,7 +34,7 @@ public sealed class KeepClear : Component
         _widget.Offset = _home;
         for (var step = 1; step <= MostSteps; step++)
         {
-            if (_room.IsClear(_widget, _screen, Engine.Screen)) return;
+            if (_room.IsClear(_widget, _screen, Engine.Screen, Time.Frame)) return;
             _widget.Offset = _home + _step * step;
         }
         _widget.Offset = _home;
