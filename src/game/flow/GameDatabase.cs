@@ -104,6 +104,12 @@ public static class GameDatabase
         if (removed > 0) Log.Info($"Game Database : removed {removed} temporary files left by interrupted saves");
     }
 
+    /// <summary>Removes the files of <paramref name="keys"/>; missing ones are no error.</summary>
+    public static void DeleteKeys(IEnumerable<string> keys)
+    {
+        foreach (var key in keys) DeleteKey(key);
+    }
+
     /// <summary>Removes every saved-data file and leaves the directory there, empty.</summary>
     public static void PermanentlyDeleteGameData()
     {
