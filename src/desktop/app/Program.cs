@@ -26,8 +26,28 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Title);
+            return 0;
+        }
+        if (options.IconPath != null) return WriteIcon(options.IconPath);
         if (options.BenchPlatform) return PlatformBench.Run(Console.Out);
         return Run(options);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, PngEncoder.Encode(WindowIcon.Draw()));
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tarnwick: cannot write the icon to '{path}': {ex.Message}");
+            return 2;
+        }
     }
 
     private static int Run(CommandLine options)
@@ -108,6 +128,7 @@ public static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             LogSinks = [logFile.Write],
+            Banner = $"{GameVersion.Title} on {GameVersion.Platform}",
         });
         GameScenes.Register(engine, options.People != null || options.Cars != null ? new World.RunPopulation(options.People, options.Cars) : null);
         // The bench measures the highest level unless told otherwise.

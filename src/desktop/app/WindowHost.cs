@@ -28,7 +28,8 @@ public sealed class WindowHost : IGameHost
         if (_placement?.StoredSize() is { } size) engine.Screen.Resize(size.Width, size.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, "Tarnwick");
+        Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, GameVersion.Title);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         _placement?.Restore();

@@ -32,6 +32,7 @@ public sealed class Engine
         Options = options;
         Log = new Log(() => Time.UnscaledNowPrecise);
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        if (options.Banner != null) Log.Info(options.Banner);
         Failures = new FailureGuard(Log, () => Time.UnscaledNowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
