@@ -23,4 +23,16 @@ public sealed class InputFrame
     public bool IsHeld(Key key) => HeldKeys[(int)key];
 
     public void ClearKeys() => Array.Clear(HeldKeys);
+
+    /// <summary>Copies everything this frame holds into <paramref name="other"/>, allocating nothing.</summary>
+    public void CopyTo(InputFrame other)
+    {
+        HeldKeys.CopyTo(other.HeldKeys);
+        other.Pointer = Pointer;
+        other.PointerHeld = PointerHeld;
+        other.Touches.Clear();
+        other.Touches.AddRange(Touches);
+        other.LeftStick = LeftStick;
+        other.RightStick = RightStick;
+    }
 }

@@ -63,6 +63,9 @@ public sealed class Engine
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Takes each frame's time and input before the frame runs; set by a host that keeps a recording for crash reports.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     public void Quit()
     {
         Log.Info("Quit requested");
@@ -77,6 +80,7 @@ public sealed class Engine
 
     public void Step(float deltaTime, InputFrame input)
     {
+        Recorder?.Record(deltaTime, input, Screen);
         Begin(FramePhase.Time);
         Time.Advance(deltaTime);
         Begin(FramePhase.SceneActivation);
