@@ -56,6 +56,9 @@ public sealed class Engine
     public EventSystem Events { get; }
     public RenderSettings Render { get; } = new();
 
+    /// <summary>The player's own keys, applied to every frame's input (see <see cref="KeyRemap"/>).</summary>
+    public KeyRemap Keys { get; } = new();
+
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as it can.</summary>
@@ -86,7 +89,7 @@ public sealed class Engine
         Begin(FramePhase.SceneActivation);
         Scenes.Poll();
         Begin(FramePhase.Input);
-        Input.Snapshot(input);
+        Input.Snapshot(Keys.Apply(input));
         var scene = Scenes.Active;
         if (scene == null) return;
         Begin(FramePhase.PointerEvents);

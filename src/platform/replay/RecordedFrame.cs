@@ -7,7 +7,8 @@ namespace Tarnwick.Platform;
 /// <summary>
 /// One frame of a recording as a line of text: the frame time, then only what changed since the
 /// frame before: "s=W,H" the screen, "k=Space+W" the held keys, "p=X,Y" the pointer, "b=1" whether
-/// it is held, "t=ID:X:Y;…" the touches, "l=X,Y" and "r=X,Y" the gamepad's sticks. Numbers are
+/// it is held, "t=ID:X:Y;…" the touches, "l=X,Y" and "r=X,Y" the gamepad's sticks, "d=X,Y" the
+/// right-button look drag, "g=1" whether the gamepad is in use. Numbers are
 /// written so that they read back to the same bits.
 /// </summary>
 public sealed class RecordedFrame
@@ -51,6 +52,8 @@ public sealed class RecordedFrame
         }
         if (input.LeftStick != _last.LeftStick) into.Append(at, $" l={input.LeftStick.X},{input.LeftStick.Y}");
         if (input.RightStick != _last.RightStick) into.Append(at, $" r={input.RightStick.X},{input.RightStick.Y}");
+        if (input.LookDrag != _last.LookDrag) into.Append(at, $" d={input.LookDrag.X},{input.LookDrag.Y}");
+        if (input.GamepadInUse != _last.GamepadInUse) into.Append(input.GamepadInUse ? " g=1" : " g=0");
         into.Append('\n');
         Remember(input);
     }
@@ -74,6 +77,8 @@ public sealed class RecordedFrame
                 case 't': ReadTouches(value, input); break;
                 case 'l': input.LeftStick = Pair(value); break;
                 case 'r': input.RightStick = Pair(value); break;
+                case 'd': input.LookDrag = Pair(value); break;
+                case 'g': input.GamepadInUse = value == "1"; break;
                 default: throw new FormatException($"'{part}' is not a frame field");
             }
         }
@@ -88,6 +93,8 @@ public sealed class RecordedFrame
         _last.Touches.AddRange(input.Touches);
         _last.LeftStick = input.LeftStick;
         _last.RightStick = input.RightStick;
+        _last.LookDrag = input.LookDrag;
+        _last.GamepadInUse = input.GamepadInUse;
     }
 
     private static void ReadKeys(string value, InputFrame input)
