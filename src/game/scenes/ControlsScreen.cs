@@ -14,7 +14,7 @@ public static class ControlsScreen
     private static readonly Vector2 SwitchSize = new(120, 56);
     private static readonly Vector2 KeySize = new(104, 48);
     private const int Columns = 3;
-    private const float KeysTop = 300f;
+    private const float KeysTop = 306f;
     private const float RowHeight = 56f;
     private const float ColumnWidth = 232f;
 
@@ -27,16 +27,30 @@ public static class ControlsScreen
         UiKit.Text(panel, "Controls Title", "Controls", 44, UiKit.TopLeft, new Vector2(40, 20), new Vector2(680, 56), bold: true, color: UiKit.Accent);
         host.AddComponent<StoredControls>();
         var controls = panel.AddComponent<ControlsPanel>();
-        controls._invertYState = Switch(panel, "Invert Y", new Vector2(40, 96), controls.ToggleInvertY);
-        controls._fullScreenState = Switch(panel, "Full screen", new Vector2(400, 96), controls.ToggleFullScreen);
-        controls._frameCapButtons = FrameCaps(panel, controls, 162);
-        controls._note = UiKit.Text(panel, "Controls Note", ControlsPanel.AskNote, 22, UiKit.TopLeft, new Vector2(40, 238), new Vector2(680, 48),
+        (controls._lookSlider, controls._lookText) = LookSpeed(panel, controls, 92);
+        controls._invertYState = Switch(panel, "Invert Y", new Vector2(40, 150), controls.ToggleInvertY);
+        controls._fullScreenState = Switch(panel, "Full screen", new Vector2(400, 150), controls.ToggleFullScreen);
+        controls._frameCapButtons = FrameCaps(panel, controls, 210);
+        controls._note = UiKit.Text(panel, "Controls Note", ControlsPanel.AskNote, 22, UiKit.TopLeft, new Vector2(40, 268), new Vector2(680, 36),
             TextAlign.Start, color: UiKit.Accent);
         controls._rows = [.. KeyBindings.Actions.Select((action, i) => (action, KeyCell(panel, controls, action, i)))];
         UiKit.Button(panel, "Reset Keys", controls.ResetKeys, UiKit.BottomLeft, new Vector2(40, -24), new Vector2(200, 64));
         UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -24), new Vector2(240, 64), UiKit.Accent);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static (Slider, Label) LookSpeed(SceneObject panel, ControlsPanel controls, float y)
+    {
+        UiKit.Text(panel, "Look Speed Caption", "Look speed", 28, UiKit.TopLeft, new Vector2(40, y + 2), new Vector2(180, 52), TextAlign.Start);
+        var slider = panel.Scene.CreateObject("Look Speed", panel.Transform).AddComponent<Slider>();
+        slider.Place(UiKit.TopLeft, new Vector2(230, y), new Vector2(370, 52));
+        slider.Min = CameraMovement.MinSensitivity;
+        slider.Max = CameraMovement.MaxSensitivity;
+        slider.SetValueWithoutNotify(CameraMovement.DefaultSensitivity);
+        slider.ValueChanged += controls.SetLookSpeed;
+        var text = UiKit.Text(panel, "Look Speed Value", "", 26, UiKit.TopLeft, new Vector2(620, y + 2), new Vector2(100, 52), bold: true);
+        return (slider, text);
     }
 
     private static Label Switch(SceneObject panel, string name, Vector2 at, Action toggle)

@@ -18,6 +18,8 @@ public sealed class ControlsPanel : Component
     public Label? _invertYState;
     public Label? _fullScreenState;
     public Button[] _frameCapButtons = [];
+    public Slider? _lookSlider;
+    public Label? _lookText;
 
     private Dictionary<KeyAction, Key> _keys = [];
     private KeyAction? _waitingFor;
@@ -30,7 +32,30 @@ public sealed class ControlsPanel : Component
     protected override void OnEnable()
     {
         _keys = KeyBindings.Load(Engine.Preferences, Engine.Log);
+        _lookSlider?.SetValueWithoutNotify(LookSpeed());
         Show(AskNote);
+    }
+
+    /// <summary>
+    /// The look speed is the camera's sensitivity: in play the camera takes it at once (and the Menu's
+    /// slider follows), and it is stored as the camera stores it.
+    /// </summary>
+    public void SetLookSpeed(float value)
+    {
+        Engine.Preferences.SetFloat(PreferenceKeys.Sensitivity, value);
+        if (Scene.FindComponent<CameraMovement>() is { } camera)
+        {
+            camera.Controll_Sensitivity(value);
+            camera._slider?.SetValueWithoutNotify(value);
+        }
+        Show(null);
+    }
+
+    private float LookSpeed()
+    {
+        if (Scene.FindComponent<CameraMovement>() is { } camera) return camera.sensitivity;
+        var stored = Engine.Preferences.GetFloat(PreferenceKeys.Sensitivity, CameraMovement.DefaultSensitivity);
+        return stored is >= CameraMovement.MinSensitivity and <= CameraMovement.MaxSensitivity ? stored : CameraMovement.DefaultSensitivity;
     }
 
     // Hidden with the settings (or the Menu), it stops asking, and is closed when they open again.
@@ -128,6 +153,7 @@ public sealed class ControlsPanel : Component
     {
         foreach (var (action, label) in _rows) label.Text = _keys.TryGetValue(action, out var key) ? $"{key}" : $"{action.Usual}";
         if (note != null && _note != null) _note.Text = note;
+        if (_lookText != null && _lookSlider != null) _lookText.Text = _lookSlider.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         if (_invertYState != null) _invertYState.Text = ControlPreferences.IsInvertY(Engine.Preferences) ? "ON" : "OFF";
         for (var i = 0; i < _frameCapButtons.Length; i++)
         {
