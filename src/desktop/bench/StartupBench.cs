@@ -16,8 +16,8 @@ public static class StartupBench
 
     public static int Run(int runs, string? packagePath, TextWriter output, TextWriter errors)
     {
-        var framework = typeof(Program).Assembly.Location;
-        if (string.IsNullOrEmpty(framework) || Environment.ProcessPath is not { } dotnet || !Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        var framework = Path.Combine(AppContext.BaseDirectory, "tarnwick.dll");
+        if (!File.Exists(framework) || Environment.ProcessPath is not { } dotnet || !Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
             errors.WriteLine("tarnwick: --bench-startup runs from the framework-dependent build: dotnet run --project src/desktop -c Release -- --bench-startup N");
             return 2;

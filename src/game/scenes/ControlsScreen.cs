@@ -11,11 +11,11 @@ namespace Tarnwick.Scenes;
 public static class ControlsScreen
 {
     private static readonly Vector2 PanelSize = new(760, 640);
-    private static readonly Vector2 SwitchSize = new(120, 56);
-    private static readonly Vector2 KeySize = new(104, 48);
+    private static readonly Vector2 SwitchSize = new(120, 60);
+    private static readonly Vector2 KeySize = new(104, 60);
     private const int Columns = 3;
-    private const float KeysTop = 306f;
-    private const float RowHeight = 56f;
+    private const float KeysTop = 304f;
+    private const float RowHeight = 62f;
     private const float ColumnWidth = 232f;
 
     /// <summary>Builds the panel under <paramref name="parent"/>, hidden; the stored choices are applied by <paramref name="host"/>, which stays active.</summary>
@@ -24,18 +24,18 @@ public static class ControlsScreen
         var panel = parent.Scene.CreateObject("Controls Panel", parent.Transform);
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, PanelSize);
         UiKit.Rect(panel, "Controls Back", UiKit.Panel.WithAlpha(1f), UiKit.Center, Vector2.Zero, PanelSize, blocksPointer: true);
-        UiKit.Text(panel, "Controls Title", "Controls", 44, UiKit.TopLeft, new Vector2(40, 20), new Vector2(680, 56), bold: true, color: UiKit.Accent);
+        UiKit.Text(panel, "Controls Title", "Controls", 44, UiKit.TopLeft, new Vector2(40, 10), new Vector2(680, 56), bold: true, color: UiKit.Accent);
         host.AddComponent<StoredControls>();
         var controls = panel.AddComponent<ControlsPanel>();
-        (controls._lookSlider, controls._lookText) = LookSpeed(panel, controls, 92);
-        controls._invertYState = Switch(panel, "Invert Y", new Vector2(40, 150), controls.ToggleInvertY);
-        controls._fullScreenState = Switch(panel, "Full screen", new Vector2(400, 150), controls.ToggleFullScreen);
-        controls._frameCapButtons = FrameCaps(panel, controls, 210);
-        controls._note = UiKit.Text(panel, "Controls Note", ControlsPanel.AskNote, 22, UiKit.TopLeft, new Vector2(40, 268), new Vector2(680, 36),
+        (controls._lookSlider, controls._lookText) = LookSpeed(panel, controls, 72);
+        controls._invertYState = Switch(panel, "Invert Y", new Vector2(40, 138), controls.ToggleInvertY);
+        controls._fullScreenState = Switch(panel, "Full screen", new Vector2(400, 138), controls.ToggleFullScreen);
+        controls._frameCapButtons = FrameCaps(panel, controls, 204);
+        controls._note = UiKit.Text(panel, "Controls Note", ControlsPanel.AskNote, 22, UiKit.TopLeft, new Vector2(40, 268), new Vector2(680, 34),
             TextAlign.Start, color: UiKit.Accent);
         controls._rows = [.. KeyBindings.Actions.Select((action, i) => (action, KeyCell(panel, controls, action, i)))];
-        UiKit.Button(panel, "Reset Keys", controls.ResetKeys, UiKit.BottomLeft, new Vector2(40, -24), new Vector2(200, 64));
-        UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -24), new Vector2(240, 64), UiKit.Accent);
+        UiKit.Button(panel, "Reset Keys", controls.ResetKeys, UiKit.BottomLeft, new Vector2(40, -12), new Vector2(200, 64));
+        UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -12), new Vector2(240, 64), UiKit.Accent);
         panel.SetActive(false);
         return panel;
     }
@@ -44,7 +44,7 @@ public static class ControlsScreen
     {
         UiKit.Text(panel, "Look Speed Caption", "Look speed", 28, UiKit.TopLeft, new Vector2(40, y + 2), new Vector2(180, 52), TextAlign.Start);
         var slider = panel.Scene.CreateObject("Look Speed", panel.Transform).AddComponent<Slider>();
-        slider.Place(UiKit.TopLeft, new Vector2(230, y), new Vector2(370, 52));
+        slider.Place(UiKit.TopLeft, new Vector2(230, y), new Vector2(370, 60));
         slider.Min = CameraMovement.MinSensitivity;
         slider.Max = CameraMovement.MaxSensitivity;
         slider.SetValueWithoutNotify(CameraMovement.DefaultSensitivity);

@@ -12,6 +12,7 @@ namespace Tarnwick.Settings;
 public sealed class ControlsPanel : Component
 {
     public const string AskNote = "Click a key to change it.";
+    private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
     public (KeyAction Action, Label Key)[] _rows = [];
     public Label? _note;
@@ -42,7 +43,7 @@ public sealed class ControlsPanel : Component
     /// </summary>
     public void SetLookSpeed(float value)
     {
-        Engine.Preferences.SetFloat(PreferenceKeys.Sensitivity, value);
+        Engine.Preferences.SetFloat(_sensitivityKey, value);
         if (Scene.FindComponent<CameraMovement>() is { } camera)
         {
             camera.Controll_Sensitivity(value);
@@ -54,7 +55,7 @@ public sealed class ControlsPanel : Component
     private float LookSpeed()
     {
         if (Scene.FindComponent<CameraMovement>() is { } camera) return camera.sensitivity;
-        var stored = Engine.Preferences.GetFloat(PreferenceKeys.Sensitivity, CameraMovement.DefaultSensitivity);
+        var stored = Engine.Preferences.GetFloat(_sensitivityKey, CameraMovement.DefaultSensitivity);
         return stored is >= CameraMovement.MinSensitivity and <= CameraMovement.MaxSensitivity ? stored : CameraMovement.DefaultSensitivity;
     }
 

@@ -39,6 +39,23 @@ public sealed class KeyBindingsTests : IDisposable
     }
 
     [Fact]
+    public void A_key_bound_in_one_run_is_in_force_in_the_next()
+    {
+        var jump = KeyBindings.Actions.Single(a => a.Usual == Key.Space);
+        var first = new Engine(new EngineOptions { DataFolder = _folder, Deterministic = true });
+        KeyBindings.Bind(first, jump, Key.J);
+
+        var next = new Engine(new EngineOptions { DataFolder = _folder, Deterministic = true });
+        var keys = KeyBindings.Apply(next);
+        var input = new InputFrame();
+        input.SetKey(Key.J, true);
+        next.Step(1f / 60, input);
+
+        Assert.Equal(Key.J, keys[jump]);
+        Assert.True(next.Input.IsKeyDown(Key.Space));
+    }
+
+    [Fact]
     public void Keys_that_clash_even_on_their_usual_keys_all_go_back_to_the_usual_keys()
     {
         var log = new Log();
