@@ -46,7 +46,8 @@ licences() {
   mkdir -p "$dir"
   cp release/licenses/raylib.txt release/licenses/raylib-cs.txt "$dir/"
   local runtime
-  runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime."$rid"/*/ | sort -V | tail -1)
+  # The runtime the package carries: the ahead-of-time one for linux-x64, the usual one elsewhere.
+  runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime.nativeaot."$rid"/*/ "$packages"/microsoft.netcore.app.runtime."$rid"/*/ 2>/dev/null | sort -V | tail -1)
   cp "$runtime/LICENSE.TXT" "$dir/dotnet-runtime.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-runtime-third-party-notices.txt"
   local jitter
