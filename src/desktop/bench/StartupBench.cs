@@ -68,7 +68,7 @@ public static class StartupBench
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in before) start.ArgumentList.Add(arg);
-        var data = Directory.CreateTempSubdirectory(scratch + Path.DirectorySeparatorChar).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(scratch, $"data-{Guid.NewGuid():N}")).FullName;
         foreach (var arg in new[] { "--data-dir", data, "--script", script }) start.ArgumentList.Add(arg);
         if (!windowed) start.ArgumentList.Add("--headless");
         var clock = Stopwatch.StartNew();
