@@ -16,7 +16,11 @@ cp -r "$package" "$install"
 chmod -R a-w "$install"
 trap 'chmod -R u+w "$place"; rm -rf "$place"' EXIT
 
-bare() { env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH=/usr/bin:/bin "$@"; }
+# No .NET to be found: DOTNET_ROOT unset, and a dotnet first on the path that fails the check if run.
+mkdir -p "$place/no-dotnet"
+printf '#!/bin/sh\necho "check: the package ran dotnet" >&2\nexit 127\n' > "$place/no-dotnet/dotnet"
+chmod +x "$place/no-dotnet/dotnet"
+bare() { env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH="$place/no-dotnet:/usr/bin:/bin" "$@"; }
 
 echo "check: $(bare "$install/tarnwick" --version) from $install"
 bare "$install/tarnwick" --headless --data-dir "$place/data ö" --script "$script"
