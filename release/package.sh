@@ -45,9 +45,12 @@ licences() {
   local rid=$1 dir=$2/LICENSES
   mkdir -p "$dir"
   cp release/licenses/raylib.txt release/licenses/raylib-cs.txt "$dir/"
-  local runtime
   # The runtime the package carries: the ahead-of-time one for linux-x64, the usual one elsewhere.
-  runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime.nativeaot."$rid"/*/ "$packages"/microsoft.netcore.app.runtime."$rid"/*/ 2>/dev/null | sort -V | tail -1)
+  local runtime=""
+  for pack in microsoft.netcore.app.runtime.nativeaot."$rid" microsoft.netcore.app.runtime."$rid"; do
+    [ -n "$runtime" ] || runtime=$(find "$packages/$pack" -mindepth 1 -maxdepth 1 -type d 2>/dev/null | sort -V | tail -1 || true)
+  done
+  [ -n "$runtime" ] || { echo "release: no .NET runtime pack for $rid in $packages" >&2; exit 1; }
   cp "$runtime/LICENSE.TXT" "$dir/dotnet-runtime.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-runtime-third-party-notices.txt"
   local jitter

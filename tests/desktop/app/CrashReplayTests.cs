@@ -73,6 +73,8 @@ public sealed class CrashReplayTests : IDisposable
         var text = File.ReadAllText(report);
         Assert.Contains($"version: {GameVersion.Number}", text);
         Assert.Contains("platform: ", text);
+        // The log's first line, kept in the report, names the same version as the report and --version.
+        Assert.Contains($"[INFO] {GameVersion.Title} on ", text);
         Assert.Contains("Scene 1 \"Town\" loaded", text);
         Assert.Contains("InvalidOperationException: crash asked for by the script", text);
         // The town was left without its shutdown, so no position was stored over the new game's.
