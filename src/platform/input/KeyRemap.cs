@@ -14,6 +14,8 @@ public sealed class KeyRemap
 
     public bool Suspended { get; set; }
 
+    public IReadOnlyList<(Key Read, Key Held)> Pairs => _pairs;
+
     /// <summary>Replaces the pairs; a key mapped to itself needs none.</summary>
     public void Set(IEnumerable<(Key Read, Key Held)> pairs)
     {

@@ -37,7 +37,6 @@ public sealed class InputRecorder
 
     /// <summary>Where the recording starts; null until a scene has loaded.</summary>
     public ReplayStart? Start { get; private set; }
-    public long FrameCount { get; private set; }
 
     internal void Record(float deltaTime, InputFrame input, Screen screen)
     {
@@ -45,7 +44,6 @@ public sealed class InputRecorder
         Keep(deltaTime, input, screen);
         if (Start == null) return;
         _encoder.Append(_frames, deltaTime, input, screen);
-        FrameCount++;
     }
 
     /// <summary>Writes the recording; <paramref name="endState"/>, when given, is the state it ended in, for the replay to compare.</summary>
@@ -73,17 +71,13 @@ public sealed class InputRecorder
             FrameScale = time.FrameScale,
             // Only the start-up load happens before any frame has run; every later one finishes in a frame.
             Prelude = _frame != null ? Prelude() : null,
+            KeyPairs = [.. _engine.Keys.Pairs],
             Files = Snapshot(),
             HostSettings = _hostSettings(),
         };
         _frames.Clear();
         _encoder = new RecordedFrame();
-        FrameCount = 0;
-        if (_frame is { } current)
-        {
-            _encoder.Append(_frames, current.DeltaTime, current.Input, current.Screen);
-            FrameCount++;
-        }
+        if (_frame is { } current) _encoder.Append(_frames, current.DeltaTime, current.Input, current.Screen);
     }
 
     private void Keep(float deltaTime, InputFrame input, Screen screen)

@@ -11,6 +11,7 @@ namespace Tarnwick.Platform;
 /// seed -1734418201
 /// prelude 0.016666668 s=1280,720 (the frame before, when the scene went live inside a frame)
 /// time NOW UNSCALED_NOW FRAME TIME_SCALE FRAME_SCALE
+/// key READ HELD                 (the player's keys in force, any number: see KeyRemap)
 /// setting NAME VALUE            (the host's, any number)
 /// file BASE64 PATH              (a data-folder file, any number)
 /// frames
@@ -36,6 +37,7 @@ public sealed class ReplayFile
         writer.Write(string.Create(at, $"scene {start.Scene}\nseed {start.Seed}\n"));
         if (start.Prelude != null) writer.Write($"prelude {start.Prelude}\n");
         writer.Write(string.Create(at, $"time {start.Now} {start.UnscaledNow} {start.Frame} {start.TimeScale} {start.FrameScale}\n"));
+        foreach (var (read, held) in start.KeyPairs) writer.Write($"key {read} {held}\n");
         foreach (var (name, value) in start.HostSettings.OrderBy(s => s.Key, StringComparer.Ordinal)) writer.Write($"setting {name} {value}\n");
         foreach (var (path, bytes) in start.Files) writer.Write($"file {Convert.ToBase64String(bytes)} {path}\n");
         writer.Write("frames\n");
@@ -57,6 +59,7 @@ public sealed class ReplayFile
         string[]? time = null;
         var settings = new Dictionary<string, string>();
         var files = new List<(string, byte[])>();
+        var keys = new List<(Key, Key)>();
         for (var line = Next(); line != "frames"; line = Next())
         {
             var (word, rest) = Split(line);
@@ -68,6 +71,7 @@ public sealed class ReplayFile
                 case "prelude": prelude = rest; break;
                 case "time": time = rest.Split(' '); break;
                 case "setting": settings[Split(rest).Word] = Split(rest).Tail; break;
+                case "key": keys.Add((KeyNamed(Split(rest).Word, number), KeyNamed(Split(rest).Tail, number))); break;
                 case "file": files.Add((Split(rest).Tail, Base64(Split(rest).Word, number))); break;
                 default: throw Fault(number, $"'{word}' is not a recording line");
             }
@@ -83,6 +87,7 @@ public sealed class ReplayFile
             Frame = (long)Real(time[2], number),
             TimeScale = (float)Real(time[3], number),
             FrameScale = (float)Real(time[4], number),
+            KeyPairs = keys,
             Files = files,
             HostSettings = settings,
         };
@@ -98,6 +103,9 @@ public sealed class ReplayFile
         var space = line.IndexOf(' ');
         return space < 0 ? (line, "") : (line[..space], line[(space + 1)..]);
     }
+
+    private static Key KeyNamed(string name, int line) =>
+        Enum.TryParse<Key>(name, out var key) && Enum.IsDefined(key) ? key : throw Fault(line, $"'{name}' is not a key");
 
     private static int Whole(string text, int line) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw Fault(line, $"'{text}' is not a whole number");

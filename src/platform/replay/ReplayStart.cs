@@ -26,6 +26,9 @@ public sealed record ReplayStart
     /// </summary>
     public string? Prelude { get; init; }
 
+    /// <summary>The player's keys in force as the scene went live (the new scene applies its own only as it starts).</summary>
+    public IReadOnlyList<(Key Read, Key Held)> KeyPairs { get; init; } = [];
+
     /// <summary>Files of the data folder, by their path relative to it ('/' between folders).</summary>
     public required IReadOnlyList<(string Path, byte[] Bytes)> Files { get; init; }
 
@@ -53,5 +56,6 @@ public sealed record ReplayStart
     {
         engine.Time.Restore(Now, UnscaledNow, Frame, TimeScale, FrameScale);
         engine.Random.Reseed(Seed);
+        engine.Keys.Set(KeyPairs);
     }
 }
