@@ -35,6 +35,7 @@ public static class GameState
             GadgetState.Add(scene, state);
             SettingsState.Add(engine, scene, state);
             WidgetState.Add(engine, scene, state);
+            ControlsState.Add(engine, scene, state);
         }
         return state;
     }

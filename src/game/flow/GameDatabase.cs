@@ -18,6 +18,9 @@ public static class GameDatabase
     private const string _fileName = ".tnw";
     private const string _directoryName = "/Saved Gamedata/";
 
+    /// <summary>The saved-data folder's name inside the data folder.</summary>
+    public static string DirectoryName => _directoryName.Trim('/');
+
     private static readonly EngineLocal<Binding> _binding = new();
 
     /// <summary>Makes the running engine's saved data live in <paramref name="dataFolder"/> and tell <paramref name="log"/>.</summary>

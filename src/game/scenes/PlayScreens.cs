@@ -105,6 +105,8 @@ public static class PlayScreens
             new Vector2(0, -130), new Vector2(300, 70), Color.FromHex(0xD35400))));
         ui._farlatchPlaceButton = Hidden(Rising(screen, UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
             new Vector2(300, 70), Color.FromHex(0xD35400))));
+        GamepadBadges.Add(screen, (jump.SceneObject, "A"), (fire.SceneObject, "X"), (ui._smallLightButton, "X"), (ui._bigLightButton, "X"),
+            (fly.SceneObject, "Y"), (ui._submitButton, "B"));
     }
 
     /// <summary>

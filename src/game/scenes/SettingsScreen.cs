@@ -52,6 +52,7 @@ public static class SettingsScreen
         WasdSwitch(panel, 472);
         UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -24), new Vector2(240, 64), UiKit.Accent);
         panel.AddComponent<EscapeLeaves>()._back = back;
+        ControlsButton(panel, host);
         return (settings, panel);
     }
 
@@ -138,6 +139,15 @@ public static class SettingsScreen
         toggle._state = state;
         toggle._note = note;
         button.Clicked += toggle.Toggle;
+    }
+
+    /// <summary>The Controls panel, over the settings panel and inside it (so that leaving the settings leaves it too), and its button.</summary>
+    private static void ControlsButton(SceneObject panel, SceneObject host)
+    {
+        SceneObject? controls = null;
+        // The button first, so that the panel, built after it, is drawn over it.
+        UiKit.Button(panel, "Controls", () => controls!.SetActive(true), UiKit.BottomLeft, new Vector2(40, -24), new Vector2(200, 64));
+        controls = ControlsScreen.Build(panel, host, () => controls!.SetActive(false));
     }
 
     private static void Caption(SceneObject panel, string text, float y) =>

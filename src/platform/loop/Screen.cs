@@ -41,6 +41,9 @@ public sealed class Screen(int width, int height)
     /// <summary>The screen measured in reference pixels: the room widgets have to lay out in.</summary>
     public Vector2 ReferenceSize => new Vector2(Width, Height) / UiScale;
 
+    /// <summary>Whether the game wants the window to fill the screen; a window host follows it (and sets it when the player presses its full-screen keys).</summary>
+    public bool FullScreen { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);
