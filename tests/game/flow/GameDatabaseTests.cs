@@ -230,6 +230,7 @@ public sealed class GameDatabaseTests : IDisposable
         File.WriteAllText(SavedDirectory + kept[1], "another program's");
         File.WriteAllBytes(SavedDirectory + ".QUALITY.tnw.0123456789abcdef0123456789abcdef.tmp", Bytes(FortyTwo)[..20]);
         File.WriteAllBytes(SavedDirectory + ".MUSIC.tnw.fedcba9876543210fedcba9876543210.tmp", Bytes(True)[..20]);
+        foreach (var path in Directory.GetFiles(SavedDirectory)) File.SetLastWriteTimeUtc(path, DateTime.UtcNow - 2 * AtomicFile.StaleAge);
 
         GameDatabase.RemoveStaleTemporaryFiles();
 
