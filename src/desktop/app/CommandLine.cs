@@ -24,6 +24,9 @@ public sealed record CommandLine
     public int? Cars { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Play on a throwaway copy of the data folder: nothing is saved, and another copy of the game may hold the folder.</summary>
+    public bool NoSave { get; init; }
+
     /// <summary>Every option and what it does, as --help shows it; the README's table says the same.</summary>
     public static readonly (string Option, string Meaning)[] Options =
     [
@@ -39,6 +42,7 @@ public sealed record CommandLine
         ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
         ("--width W --height H", "window (or headless screen) size, default 1280x720"),
         ("--people N --cars M", "how many pedestrians and cars fill the town for this run, in place of the stored settings"),
+        ("--no-save", "play on a throwaway copy of the data folder: nothing is saved, even while another copy of the game holds the folder"),
         ("--help, -h", "show this help"),
     ];
 
@@ -68,6 +72,7 @@ public sealed record CommandLine
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
                 "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.MaxPeople) },
                 "--cars" => result with { Cars = Whole(option, Value(), 0, World.PopulationLimits.MaxCars) },
+                "--no-save" => result with { NoSave = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };

@@ -8,6 +8,9 @@ namespace Tarnwick.Desktop;
 /// <summary>The tarnwick command: parses the options, builds the engine and runs the game, a script or a benchmark.</summary>
 public static class Program
 {
+    /// <summary>The exit code of a run refused because another copy of the game holds its data folder.</summary>
+    public const int FolderTaken = 3;
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -58,7 +61,17 @@ public static class Program
         }
 
         var folder = DataFolderFor(options);
-        Console.Error.WriteLine($"tarnwick: data folder {folder}");
+        using var copy = options.NoSave ? DataFolderCopy.Make(folder) : null;
+        // Taken before the log is opened, which would replace the log of the copy that holds the folder.
+        using var folderLock = DataFolderLock.Take(copy?.Path ?? folder);
+        if (folderLock.TakenByAnother)
+        {
+            Console.Error.WriteLine($"tarnwick: another copy of the game is using the data folder {folder}; close it first, or start with --no-save to play without saving");
+            return FolderTaken;
+        }
+        if (folderLock.Problem != null) Console.Error.WriteLine($"tarnwick: {folderLock.Problem}; playing on unlocked");
+        Console.Error.WriteLine(copy == null ? $"tarnwick: data folder {folder}" : $"tarnwick: data folder {folder}, played on a throwaway copy (--no-save): nothing is saved");
+        folder = copy?.Path ?? folder;
         // Opened before the engine, so that the warnings of its start (a damaged preference file) and
         // the first scene's load reach the file and the console.
         using var logFile = LogFile.Open(folder, Console.Error);
@@ -122,33 +135,66 @@ public static class Program
 
     private static int RunScript(IGameHost host, List<ScriptCommand> script, CommandLine options, Engine engine)
     {
-        TextWriter stateOut = Console.Out;
+        var where = options.StateOut ?? "standard output";
         StreamWriter? file = null;
-        if (options.StateOut != null)
+        try
         {
-            try
-            {
-                file = new StreamWriter(options.StateOut, append: false);
-                stateOut = file;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"tarnwick: cannot write state to '{options.StateOut}': {ex.Message}");
-                return 2;
-            }
+            file = OpenStateFile(options.StateOut);
+            new ScriptRunner(host, () => GameState.Capture(engine), file ?? Console.Out).Run(script);
+            CloseStateFile(file);
+            return 0;
         }
-        using (file)
+        catch (StateOutputException ex)
         {
-            try
-            {
-                new ScriptRunner(host, () => GameState.Capture(engine), stateOut).Run(script);
-                return 0;
-            }
-            catch (ScriptException ex)
-            {
-                Console.Error.WriteLine($"tarnwick: {options.ScriptPath}: {ex.Message}");
-                return 1;
-            }
+            Console.Error.WriteLine($"tarnwick: cannot write state to '{where}': {ex.Message}");
+            return 2;
+        }
+        catch (ScriptException ex)
+        {
+            Console.Error.WriteLine($"tarnwick: {options.ScriptPath}: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            DisposeQuietly(file);
+        }
+    }
+
+    private static StreamWriter? OpenStateFile(string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            return new StreamWriter(path, append: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new StateOutputException(ex.Message, ex);
+        }
+    }
+
+    // The last states wait in the buffer: a disk that is full fails here, and the run must say so.
+    private static void CloseStateFile(StreamWriter? file)
+    {
+        try
+        {
+            file?.Flush();
+        }
+        catch (IOException ex)
+        {
+            throw new StateOutputException(ex.Message, ex);
+        }
+    }
+
+    // The failure has been told already; closing must not raise it a second time.
+    private static void DisposeQuietly(StreamWriter? file)
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
         }
     }
 }
