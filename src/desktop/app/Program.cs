@@ -101,6 +101,7 @@ public static class Program
         finally
         {
             engine.Shutdown();
+            engine.Log.Info("Game ended: the scene has stored what it keeps");
         }
     }
 

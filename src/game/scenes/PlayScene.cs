@@ -56,7 +56,7 @@ public static class PlayScene
         ui._submitButton!.GetComponent<Button>()!.Clicked += player.Object.GetComponent<MissionTracker>()!.SubmitToPelomaru;
         player.Object.GetComponent<PlayerGadgetManager>()!._menuManager = menuManager;
         player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
-        SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers);
+        SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers, population);
         DesktopControls(managers, screens);
         var maps = MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
         Performance(scene, layout, rig);

@@ -31,7 +31,7 @@ public sealed class LogFileTests : IDisposable
     [InlineData(LogInTheWay.LinkToTheFullDevice)]
     [InlineData(LogInTheWay.LinkToItself)]
     [InlineData(LogInTheWay.Fifo)]
-    public void Whatever_stands_at_the_log_s_name_is_replaced_by_a_log_of_its_own_and_nothing_outside_changes(LogInTheWay what)
+    public async Task Whatever_stands_at_the_log_s_name_is_replaced_by_a_log_of_its_own_and_nothing_outside_changes(LogInTheWay what)
     {
         var log = Path.Combine(_folder, LogFile.FileName);
         var outside = _folder + "-outside.txt";
@@ -44,10 +44,10 @@ public sealed class LogFileTests : IDisposable
             case LogInTheWay.Fifo: OddFiles.Make(OddFile.Fifo, log, _folder + "-fifos"); break;
         }
 
-        var run = Task.Run(RunGame);
-        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the start must not hang on the log");
+        // A start that hangs on the log fails here rather than holding up the suite.
+        var exitCode = await Task.Run(RunGame).WaitAsync(TimeSpan.FromSeconds(60));
 
-        Assert.Equal(0, run.Result);
+        Assert.Equal(0, exitCode);
         Assert.Null(new FileInfo(log).LinkTarget);
         Assert.Contains("Scene 0 \"Title\" loaded", File.ReadAllText(log));
         Assert.Equal("the player's own notes", File.ReadAllText(outside));

@@ -202,21 +202,20 @@ public sealed class GameDatabaseTests : IDisposable
 
     [OddFilesTheory]
     [MemberData(nameof(OddFileKinds))]
-    public void A_saved_file_that_is_not_a_plain_one_is_broken_at_once_never_read_without_end_and_a_save_replaces_it(OddFile kind)
+    public async Task A_saved_file_that_is_not_a_plain_one_is_broken_at_once_never_read_without_end_and_a_save_replaces_it(OddFile kind)
     {
         Directory.CreateDirectory(SavedDirectory);
         var outside = _dataFolder + "-outside";
         OddFiles.Make(kind, FileOf("QUALITY"), outside);
         var before = Directory.GetFileSystemEntries(outside);
 
-        var loading = Task.Run(() => Record.Exception(() => GameDatabase.Load<int>("QUALITY")));
-        Assert.True(loading.Wait(TimeSpan.FromSeconds(20)), "loading must neither hang nor read without end");
-        var listing = Task.Run(() => GameDatabase.ReadAll(_dataFolder).ToList());
-        Assert.True(listing.Wait(TimeSpan.FromSeconds(20)));
+        // Neither may hang or read without end.
+        var failure = await Task.Run(() => Record.Exception(() => GameDatabase.Load<int>("QUALITY"))).WaitAsync(TimeSpan.FromSeconds(20));
+        var listing = await Task.Run(() => GameDatabase.ReadAll(_dataFolder).ToList()).WaitAsync(TimeSpan.FromSeconds(20));
         GameDatabase.Save(2, "QUALITY");
 
-        if (kind != OddFile.LinkToAFolder) Assert.Contains("QUALITY", Assert.IsType<SerializationException>(loading.Result).Message);
-        Assert.All(listing.Result, entry => Assert.Null(entry.Value));
+        if (kind != OddFile.LinkToAFolder) Assert.Contains("QUALITY", Assert.IsType<SerializationException>(failure).Message);
+        Assert.All(listing, entry => Assert.Null(entry.Value));
         Assert.Equal(2, GameDatabase.Load<int>("QUALITY"));
         Assert.Equal(before, Directory.GetFileSystemEntries(outside));
         Directory.Delete(outside, recursive: true);

@@ -141,16 +141,15 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [OddFilesTheory]
     [MemberData(nameof(OddFileKinds))]
-    public void A_preference_file_that_is_not_a_plain_file_is_set_aside_unread_and_nothing_it_points_at_changes(OddFile kind, bool setAside)
+    public async Task A_preference_file_that_is_not_a_plain_file_is_set_aside_unread_and_nothing_it_points_at_changes(OddFile kind, bool setAside)
     {
         var outside = _folder["outside"];
         var data = Directory.CreateDirectory(_folder["data"]).FullName;
         OddFiles.Make(kind, Path.Combine(data, "prefs.json"), outside);
         var before = Directory.GetFileSystemEntries(outside);
 
-        var opening = Task.Run(() => new PreferenceStore(data, _log));
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "opening the store must neither hang nor read without end");
-        var store = opening.Result;
+        // Opening must neither hang nor read without end.
+        var store = await Task.Run(() => new PreferenceStore(data, _log)).WaitAsync(TimeSpan.FromSeconds(20));
         store.SetInt("TIMELINE", 1);
 
         Assert.Equal([KeyValuePair.Create("TIMELINE", (object)1)], store.All());
