@@ -102,7 +102,7 @@ public sealed class PreferenceStore
         {
             bytes = RegularFile.Read(FilePath, MaxFileBytes);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             lost = false;
             return null; // a first run

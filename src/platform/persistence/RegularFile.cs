@@ -35,8 +35,9 @@ public static class RegularFile
             if (info.LinkTarget != null) throw new RefusedFileException(path, "is a link to a folder");
             return; // a real folder in the file's place is left to the open, which refuses it as unreadable
         }
-        // The runtime sees no file where a socket is: it is never opened, and the next write replaces it.
-        if (!info.Exists) throw new FileNotFoundException($"{path} does not exist", path);
+        // Nothing there is left to the open, which says so. The runtime cannot tell a socket from
+        // nothing: one is a missing file too.
+        if (!info.Exists) return;
         var target = info.LinkTarget == null ? info : FinalTarget(info);
         // A device and a FIFO tell a length of 0, as an empty file does: none of them is
         // a stored value, and none is opened.

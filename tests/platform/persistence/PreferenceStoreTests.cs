@@ -131,7 +131,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("CURRENT_MISSION"));
     }
 
-    // The runtime sees nothing where a socket is, so a socket counts as no file, and the first set replaces it.
+    // The runtime cannot tell a socket from nothing: it counts as no file, and the first set replaces it.
     public static TheoryData<OddFile, bool> OddFileKinds()
     {
         var kinds = new TheoryData<OddFile, bool>();
