@@ -95,7 +95,8 @@ public static class Program
             if (options.BenchFrames is { } frames)
                 return TownBench.Run(host, frames, options.Figures, Console.Out);
             if (script != null) return RunScript(host, script, options, engine);
-            while (host.RunFrame()) { }
+            using var endSignals = new EndSignals();
+            while (!endSignals.Requested && host.RunFrame()) { }
             return 0;
         }
         finally
