@@ -51,27 +51,13 @@ public sealed class DataFolderLock : IDisposable
         _file = null;
     }
 
-    // A lock file of ours is a plain file holding the holder's process id. Anything else in its place
-    // (a link, which could lead out of the folder; a FIFO, which would hang the open) is removed and
-    // made afresh, never opened.
+    // The lock file stays empty and is never truncated or written: a link in its place (which could
+    // lead out of the folder) is removed first, and anything else is only opened for reading and
+    // writing, which does not wait for a writer even on a FIFO.
     private static FileStream Open(string path)
     {
-        var existing = new FileInfo(path);
-        if (existing.Exists && (existing.LinkTarget != null || existing.Length == 0)) File.Delete(path);
-        var file = new FileStream(path, existing.Exists && existing.LinkTarget == null && existing.Length > 0 ? FileMode.Open : FileMode.CreateNew,
-            FileAccess.ReadWrite, FileShare.None);
-        try
-        {
-            file.SetLength(0);
-            file.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
-            file.Flush();
-            return file;
-        }
-        catch
-        {
-            file.Dispose();
-            throw;
-        }
+        if (new FileInfo(path).LinkTarget != null) File.Delete(path);
+        return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
     }
 
     // The runtime locks a file opened without sharing; another holder makes the open fail with

@@ -191,7 +191,7 @@ public sealed class StartUpFaultTests : IDisposable
     {
         PrepareData(saved: true, progress: true);
         var script = Path.Combine(_root, "long.script");
-        File.WriteAllText(script, "frames 1\nclick Next\nclick Continue\nwait 600\nexpect saved.MAX_CARS == 7\nquit\n");
+        File.WriteAllText(script, "frames 1\nclick Next\nclick Continue\nwait 120\nexpect saved.MAX_CARS == 7\nquit\n");
 
         var copies = Enumerable.Range(0, 3).Select(_ => StartProcess(script)).ToList();
         foreach (var copy in copies) Assert.True(copy.WaitForExit(TimeSpan.FromMinutes(3)));
