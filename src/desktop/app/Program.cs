@@ -60,18 +60,9 @@ public static class Program
             return 1;
         }
 
-        var folder = DataFolderFor(options);
-        using var copy = options.NoSave ? DataFolderCopy.Make(folder) : null;
-        // Taken before the log is opened, which would replace the log of the copy that holds the folder.
-        using var folderLock = DataFolderLock.Take(copy?.Path ?? folder);
-        if (folderLock.TakenByAnother)
-        {
-            Console.Error.WriteLine($"tarnwick: another copy of the game is using the data folder {folder}; close it first, or start with --no-save to play without saving");
-            return FolderTaken;
-        }
-        if (folderLock.Problem != null) Console.Error.WriteLine($"tarnwick: {folderLock.Problem}; playing on unlocked");
-        Console.Error.WriteLine(copy == null ? $"tarnwick: data folder {folder}" : $"tarnwick: data folder {folder}, played on a throwaway copy (--no-save): nothing is saved");
-        folder = copy?.Path ?? folder;
+        using var claim = ClaimDataFolder(options);
+        if (claim == null) return FolderTaken;
+        var folder = claim.Path;
         // Opened before the engine, so that the warnings of its start (a damaged preference file) and
         // the first scene's load reach the file and the console.
         using var logFile = LogFile.Open(folder, Console.Error);
@@ -85,6 +76,7 @@ public static class Program
             Console.Error.WriteLine($"tarnwick: {ex.Message}");
             return 2;
         }
+        if (claim.Lock.Problem != null) engine.Log.Warning($"Data folder not locked ({claim.Lock.Problem}): nothing keeps a second copy of the game out");
         var playing = script == null && options.BenchFrames == null;
         // A script or a benchmark is the only source of input: the devices would overwrite its touches.
         using IGameHost host = options.Headless
@@ -104,6 +96,26 @@ public static class Program
             engine.Shutdown();
             engine.Log.Info("Game ended: the scene has stored what it keeps");
         }
+    }
+
+    /// <summary>
+    /// The folder this run plays from (the data folder, or a throwaway copy of it with --no-save) with
+    /// its lock, taken before the log is opened, which would replace the log of a copy that holds the
+    /// folder; null, said in one line, when another copy of the game holds it.
+    /// </summary>
+    private static ClaimedFolder? ClaimDataFolder(CommandLine options)
+    {
+        var folder = DataFolderFor(options);
+        var copy = options.NoSave ? DataFolderCopy.Make(folder) : null;
+        var folderLock = DataFolderLock.Take(copy?.Path ?? folder);
+        if (folderLock.TakenByAnother)
+        {
+            Console.Error.WriteLine($"tarnwick: another copy of the game is using the data folder {folder}; close it first, or start with --no-save to play without saving");
+            copy?.Dispose();
+            return null;
+        }
+        Console.Error.WriteLine(copy == null ? $"tarnwick: data folder {folder}" : $"tarnwick: data folder {folder}, played on a throwaway copy (--no-save): nothing is saved");
+        return new ClaimedFolder(copy?.Path ?? folder, copy, folderLock);
     }
 
     // A benchmark must not touch the player's own progress: without --data-dir it runs in a scratch folder.
