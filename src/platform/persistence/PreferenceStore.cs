@@ -128,8 +128,9 @@ public sealed class PreferenceStore
     {
         var named = string.Join(", ", contents.Dropped.Take(PreferenceFile.MaxNamedKeys).Select(k => $"\"{LogText.Printable(k)}\""));
         var more = contents.Dropped.Count > PreferenceFile.MaxNamedKeys ? $" and {contents.Dropped.Count - PreferenceFile.MaxNamedKeys} more" : "";
-        var unnamed = contents.UnnamedDropped > 0 ? $"{(named.Length > 0 ? ", " : "")}{contents.UnnamedDropped} whose name is not valid text" : "";
-        _log.Warning($"Preferences: {FilePath} holds values of the wrong type; dropped {named}{more}{unnamed} and kept the rest");
+        var wrongType = named.Length > 0 ? $"{named}{more} (a value of the wrong type)" : "";
+        var unnamed = contents.UnnamedDropped > 0 ? $"{(named.Length > 0 ? " and " : "")}{contents.UnnamedDropped} whose name is not valid text" : "";
+        _log.Warning($"Preferences: {FilePath} holds entries that cannot be used; dropped {wrongType}{unnamed} and kept the rest");
     }
 
     // Kept rather than deleted, so whatever the player had can still be recovered by hand. A link is
