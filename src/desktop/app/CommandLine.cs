@@ -33,6 +33,9 @@ public sealed record CommandLine
     public string? PackagePath { get; init; }
     public string? IconPath { get; init; }
 
+    /// <summary>Play on a throwaway copy of the data folder: nothing is saved, and another copy of the game may hold the folder.</summary>
+    public bool NoSave { get; init; }
+
     /// <summary>Every option and what it does, as --help shows it; the README's table says the same.</summary>
     public static readonly (string Option, string Meaning)[] Options =
     [
@@ -53,6 +56,7 @@ public sealed record CommandLine
         ("--package DIR", "with --bench-startup: the unpacked release package to time (default: release/out/tarnwick-VERSION-linux-x64)"),
         ("--write-icon FILE", "write the game's icon as a PNG file and exit (the Linux package's desktop entry shows it)"),
         ("--version", "print the game's version and exit"),
+        ("--no-save", "play on a throwaway copy of the data folder: nothing is saved, even while another copy of the game holds the folder"),
         ("--help, -h", "show this help"),
     ];
 
@@ -87,6 +91,7 @@ public sealed record CommandLine
                 "--package" => result with { PackagePath = NonEmpty(option, Value()) },
                 "--write-icon" => result with { IconPath = NonEmpty(option, Value()) },
                 "--version" => result with { Version = true },
+                "--no-save" => result with { NoSave = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };

@@ -56,14 +56,41 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
             case "untouch": RemoveTouch(TouchFinger); break;
             case "teleport": Teleport(c, ScriptCommand.IsStatePath(c.Text) ? StatePosition(c) : Vector(c.Numbers, 0)); break;
             case "face": Face(c, StatePosition(c)); break;
-            case "state": stateOut.WriteLine(state().ToJsonString()); stateOut.Flush(); break;
-            case "screenshot": host.SaveScreenshot(Path.GetFullPath(c.Text)); break;
+            case "state": WriteState(); break;
+            case "screenshot": Screenshot(c); break;
             // As a fault in the game would: for trying the crash report and its replay.
             case "crash": throw new InvalidOperationException($"crash asked for by the script at line {c.Line}");
             case "expect":
                 var failure = Expectation.Parse(c.Line, c.Text).Check(state());
                 if (failure != null) throw new ScriptException(c.Line, failure);
                 break;
+        }
+    }
+
+    private void WriteState()
+    {
+        try
+        {
+            stateOut.WriteLine(state().ToJsonString());
+            stateOut.Flush();
+        }
+        catch (IOException e)
+        {
+            throw new StateOutputException(e.Message, e);
+        }
+    }
+
+    // A picture the script asked for and did not get fails its line, as an unmet expectation would.
+    private void Screenshot(ScriptCommand c)
+    {
+        var path = Path.GetFullPath(c.Text);
+        try
+        {
+            host.SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(c.Line, $"cannot write the screenshot {path}: {e.Message}");
         }
     }
 

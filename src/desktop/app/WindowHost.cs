@@ -67,15 +67,32 @@ public sealed class WindowHost : IGameHost
     /// </summary>
     public bool RunFrame()
     {
-        if (Raylib.WindowShouldClose()) return false;
-        if (_readDevices) Raylib.PollInputEvents();
+        if (_readDevices)
+        {
+            Raylib.PollInputEvents();
+            TakeCloseRequest();
+        }
+        if (Engine.QuitRequested) return false;
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_readDevices) ReadDevices();
         ApplyFrameRate();
         if (Engine.Screen.FullScreen != IsFullScreen) ToggleFullScreen();
         Engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f), Input);
         _renderer.DrawFrame(Engine.ActiveScene);
+        TakeCloseRequest(); // raylib polled again as it showed the last frame
         return !Engine.QuitRequested;
+    }
+
+    /// <summary>
+    /// raylib keeps the window manager's close request only until its next poll of the devices, and
+    /// it is polled twice a frame: so the request is taken after each poll and kept as a quit, which
+    /// ends the game at this frame's end with the shutdown saves, whatever the game is doing.
+    /// </summary>
+    private void TakeCloseRequest()
+    {
+        if (Engine.QuitRequested || !Raylib.WindowShouldClose()) return;
+        Engine.Log.Info("The window was asked to close");
+        Engine.Quit();
     }
 
     public void SaveScreenshot(string path)

@@ -67,11 +67,12 @@ public class GameManager : Component
     // A data folder that cannot be written must not cost the player the intro: the failure is logged and play goes on.
     private void WipeSavedData()
     {
-        // Unknown progress is not "no progress": with the preference file unreadable, the saved data
-        // may belong to a game under way, so it stays.
-        if (Engine.Preferences.ReadFailed)
+        // Unknown progress is not "no progress": with the preference file unreadable or damaged, the
+        // saved data may belong to a game under way, so it stays until New Game says otherwise.
+        var prefs = Engine.Preferences;
+        if (!prefs.IsKnown(_timelinePlayed) || !prefs.IsKnown(_currentMissionKey))
         {
-            Log.Warning("Saved data kept: the preference file could not be read, so this may not be a new game");
+            Log.Warning("Saved data kept: the preference file could not be read whole, so this may not be a new game");
             return;
         }
         try

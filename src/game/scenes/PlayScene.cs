@@ -60,7 +60,7 @@ public static class PlayScene
         ui._submitButton!.GetComponent<Button>()!.Clicked += player.Object.GetComponent<MissionTracker>()!.SubmitToPelomaru;
         player.Object.GetComponent<PlayerGadgetManager>()!._menuManager = menuManager;
         player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
-        SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers, screens.MenuButton);
+        SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers, screens.MenuButton, population);
         DesktopControls(managers, screens);
         SceneObject?[] actions = [ui._flyButton, ui._pocketButton, ui._airgunButton, ui._smallLightButton, ui._bigLightButton, player.Movement._jumpButton?.SceneObject];
         var maps = MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform, ui._screenMissionShower!,

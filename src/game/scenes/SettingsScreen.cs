@@ -32,8 +32,9 @@ public static class SettingsScreen
     /// choices apply as the scene starts whether or not the panel is ever opened.
     /// </summary>
     /// <param name="opaque">Over another panel the backdrop hides what lies under it rather than showing it through.</param>
+    /// <param name="population">The population asked for this run, which the sliders then show.</param>
     public static (SettingsManager Settings, SceneObject Panel) Build(SceneObject parent, SceneObject host, SoundMixers mixers, Action back,
-        bool opaque = false)
+        bool opaque = false, World.RunPopulation? population = null)
     {
         var panel = parent.Scene.CreateObject("Settings Panel", parent.Transform);
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, PanelSize);
@@ -46,8 +47,9 @@ public static class SettingsScreen
         settings._musicText = Switch(panel, "Music", 96, settings.ToggleMusic);
         settings._soundText = Switch(panel, "Sound", 160, settings.ToggleSound);
         Graphics(panel, settings, GraphicsRow);
-        (settings._populationSlider, settings._populationText) = Count(panel, "People", 344, 0, 70, DefaultPeople);
-        (settings._carSlider, settings._carText) = Count(panel, "Cars", 408, 0, 12, DefaultCars);
+        (settings._populationSlider, settings._populationText) = Count(panel, "People", 344, 0, World.PopulationLimits.ScreenPeople, DefaultPeople);
+        (settings._carSlider, settings._carText) = Count(panel, "Cars", 408, 0, World.PopulationLimits.ScreenCars, DefaultCars);
+        settings._runPopulation = population;
         WatchPopulation(settings);
         WasdSwitch(panel, 472);
         UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -24), new Vector2(240, 64), UiKit.Accent);
@@ -62,12 +64,13 @@ public static class SettingsScreen
     /// screen's height on a small window, so <paramref name="menuButton"/> steps aside while it shows
     /// (Back and Escape lead back to the Menu).
     /// </summary>
-    public static SettingsManager BuildOverMenu(SceneObject menuPanel, SceneObject host, SoundMixers mixers, SceneObject? menuButton = null)
+    public static SettingsManager BuildOverMenu(SceneObject menuPanel, SceneObject host, SoundMixers mixers, SceneObject? menuButton = null,
+        World.RunPopulation? population = null)
     {
         SceneObject? panel = null;
         // The button first, so that the panel, built after it, is drawn over it.
         UiKit.Button(menuPanel, "Settings", () => panel!.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
-        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true);
+        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true, population);
         // The level applies at once, but the town was fitted to the level in force when play started.
         UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 58), new Vector2(220, 62), TextAlign.Start,
             color: Color.FromHex(0xFFFFFF, 0.7f));

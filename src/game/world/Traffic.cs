@@ -59,8 +59,8 @@ public class Traffic : Component
 
     protected override void Start()
     {
-        m_MaxCrowdToSpawn = _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, m_MaxCrowdToSpawn, PopulationLimits.MaxPeople, Log);
-        m_MaxCarsToSpawn = _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, m_MaxCarsToSpawn, PopulationLimits.MaxCars, Log);
+        m_MaxCrowdToSpawn = _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, m_MaxCrowdToSpawn, PopulationLimits.ScreenPeople, Log);
+        m_MaxCarsToSpawn = _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, m_MaxCarsToSpawn, PopulationLimits.ScreenCars, Log);
         if (!CanSpawn()) return;
         for (var i = 0; i < m_MaxCarsToSpawn; i++) AddCars();
         for (var i = 0; i < m_MaxCrowdToSpawn; i++) AddPublic();

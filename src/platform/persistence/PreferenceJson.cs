@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Tarnwick.Platform;
 
 /// <summary>The preference file's types, their JSON readers and writers generated when the engine is built.</summary>
-[JsonSerializable(typeof(PreferenceStore.Contents))]
+[JsonSerializable(typeof(PreferenceFile.Shape))]
 [JsonSerializable(typeof(JsonElement))]
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(float))]

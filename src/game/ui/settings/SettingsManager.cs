@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
+using Tarnwick.World;
 
 namespace Tarnwick.Settings;
 
@@ -37,6 +38,9 @@ public class SettingsManager : Component
     public Label? _populationText;
     public Label? _carText;
 
+    /// <summary>The population asked for this run (--people, --cars), in place of the stored counts.</summary>
+    public RunPopulation? _runPopulation;
+
     public bool MusicOn => _musicOn;
     public bool SoundOn => _soundOn;
 
@@ -45,8 +49,9 @@ public class SettingsManager : Component
         _musicOn = StoredOr(_musicKey, _musicOn);
         _soundOn = StoredOr(_soundKey, _soundOn);
         _qualityLevl = StoredOr(_qualityKey, _qualityLevl);
-        if (_carSlider != null) _carSlider.SetValueWithoutNotify(StoredOr(_maxCarsKey, (int)_carSlider.Value));
-        if (_populationSlider != null) _populationSlider.SetValueWithoutNotify(StoredOr(_maxPeopleKey, (int)_populationSlider.Value));
+        if (_carSlider != null) ShowCount(_carSlider, _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, (int)_carSlider.Value, (int)_carSlider.Max, Log));
+        if (_populationSlider != null)
+            ShowCount(_populationSlider, _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, (int)_populationSlider.Value, (int)_populationSlider.Max, Log));
         SetPopulationText();
         Music();
         Sound();
@@ -98,6 +103,16 @@ public class SettingsManager : Component
     }
 
     private static int Whole(Slider slider) => (int)slider.Value;
+
+    /// <summary>
+    /// The slider shows the count the town is made with: a stored count is checked as the town checks
+    /// it, and a run's larger count (from the command line) stretches the slider to reach it.
+    /// </summary>
+    private static void ShowCount(Slider slider, int count)
+    {
+        if (count > slider.Max) slider.Max = count;
+        slider.SetValueWithoutNotify(count);
+    }
 
     /// <summary>
     /// A setting that cannot be stored (a read-only data folder, a full disk) still applies for this

@@ -119,6 +119,29 @@ public class PlaySettingsTests
         Assert.Equal(said, widgets.OfType<Label>().Any(l => l.Text == SettingsScreen.NextPlayNote));
     }
 
+    [Theory]
+    [InlineData(300, 99, null, null, 70, 12, true)]
+    [InlineData(-4, -1, null, null, 0, 0, true)]
+    [InlineData(40, 6, null, null, 40, 6, false)]
+    [InlineData(40, 6, 90, 20, 90, 20, false)]
+    public void The_crowd_sliders_show_the_counts_the_town_is_made_with(int storedPeople, int storedCars, int? runPeople, int? runCars,
+        int people, int cars, bool warned)
+    {
+        using var f = new GameFixture(PlayScene.BuildIndex, engine =>
+        {
+            engine.Preferences.SetInt("TIMELINE", 1);
+            GameDatabase.Save(storedPeople, "MAX_PEOPLE");
+            GameDatabase.Save(storedCars, "MAX_CARS");
+        }, headless: true, population: runPeople == null ? null : new Tarnwick.World.RunPopulation(runPeople, runCars));
+        f.Step();
+
+        var settings = f.Find<Tarnwick.Settings.SettingsManager>();
+        var traffic = f.Find<Traffic>();
+        Assert.Equal((people, cars), ((int)settings._populationSlider!.Value, (int)settings._carSlider!.Value));
+        Assert.Equal((people, cars), (traffic.m_MaxCrowdToSpawn, traffic.m_MaxCarsToSpawn));
+        Assert.Equal(warned, f.Engine.Log.Contains("Population : the stored", LogLevel.Warning));
+    }
+
     [Fact]
     public void Escape_opens_and_closes_the_menu_panel()
     {
