@@ -108,7 +108,7 @@ public sealed class InputRecorder
             {
                 try
                 {
-                    files.Add((Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/'), File.ReadAllBytes(file)));
+                    files.Add((Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/'), RegularFile.Read(file, PreferenceStore.MaxFileBytes)));
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {

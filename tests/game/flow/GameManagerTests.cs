@@ -44,7 +44,7 @@ public class GameManagerTests
         FileStream? otherProgram = null;
         using var game = new GameFixture(1, engine =>
         {
-            GameDatabase.Save(3, "MAX_CARS");
+            GameDatabase.Save(3f, "LAST_PLAYER_POSITION_X");
             if (!newGame) return;
             // What the title's New Game writes before the town loads.
             engine.Preferences.SetInt("TIMELINE", 0);
@@ -69,7 +69,7 @@ public class GameManagerTests
 
         game.Step();
 
-        Assert.Equal(!newGame, GameDatabase.HaveData("MAX_CARS"));
+        Assert.Equal(!newGame, GameDatabase.HaveData("LAST_PLAYER_POSITION_X"));
         Assert.Equal(!newGame, game.Engine.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved data kept")));
     }
 
