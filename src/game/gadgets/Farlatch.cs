@@ -54,7 +54,7 @@ public class Farlatch : Component
     protected override void Update()
     {
         if (_isFirstDoorUsed && (Input.TouchCount > 0 || Input.PointerHeld)) SelectSecondDoorPonint();
-        if (NowPickUp && Input.IsKeyDown(Key.P)) ResetDoors();
+        if (NowPickUp && PlayInput.IsKeyDown(Key.P)) ResetDoors();
     }
 
     public void UseFirstDoor()

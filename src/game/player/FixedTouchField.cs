@@ -37,7 +37,7 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
         if (!Pressed)
         {
             // Scaled by the frame time, so the pad turns the view as fast at any frame rate.
-            TouchDist = Input.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime);
+            TouchDist = PlayInput.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime);
             return;
         }
         var p = PointerId >= 0 && PointerId < Input.TouchCount

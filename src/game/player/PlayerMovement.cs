@@ -120,7 +120,7 @@ public class PlayerMovement : Component
         _jumpPressed = true;
     }
 
-    private bool SpaceJumps() => Input.IsKeyDown(Key.Space) && (_jumpButton == null || Engine.Events.Reaches(Scene, _jumpButton));
+    private bool SpaceJumps() => PlayInput.IsKeyDown(Key.Space) && (_jumpButton == null || Engine.Events.Reaches(Scene, _jumpButton));
 
     public void StopPlayer(int value) => _gotJumpImpact = value == 0;
 

@@ -32,7 +32,6 @@ public static class GadgetKit
         shake.Amplitude = 0.06f;
         shake.RotationAmplitude = 0.8f;
         shake.Duration = 0.25f;
-        player.GetComponent<Animator>()!.AddEvent(AnimatorStates.TavukiShoot, 0.3f, blast.SpawnBullet);
 
         var cap = Propeller(player.Scene, rig.Head);
         var whirlcap = player.AddComponent<Whirlcap>();
