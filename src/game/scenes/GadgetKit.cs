@@ -11,7 +11,8 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class GadgetKit
 {
-    public const float BulletSpeed = 32f;
+    /// <summary>Fast enough that a walker under the ring when the shot goes is still there when it arrives.</summary>
+    public const float BulletSpeed = 55f;
     public const float FireRate = 1.3f;
     private static readonly Color GunBody = Color.FromHex(0x16A085);
     private static readonly Color GunTrim = Color.FromHex(0xF4D03F);
