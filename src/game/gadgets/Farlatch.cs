@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Content;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
@@ -7,7 +8,10 @@ namespace Tarnwick;
 /// <summary>
 /// The pair of portal doors: equipping sets the first door down at the player and opens a top-down
 /// view in which the held pointer picks the second door's spot and a swinging gauge its height; the
-/// doors stay until the player picks them up again (button or P).
+/// doors stay until the player picks them up again (button or P). A door stands only where it fits
+/// (its posts clear of walls), and the second one only where Tavuki can stand (see
+/// <see cref="StandingGround"/>): a refused spot is told on the top view and the last good one kept.
+/// Place Door or Done before any spot is chosen places nothing and says so.
 /// </summary>
 public class Farlatch : Component
 {
@@ -32,10 +36,17 @@ public class Farlatch : Component
     public Slider? _hightSlider;
     private Vector3 _savedPos;
     public SceneObject[] _visuals = [];
+    /// <summary>The top view's line that tells why a spot or a press was refused; none set: the log only.</summary>
+    public Label? _message;
+    public float _doorWidth = 1.5f;
+    private bool _hasSpot;
+    private readonly List<Collider> _scratch = [];
 
     public bool NowPickUp { get; set; }
     public bool IsChoosing => _isFirstDoorUsed;
     public Vector3 SavedPos => _savedPos;
+    public bool HasSpot => _hasSpot;
+    public string Message => _message?.Text ?? "";
 
     protected override void Awake()
     {
@@ -60,6 +71,11 @@ public class Farlatch : Component
     public void UseFirstDoor()
     {
         if (_aim != null && _aim.CheckForFronCollider()) return;
+        if (_portalAPoint != null && !DoorFits(_portalAPoint.Transform.Position, _portalAPoint.Transform.Rotation))
+        {
+            Log.Info("First door refused: a post would stand in a wall");
+            return;
+        }
         AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
         if (_portalA != null && _portalAPoint != null)
         {
@@ -69,6 +85,8 @@ public class Farlatch : Component
         }
         _isFirstDoorUsed = true;
         _topCamHolder?.SetActive(true);
+        _doorIcon2?.SetActive(_hasSpot);
+        Tell("");
         OnFirstDoorUse();
         Log.Info("First Door Used");
         _menuManager?.OpenMenu(ScreenNames.SecondDoor);
@@ -84,19 +102,48 @@ public class Farlatch : Component
         if (!Scene.Physics.Raycast(origin, direction, out var hit, PickRange, _mask, QueryTriggers.Collide)) return;
         Log.Info(hit.Collider.Name);
         if (hit.Collider.SceneObject.Tag == Tags.Blocker) return;
+        if (Refusal(hit) is { } refusal)
+        {
+            Tell(refusal);
+            return;
+        }
+        Tell("");
         _savedPos = hit.Point;
-        if (_doorIcon2 != null) _doorIcon2.Transform.Position = hit.Point;
+        _hasSpot = true;
+        if (_doorIcon2 != null)
+        {
+            _doorIcon2.Transform.Position = hit.Point;
+            _doorIcon2.SetActive(true);
+        }
     }
+
+    /// <summary>Why the second door may not stand at a picked spot, or null when it may.</summary>
+    private string? Refusal(RaycastHit hit) => StandingGround.Check(Scene.Physics, hit.Point, hit.Normal, _scratch) switch
+    {
+        StandRefusal.Water => "Not in the water: pick dry ground",
+        StandRefusal.Steep => "Not on a wall: pick open ground",
+        StandRefusal.NoRoom => "No room for Tavuki there",
+        StandRefusal.TooDeep => "Too far down: he could never climb out",
+        _ => DoorFits(hit.Point, SecondDoorRotation()) ? null : "No room for the door there",
+    };
 
     public void UseSecondDoor()
     {
+        if (!_hasSpot)
+        {
+            Tell("Pick a spot first: hold on the map where the second door goes");
+            return;
+        }
         AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
         if (_portalB == null) return;
         _portalB.SetActive(true);
-        _portalB.Transform.Rotation = Quaternion.Inverse(Transform.Rotation);
+        _portalB.Transform.Rotation = SecondDoorRotation();
         _portalB.Transform.Position = SecondDoorPosition(_savedPos, _hightSlider?.Value ?? 0f);
+        Tell("");
         OnSecondDoorUse();
     }
+
+    private Quaternion SecondDoorRotation() => Quaternion.Inverse(Transform.Rotation);
 
     /// <summary>
     /// The gauge lifts the door from the picked spot (0) up to the top of the town (1); a spot already
@@ -111,6 +158,11 @@ public class Farlatch : Component
 
     public void SetDoorComplete()
     {
+        if (_portalB is { ActiveSelf: false })
+        {
+            Tell("No second door yet: pick a spot, then Place Door");
+            return;
+        }
         CloseTopView();
         _menuManager?.OpenMenu(ScreenNames.Player);
         OnDoorPlaced();
@@ -128,6 +180,24 @@ public class Farlatch : Component
     public void TurnOffVisuals(bool value)
     {
         foreach (var visual in _visuals) visual.SetActive(!value);
+    }
+
+    /// <summary>Whether a door at this pose has its posts and lintel clear of walls (the floor under it does not count).</summary>
+    private bool DoorFits(Vector3 position, Quaternion rotation)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var reach = _doorWidth / 2f + 0.1f;
+        foreach (var side in (ReadOnlySpan<float>)[-reach, 0f, reach])
+            foreach (var height in (ReadOnlySpan<float>)[0.6f, 1.6f, 2.3f])
+                if (Scene.Physics.CheckSphere(position + right * side + Vector3.UnitY * height, 0.2f, Layers.GroundMask, QueryTriggers.Ignore))
+                    return false;
+        return true;
+    }
+
+    private void Tell(string text)
+    {
+        if (text.Length > 0) Log.Info("Farlatch: " + text);
+        if (_message != null) _message.Text = text;
     }
 
     /// <summary>A held mouse button is the first touch on a desktop.</summary>
