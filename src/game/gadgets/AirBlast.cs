@@ -29,6 +29,8 @@ public class AirBlast : Component
     private AirBulletPool? _pool;
     /// <summary>The Fire button F stands in for: F fires only while a finger could press it; none set: always.</summary>
     public Widget? _fireButton;
+    /// <summary>Where a fighter stung by a stray pellet has his say; none set: only the log hears him.</summary>
+    public FightHud? _fightHud;
 
     public bool IsShooting => _shooting;
 
@@ -41,7 +43,7 @@ public class AirBlast : Component
         _impulseSource = GetComponent<ImpulseSource>();
         _aim = GetComponent<PlayerAim>();
         // One spare, because a pellet may be launched in the very frame the oldest one comes to rest.
-        if (_airObject != null) _pool = new AirBulletPool(Scene, _airObject, (int)MathF.Ceiling(_fireRate * AirBullet.Lifetime) + 1);
+        if (_airObject != null) _pool = new AirBulletPool(Scene, MakePellet, (int)MathF.Ceiling(_fireRate * AirBullet.Lifetime) + 1);
     }
 
     protected override void Update()
@@ -70,7 +72,7 @@ public class AirBlast : Component
         _audioManager?.PlayOneShot(SoundNames.AirGunShoot);
         if (_pool == null || _spawnPoint == null) return;
         var from = _spawnPoint.Transform.Position;
-        _pool.Take().Launch(from, Heading(from));
+        _pool.Take().Launch(from, Heading(from), _aim?.AimTarget);
         ShotsFired++;
     }
 
@@ -82,6 +84,15 @@ public class AirBlast : Component
         var toward = point - from;
         return toward.LengthSquared() < 1e-4f ? carrier : Angles.LookRotation(Vector3.Normalize(toward), Vector3.UnitY);
     }
+
+    private SceneObject MakePellet(Scene scene)
+    {
+        var pellet = _airObject!(scene);
+        if (pellet.GetComponent<AirBullet>() is { } bullet) bullet._onStray = HandleStray;
+        return pellet;
+    }
+
+    private void HandleStray(PublicAgent agent) => _fightHud?.Shout($"{agent.Name}: Ow! Who did that? Watch where you shoot, or you're next!");
 
     private bool KeyReachesButton() => _fireButton == null || Engine.Events.Reaches(Scene, _fireButton);
 

@@ -15,6 +15,7 @@ public class PlayerHealth : Component
 
     public bool IsDead { get; private set; }
     public int CurrentHealth => _currentHealth;
+    public int MaxHealth => _maxHealth;
 
     protected override void Start() => _currentHealth = _maxHealth;
 

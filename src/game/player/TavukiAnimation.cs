@@ -5,7 +5,7 @@ namespace Tarnwick;
 /// <summary>
 /// Tavuki's animator: idle and run on foot, the jump's rise and landing, flight, and the gadget poses.
 /// The movement sets the parameters; these transitions turn them into states the rig can pose.
-/// A long drop flails in "Fall" and ends in a heap when it was a deadly one.
+/// A long drop flails in "Fall" and ends in a heap when it was a deadly one; a blow makes him reel ("Hit").
 /// </summary>
 public static class TavukiAnimation
 {
@@ -17,7 +17,8 @@ public static class TavukiAnimation
         var c = new AnimatorController()
             .AddBool(AnimatorParameters.Run).AddBool(AnimatorParameters.JumpDown, true).AddBool(AnimatorParameters.Fly).AddBool(AnimatorParameters.ShootLight)
             .AddFloat(AnimatorParameters.FallSpeed).AddBool(AnimatorParameters.DeadlyFall)
-            .AddTrigger(AnimatorParameters.JumpDownRun).AddTrigger(AnimatorParameters.JumpDownIdle).AddTrigger(AnimatorParameters.JumpUp).AddTrigger(AnimatorParameters.Shoot);
+            .AddTrigger(AnimatorParameters.JumpDownRun).AddTrigger(AnimatorParameters.JumpDownIdle).AddTrigger(AnimatorParameters.JumpUp).AddTrigger(AnimatorParameters.Shoot)
+            .AddTrigger(AnimatorParameters.Hit);
         var idle = c.AddState(AnimatorStates.Idle, 2.4f, loop: true);
         var run = c.AddState(AnimatorStates.Run, 0.62f, loop: true);
         var jumpUp = c.AddState(AnimatorStates.JumpUp, 0.45f);
@@ -27,6 +28,7 @@ public static class TavukiAnimation
         var heap = c.AddState(AnimatorStates.Die, 1.2f);
         var shoot = c.AddState(AnimatorStates.TavukiShoot, 0.4f);
         var light = c.AddState(AnimatorStates.ShootLight, 0.8f, loop: true);
+        var hit = c.AddState(AnimatorStates.Hit, 0.4f);
 
         idle.AddTransition(run).WhenTrue(AnimatorParameters.Run).BlendOver(0.12f);
         run.AddTransition(idle).WhenFalse(AnimatorParameters.Run).BlendOver(0.15f);
@@ -43,6 +45,8 @@ public static class TavukiAnimation
         c.AddAnyStateTransition(shoot).WhenTriggered(AnimatorParameters.Shoot).BlendOver(0.05f);
         shoot.AddTransition(idle).AfterExitTime(1f).BlendOver(0.1f);
         c.AddAnyStateTransition(light).WhenTrue(AnimatorParameters.ShootLight).BlendOver(0.1f);
+        c.AddAnyStateTransition(hit).WhenTriggered(AnimatorParameters.Hit).AllowTransitionToSelf().BlendOver(0.05f);
+        hit.AddTransition(idle).AfterExitTime(1f).BlendOver(0.12f);
         light.AddTransition(idle).WhenFalse(AnimatorParameters.ShootLight).BlendOver(0.1f);
         return c;
     }

@@ -39,11 +39,13 @@ public class AirGunTests
         var gun = game.Find<AirBlast>();
         gun.Shoot(true);
         game.RunSeconds(AirBullet.Lifetime + 1f); // the first pellets have come back
-        var objects = game.Scene.Objects.Count;
+        // Pellets only: one that strays into a passer-by may bring a new one into the town.
+        int Pellets() => game.Scene.Objects.Count(o => o.GetComponent<AirBullet>() != null);
+        var pellets = Pellets();
         var shots = gun.ShotsFired;
         game.RunSeconds(10f);
         Assert.InRange(gun.ShotsFired - shots, 12, 14);
-        Assert.Equal(objects, game.Scene.Objects.Count);
+        Assert.Equal(pellets, Pellets());
     }
 
     [Fact]
