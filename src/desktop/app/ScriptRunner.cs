@@ -212,6 +212,17 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
             rig.yRotation = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(sight.X, sight.Z)) * Angles.Rad2Deg + 90f;
             rig.xRotation = Math.Clamp(PitchDown(to) - PitchDown(sight), -rig.minLimiter, rig.maxLimiter);
         }
+        // Then by the camera itself, which a wall near it may have pulled in off that line; put
+        // straight on its spot each time, as after a cut, so a lag behind a teleport does not mislead.
+        for (var i = 0; i < 3 && Camera.FindMain(scene) is { } main; i++)
+        {
+            follow?.ResetDamping();
+            Frames(1);
+            var view = main.Transform;
+            var to = target - view.Position;
+            rig.yRotation += Angles.DeltaAngle(MathF.Atan2(view.Forward.X, view.Forward.Z) * Angles.Rad2Deg, MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg);
+            rig.xRotation = Math.Clamp(rig.xRotation + PitchDown(to) - PitchDown(view.Forward), -rig.minLimiter, rig.maxLimiter);
+        }
     }
 
     /// <summary>How many degrees a direction points below the horizon.</summary>

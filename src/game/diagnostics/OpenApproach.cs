@@ -13,6 +13,7 @@ internal static class OpenApproach
 {
     private const int Directions = 16;
     private const float EyeHeight = 1.2f;
+    private const float BeyondDistance = 25f;
 
     public static Vector3 Find(Scene scene, SceneObject target, float distance)
     {
@@ -31,8 +32,12 @@ internal static class OpenApproach
             if (StandingGround.Check(physics, ground.Point, ground.Normal, scratch) != StandRefusal.None) continue;
             var eye = ground.Point + new Vector3(0f, EyeHeight, 0f);
             var toward = around + new Vector3(0f, EyeHeight, 0f) - eye;
-            if (physics.Raycast(eye, Vector3.Normalize(toward), out var hit, toward.Length(), Layers.SolidMask, QueryTriggers.Ignore)
+            var direction = Vector3.Normalize(toward);
+            if (physics.Raycast(eye, direction, out var hit, toward.Length(), Layers.SolidMask, QueryTriggers.Ignore)
                 && !IsWithin(hit.Collider.SceneObject, target)) continue;
+            // A shot that misses him flies on: nobody may stand in its way for a good way past him either.
+            if (physics.Raycast(eye + toward + direction, direction, out _, BeyondDistance, LayerMask.Of(Layers.Pedestrian, Layers.Car), QueryTriggers.Ignore))
+                continue;
             return ground.Point;
         }
         return around + new Vector3(distance, 0f, 0f);
