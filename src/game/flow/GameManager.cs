@@ -31,7 +31,7 @@ public class GameManager : Component
         if (prefs.HasKey(_timelinePlayed)) _isTimelineFinished = prefs.GetInt(_timelinePlayed) != 0;
         var mission = prefs.HasKey(_currentMissionKey) ? prefs.GetInt(_currentMissionKey) : 0;
         var overlay = _blackScrean?.Transform.Parent?.SceneObject;
-        if (mission >= 1 || _isTimelineFinished)
+        if (mission > (int)MissionType.FindAllGadgets || _isTimelineFinished)
         {
             overlay?.SetActive(false);
             return;

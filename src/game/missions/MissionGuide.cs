@@ -33,28 +33,15 @@ public sealed class MissionGuide : Component
     /// <summary>Whether the goal is off screen and the edge badge shows.</summary>
     public bool PointsOffScreen { get; private set; }
 
-    /// <summary>Where every goal the current mission has left stands (Pelomaru alone while a hand-in waits).</summary>
-    public IReadOnlyList<Vector3> Goals
-    {
-        get
-        {
-            CollectGoals(openOnly: true);
-            return _goals;
-        }
-    }
+    /// <summary>Fills <paramref name="into"/> (emptied first) with where every goal the current mission has left stands (Pelomaru alone while a hand-in waits).</summary>
+    public void Goals(List<Vector3> into) => CollectGoals(openOnly: true, into, heights: null);
 
     /// <summary>
-    /// Where every live goal object of the current mission stands, reached or not and also during the
-    /// completion pause (Pelomaru alone while a hand-in waits), in a fixed order, for scripts that walk to them by index.
+    /// Fills <paramref name="into"/> (emptied first) with where every live goal object of the current
+    /// mission stands, reached or not and also during the completion pause (Pelomaru alone while a
+    /// hand-in waits), in a fixed order, for scripts that walk to them by index.
     /// </summary>
-    public IReadOnlyList<Vector3> GoalObjects
-    {
-        get
-        {
-            CollectGoals(openOnly: false);
-            return _goals;
-        }
-    }
+    public void GoalObjects(List<Vector3> into) => CollectGoals(openOnly: false, into, heights: null);
 
     protected override void LateUpdate()
     {
@@ -69,34 +56,33 @@ public sealed class MissionGuide : Component
         PlaceBadge();
     }
 
-    /// <summary>Fills the goal list: Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, if asked).</summary>
-    private void CollectGoals(bool openOnly)
+    /// <summary>Fills the spots (and their marker heights, if asked): Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, if asked).</summary>
+    private void CollectGoals(bool openOnly, List<Vector3> spots, List<float>? heights)
     {
-        _goals.Clear();
-        _markerHeights.Clear();
+        spots.Clear();
+        heights?.Clear();
         var manager = MissionManager.instance;
         if (manager == null || manager.IsGameComplete || (openOnly && manager.IsPausing)) return;
         if (MissionTracker.instance is { ReadyToSubmit: true } && _pelomaru != null)
         {
-            Add(_pelomaru.Position, PelomaruMarkerHeight);
+            spots.Add(_pelomaru.Position);
+            heights?.Add(PelomaruMarkerHeight);
             return;
         }
         _marks.Clear();
         if (manager.Current is { } mission)
             foreach (var obj in mission.ResponcibleObjects) obj.GetComponentsInChildren(_marks);
         foreach (var mark in _marks)
-            if (!openOnly || mark.IsOpen) Add(mark.Spot.Position, mark.MarkerHeight);
-    }
-
-    private void Add(Vector3 spot, float markerHeight)
-    {
-        _goals.Add(spot);
-        _markerHeights.Add(markerHeight);
+        {
+            if (openOnly && !mark.IsOpen) continue;
+            spots.Add(mark.Spot.Position);
+            heights?.Add(mark.MarkerHeight);
+        }
     }
 
     private Vector3? Nearest()
     {
-        CollectGoals(openOnly: true);
+        CollectGoals(openOnly: true, _goals, _markerHeights);
         if (_goals.Count == 0 || _player == null) return null;
         var from = _player.Position;
         var best = 0;

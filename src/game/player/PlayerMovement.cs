@@ -11,8 +11,11 @@ namespace Tarnwick;
 /// </summary>
 public class PlayerMovement : Component
 {
-    public static event Action OnPlayerDead = delegate { };
-    public static event Action<bool> OnWhirlcapGrounded = delegate { };
+    private static readonly Signal<Action> _onPlayerDead = new(nameof(OnPlayerDead));
+    private static readonly Signal<Action<bool>> _onWhirlcapGrounded = new(nameof(OnWhirlcapGrounded));
+
+    public static event Action OnPlayerDead { add => _onPlayerDead.Add(value); remove => _onPlayerDead.Remove(value); }
+    public static event Action<bool> OnWhirlcapGrounded { add => _onWhirlcapGrounded.Add(value); remove => _onWhirlcapGrounded.Remove(value); }
 
     private const string _lastPlayerPositionX = SavedDataKeys.LastPlayerPositionX;
     private const string _lastPlayerPositionY = SavedDataKeys.LastPlayerPositionY;
@@ -335,7 +338,7 @@ public class PlayerMovement : Component
     {
         _isDying = true;
         yield return new WaitForSeconds(DeathDelaySeconds);
-        OnPlayerDead();
+        _onPlayerDead.Handlers?.Invoke();
         Enabled = false;
         // A deadly fall was posed all the way down and into the heap; from here the body lies still.
         if (_isDeathFall && _animator != null) _animator.Enabled = false;

@@ -75,7 +75,7 @@ public static class PlayScene
         gameManager._dialogueManager = DialoguePanel.Build(canvas.Find("Timeline")!, opening);
         Ending.Build(scene, pelomaru, menuManager, canvas);
         var guide = Guidance.Build(canvas.Find(ScreenNames.Player)!, ui, player.Object, pelomaru);
-        maps.Corner.Goals = maps.Full.Goals = () => guide.Goals;
+        maps.Corner.Goals = maps.Full.Goals = guide.Goals;
         // Built last, the guidance would draw over them.
         screens.RaiseOverlays();
         scene.BuildProgress = 1f;

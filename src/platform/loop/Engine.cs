@@ -2,7 +2,7 @@ namespace Tarnwick.Platform;
 
 /// <summary>
 /// The application: game time, input, log, chance, the data folder, the scenes, audio and render
-/// settings, and the frame loop. One frame, on one thread, in this order:
+/// settings, its signal table, and the frame loop. One frame, on one thread, in this order:
 ///
 ///   1. advance game time
 ///   2. activate a scene whose background load has finished
@@ -30,6 +30,7 @@ public sealed class Engine
     public Engine(EngineOptions options)
     {
         Options = options;
+        Signals.Bind();
         Log = new Log(() => Time.UnscaledNowPrecise);
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Failures = new FailureGuard(Log, () => Time.UnscaledNowPrecise);
@@ -58,6 +59,9 @@ public sealed class Engine
     public EventSystem Events { get; }
     public RenderSettings Render { get; } = new();
 
+    /// <summary>This engine's signals and engine-wide values (see signals/): bound where the engine is created, entered in its frames.</summary>
+    public SignalTable Signals { get; } = new();
+
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as it can.</summary>
@@ -72,13 +76,18 @@ public sealed class Engine
     }
 
     /// <summary>Ends the run: the active scene is unloaded so that its components can store what they keep.</summary>
-    public void Shutdown() => Scenes.UnloadActive();
+    public void Shutdown()
+    {
+        using var _ = Signals.Enter();
+        Scenes.UnloadActive();
+    }
 
     /// <summary>Told as each step of a frame begins: for tests of the order and for profiling.</summary>
     public event Action<FramePhase>? PhaseBegins;
 
     public void Step(float deltaTime, InputFrame input)
     {
+        using var _ = Signals.Enter();
         Begin(FramePhase.Time);
         Time.Advance(deltaTime);
         Begin(FramePhase.SceneActivation);

@@ -25,6 +25,7 @@ public sealed class SceneManager(Engine engine)
     {
         if (!_builders.TryGetValue(buildIndex, out var entry))
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"Scene {buildIndex} is not in the build");
+        using var _ = engine.Signals.Enter();
         var scene = new Scene(entry.Name, buildIndex);
         entry.Build(scene);
         SwitchTo(scene);
@@ -43,6 +44,8 @@ public sealed class SceneManager(Engine engine)
         var (name, build) = _builders[buildIndex];
         var scene = new Scene(name, buildIndex);
         load.Target = scene;
+        // Entered so that the builder's task inherits this engine's table whoever asked for the load.
+        using var _ = engine.Signals.Enter();
         load.Building = Task.Run(() => { build(scene); return scene; });
         _pending.Add(load);
         return load;

@@ -30,21 +30,21 @@ public class MissionGuideTests
         using var game = Resume(0);
         game.Step();
         var guide = game.Find<MissionGuide>();
-        Assert.Equal(MissionContent.GadgetSpots.Length, guide.Goals.Count);
+        Assert.Equal(MissionContent.GadgetSpots.Length, guide.OpenGoals().Count);
 
         Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(3, 0.2f, 0));
         Assert.Equal(MissionContent.GadgetSpots[2].X, guide.Goal!.Value.X, 2);
         var card = game.Scene.Find("Objective Progress")!.GetComponent<Label>()!;
         Assert.Equal("0 of 4 found", card.Text);
         Teleport(game, MissionContent.GadgetSpots[2] + new Vector3(0, 0.2f, 0));
-        Assert.Equal(MissionContent.GadgetSpots.Length - 1, guide.Goals.Count);
+        Assert.Equal(MissionContent.GadgetSpots.Length - 1, guide.OpenGoals().Count);
         Assert.Equal("1 of 4 found", card.Text);
         Assert.False(game.Scene.Find("Gadget Whirlcap")!.ActiveSelf);
 
         MissionTracker.instance!.ReadyToSubmitThings();
         game.Step();
         var pelomaru = game.Scene.Find("Pelomaru")!.Transform.Position;
-        Assert.Equal([pelomaru], guide.Goals);
+        Assert.Equal([pelomaru], guide.OpenGoals());
         Assert.Equal("All found! Bring them to Pelomaru", card.Text);
         Assert.Equal(pelomaru.X, guide.Goal!.Value.X, 2);
 
@@ -83,8 +83,12 @@ public class MissionGuideTests
         zone.Radius = 0.2f;
         game.Step(2);
         Assert.True(MissionManager.instance!.IsPausing);
-        Assert.Empty(guide.Goals);
-        Assert.Equal(MissionContent.RendakiSpot.X, Assert.Single(guide.GoalObjects).X, 2);
+        // Each caller's own list, emptied before it is filled.
+        List<Vector3> open = [Vector3.One], all = [];
+        guide.Goals(open);
+        guide.GoalObjects(all);
+        Assert.Empty(open);
+        Assert.Equal(MissionContent.RendakiSpot.X, Assert.Single(all).X, 2);
     }
 
     [Fact]
@@ -94,12 +98,12 @@ public class MissionGuideTests
         {
             resize.Step();
             var picked = resize.Find<AgentMission>().Picked;
-            Assert.Equal(picked.Select(p => p.Transform.Position).Order(ByX), resize.Find<MissionGuide>().Goals.Order(ByX));
+            Assert.Equal(picked.Select(p => p.Transform.Position).Order(ByX), resize.Find<MissionGuide>().OpenGoals().Order(ByX));
         }
         using var fight = Resume((int)MissionType.FightWithBruzan);
         fight.Step();
         fight.RunSeconds(2f);
         var bruzan = fight.Find<Bruzan>().Transform.Position;
-        Assert.Equal(bruzan, Assert.Single(fight.Find<MissionGuide>().Goals));
+        Assert.Equal(bruzan, Assert.Single(fight.Find<MissionGuide>().OpenGoals()));
     }
 }
