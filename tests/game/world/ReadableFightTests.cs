@@ -88,4 +88,18 @@ public sealed class ReadableFightTests
         var to = bruzan.Transform.Position - game.Find<PlayerMovement>().Transform.Position;
         Assert.InRange(MathF.Abs(Angles.DeltaAngle(heading, MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg)), 0f, 40f);
     }
+
+    [Fact]
+    public void A_killing_blow_drops_Tavuki_in_a_heap_and_then_his_animation_stops()
+    {
+        using var game = Town();
+        var health = game.Find<PlayerHealth>();
+        var animator = health.GetComponent<Animator>()!;
+        health.TakeDamage(100);
+        game.RunSeconds(0.6f);
+        Assert.Equal("Die", animator.GetCurrentStateInfo(0).Name);
+        Assert.True(animator.Enabled);
+        game.RunSeconds(1f);
+        Assert.False(animator.Enabled);
+    }
 }
