@@ -44,6 +44,8 @@ public class Farlatch : Component
     /// <summary>The top view's line that tells why a spot or a press was refused; none set: the log only.</summary>
     public Label? _message;
     public float _doorWidth = 1.5f;
+    /// <summary>Where the town is: past its edge lies only what he could never walk back from.</summary>
+    public Bounds? _townBounds;
     private bool _hasSpot;
     private readonly List<Collider> _scratch = [];
 
@@ -104,7 +106,11 @@ public class Farlatch : Component
         // A press on the screen's own buttons is meant for them, not for the map under them.
         if (Engine.Events.HitTest(Scene, point) != null) return;
         var (origin, direction) = _topCam.ScreenPointToRay(point, Engine.Screen);
-        if (!Scene.Physics.Raycast(origin, direction, out var hit, PickRange, _mask, QueryTriggers.Collide)) return;
+        if (!Scene.Physics.Raycast(origin, direction, out var hit, PickRange, _mask, QueryTriggers.Collide))
+        {
+            Tell("Nothing to stand on there");
+            return;
+        }
         Log.Info(hit.Collider.Name);
         if (hit.Collider.SceneObject.Tag == Tags.Blocker) return;
         if (Refusal(hit) is { } refusal)
@@ -123,7 +129,7 @@ public class Farlatch : Component
     }
 
     /// <summary>Why the second door may not stand at a picked spot, or null when it may.</summary>
-    private string? Refusal(RaycastHit hit) => StandingGround.Check(Scene.Physics, hit.Point, hit.Normal, _scratch) switch
+    private string? Refusal(RaycastHit hit) => OutsideTown(hit.Point) ? "Not past the town's edge" : StandingGround.Check(Scene.Physics, hit.Point, hit.Normal, _scratch) switch
     {
         StandRefusal.Water => "Not in the water: pick dry ground",
         StandRefusal.Steep => "Not on a wall: pick open ground",
@@ -186,6 +192,9 @@ public class Farlatch : Component
     {
         foreach (var visual in _visuals) visual.SetActive(!value);
     }
+
+    private bool OutsideTown(Vector3 point) =>
+        _townBounds is { } town && (point.X < town.Min.X || point.X > town.Max.X || point.Z < town.Min.Z || point.Z > town.Max.Z);
 
     /// <summary>Whether a door at this pose has its posts and lintel clear of walls (the floor under it does not count).</summary>
     private bool DoorFits(Vector3 position, Quaternion rotation)

@@ -65,6 +65,7 @@ public static class FarlatchKit
         farlatch._mask = Layers.GroundMask;
         farlatch._visuals = [doorA.Find("Door Glow")!, doorB.Find("Door Glow")!];
         farlatch._doorWidth = DoorWidth;
+        farlatch._townBounds = farlatch._topCam!.GetComponent<TopViewFit>()!._town;
         player.GetComponent<PlayerGadgetManager>()!._farlatchObjects = [group];
     }
 

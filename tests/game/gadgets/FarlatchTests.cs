@@ -119,6 +119,7 @@ public class FarlatchTests
     [InlineData(0f, -6f, -106f, "water")]    // the river bed
     [InlineData(40f, -60f, 106f, "far down")] // the quarry floor
     [InlineData(78f, 0.2f, 14f, "no room")]  // between test posts too close for the door's
+    [InlineData(0f, 0f, 0f, "outside")]      // past the town's edge (found from its bounds)
     public void A_spot_where_Tavuki_cannot_stand_is_refused_on_the_top_view_and_the_last_good_spot_kept(float x, float y, float z, string why)
     {
         using var game = Choosing();
@@ -131,7 +132,8 @@ public class FarlatchTests
                 game.Scene.CreateObject("Test Post", new Vector3(x, 1f, z) + side * 0.85f).AddComponent<BoxCollider>().Size = new Vector3(0.3f, 2f, 0.3f);
             game.Step();
         }
-        HoldAt(game, new Vector3(x, y, z));
+        var at = why == "outside" ? new Vector3(farlatch._townBounds!.Value.Max.X + 6f, 0f, farlatch._townBounds.Value.Center.Z) : new Vector3(x, y, z);
+        HoldAt(game, at);
         Assert.Equal(good, farlatch.SavedPos);
         Assert.NotEqual("", farlatch.Message);
         Assert.True(game.Scene.Find("Door Marker")!.ActiveInHierarchy); // still on the good spot
