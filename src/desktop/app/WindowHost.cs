@@ -134,6 +134,17 @@ public sealed class WindowHost : IGameHost
         Input.Touches.Clear();
         var touches = Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++) Input.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        if (!Raylib.IsWindowFocused()) LetGoOfEverything();
+    }
+
+    /// <summary>A window that lost the focus hears no more releases: everything held counts as let go, so every held action ends.</summary>
+    private void LetGoOfEverything()
+    {
+        Input.ClearKeys();
+        Input.PointerHeld = false;
+        Input.Touches.Clear();
+        Input.LeftStick = System.Numerics.Vector2.Zero;
+        Input.RightStick = System.Numerics.Vector2.Zero;
     }
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -9,6 +9,11 @@ namespace Tarnwick.Diagnostics;
 /// </summary>
 internal static class TownLifeState
 {
+    /// <summary>How far from Bruzan a script stands to shoot him: out of his reach, well within the gun's.</summary>
+    private const float ApproachDistance = 5f;
+
+    private static JsonArray Rounded(System.Numerics.Vector3 p) => new(Math.Round(p.X, 3), Math.Round(p.Y, 3), Math.Round(p.Z, 3));
+
     public static void Add(Scene scene, JsonObject state)
     {
         if (scene.FindComponent<Traffic>() is { } traffic)
@@ -28,6 +33,7 @@ internal static class TownLifeState
                 ["health"] = bruzan.CurrentHealth,
                 ["provoked"] = bruzan.IsProvoked,
                 ["defeated"] = bruzan.IsDefeated,
+                ["approach"] = Rounded(OpenApproach.Find(scene, bruzan.SceneObject, ApproachDistance)),
             };
         }
         if (scene.FindComponent<AgentMission>() is { } mission)

@@ -43,7 +43,7 @@ public class GameManager : Component
 
     protected override void Update()
     {
-        if (Input.IsKeyDown(Key.T)) ToggleInventory();
+        if (PlayInput.IsKeyDown(Key.T)) ToggleInventory();
     }
 
     /// <summary>What T does, also bound to the play screen's Gadgets button, so key and button share one flag.</summary>

@@ -38,7 +38,7 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
         {
             // Scaled by the frame time, so the pad turns the view as fast at any frame rate; the mouse's
             // right-button drag is a distance already, and turns the view only where a finger could drag.
-            TouchDist = Input.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime) + (MouseLookReaches() ? Input.LookDrag : Vector2.Zero);
+            TouchDist = PlayInput.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime) + (MouseLookReaches() ? Input.LookDrag : Vector2.Zero);
             return;
         }
         var p = PointerId >= 0 && PointerId < Input.TouchCount

@@ -22,6 +22,8 @@ public class PlayerMovement : Component
     private const string _lastPlayerPositionZ = SavedDataKeys.LastPlayerPositionZ;
     private const float DeathDelaySeconds = 2f;
     private const float FallRayLength = 201f;
+    private const float StaggerSeconds = 0.35f;
+    private const float StaggerDistance = 0.9f;
 
     private Animator? _animator;
     private CharacterController? _controller;
@@ -66,10 +68,13 @@ public class PlayerMovement : Component
     /// <summary>Water, the quarry, buildings: where a stored position must not put him, nor be taken.</summary>
     public List<Bounds> _noRestingPlaces = [];
     private bool _isDying;
+    private float _staggerLeft;
+    private Vector3 _staggerDirection;
 
     public bool IsGrounded => _isGrounded;
     public bool IsFlying => _doFly;
     public bool CanMove => _canMove;
+    public bool IsStaggering => _staggerLeft > 0f;
 
     protected override void OnEnable()
     {
@@ -150,9 +155,19 @@ public class PlayerMovement : Component
         _jumpPressed = true;
     }
 
-    private bool SpaceJumps() => Input.IsKeyDown(Key.Space) && (_jumpButton == null || Engine.Events.Reaches(Scene, _jumpButton));
+    private bool SpaceJumps() => PlayInput.IsKeyDown(Key.Space) && (_jumpButton == null || Engine.Events.Reaches(Scene, _jumpButton));
 
     public void StopPlayer(int value) => _gotJumpImpact = value == 0;
+
+    /// <summary>A blow from <paramref name="from"/>: he reels back a step and cannot walk for a moment.</summary>
+    public void Stagger(Vector3 from)
+    {
+        var away = Transform.Position - from;
+        away.Y = 0f;
+        _staggerDirection = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Transform.Forward;
+        _staggerLeft = StaggerSeconds;
+        _animator?.SetTrigger(AnimatorParameters.Hit);
+    }
 
     public void Die() => StartRoutine(DelayDie());
 
@@ -208,7 +223,8 @@ public class PlayerMovement : Component
         var stick = new Vector2(_joystick?.Horizontal ?? 0f, _joystick?.Vertical ?? 0f);
         var dir = stick.LengthSquared() > 0f ? Vector2.Normalize(stick) : Vector2.Zero;
         var moving = dir.Length() >= 0.1f;
-        if (moving && !_gotJumpImpact && !(_bigsmallLight?.IsLightActive ?? false)) Walk(dir, dt);
+        if (_staggerLeft > 0f) Reel(dt);
+        else if (moving && !_gotJumpImpact && !(_bigsmallLight?.IsLightActive ?? false)) Walk(dir, dt);
         else
         {
             _run?.Stop();
@@ -244,6 +260,17 @@ public class PlayerMovement : Component
         _animator?.SetBool(AnimatorParameters.Run, true);
         _controller?.Move(moveDir * _speed * dt);
         if (_run is { IsPlaying: false } && _isGrounded) _run.Play();
+    }
+
+    // Pushed back fastest at the blow, easing off to a stand, the whole push StaggerDistance long.
+    private void Reel(float dt)
+    {
+        var step = MathF.Min(dt, _staggerLeft);
+        var speed = 2f * StaggerDistance / StaggerSeconds * (_staggerLeft / StaggerSeconds);
+        _staggerLeft -= step;
+        _controller?.Move(_staggerDirection * speed * step);
+        _run?.Stop();
+        _animator?.SetBool(AnimatorParameters.Run, false);
     }
 
     private void LandOrTakeOff()

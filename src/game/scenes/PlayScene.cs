@@ -70,6 +70,7 @@ public static class PlayScene
             MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan), population);
         MissionContent.MarkTownLifeGoals(life.AgentMission, life.Bruzan);
         SizeLightBuilder.Build(player.Object, ui._smallLightButton, ui._bigLightButton);
+        FightHudKit.Build(canvas.Find(ScreenNames.Player)!, player.Object, life, rig);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;

@@ -86,6 +86,7 @@ public static class PlayScreens
         var gun = ui.GetComponent<AirBlast>()!;
         fire.Pressed += () => gun.Shoot(true);
         fire.Released += () => gun.Shoot(false);
+        gun._fireButton = fire;
         ui._airgunButton = Hidden(fire);
         Crosshair(screen);
         ui._smallLightButton = Hidden(RoundButton(screen, "Shrink", new Vector2(-230, -70), Color.FromHex(0x8E44AD)));
@@ -117,9 +118,10 @@ public static class PlayScreens
         UiKit.Button(screen, "Gadgets", gameManager.ToggleInventory, UiKit.TopLeft, new Vector2(24, 24), new Vector2(160, 64),
             Color.FromHex(0x34495E, 0.85f));
 
-    /// <summary>The pocket takes the Whirlcap off; it only shows while he stands on the ground wearing it.</summary>
+    /// <summary>The pocket takes the Whirlcap off; it only shows, and only works, while he stands on the ground wearing it.</summary>
     private static void PocketWhirlcap(PlayerUi ui, SceneObject pocket)
     {
+        if (ui.GetComponent<PlayerMovement>() is { IsGrounded: false }) return;
         ui.GetComponent<PlayerGadgetManager>()?.WhirlcapEquip(false);
         pocket.SetActive(false);
     }

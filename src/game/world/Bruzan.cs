@@ -8,7 +8,8 @@ namespace Tarnwick;
 /// The town bully. He wanders between way points until an air-gun pellet stings him; then he runs at
 /// the player and punches whenever he is in reach. Each pellet costs him 20 hit points; at none he is
 /// beaten, slinks off and is himself again 15 to 39 seconds later. Beating him while his mission runs
-/// completes it; beating the player makes him gloat and stop chasing.
+/// completes it; beating the player makes him gloat and stop chasing. His punch shows it coming (a
+/// long draw-back with a glowing fist), and a blow that lands makes Tavuki reel.
 /// </summary>
 public class Bruzan : Component
 {
@@ -38,6 +39,10 @@ public class Bruzan : Component
     public AudioClip? _bruzanDamageTwo;
     public AudioClip? _bruzanWin;
     public bool _playerDead;
+    /// <summary>Shown on his fist while a punch is drawn back.</summary>
+    public SceneObject? _windUpMark;
+    /// <summary>How far into the punch clip the blow lands; the glow shows until then.</summary>
+    public float _strikeTime = 0.6f;
 
     public bool IsDefeated => _isDefeated;
     public bool IsProvoked => _gotAttacked;
@@ -80,6 +85,15 @@ public class Bruzan : Component
         _animator.SetBool(AnimatorParameters.Move, moving);
         if (moving) _animator.SetFloat(AnimatorParameters.Movement, _gotAttacked ? 0.5f : _isDefeated ? 1f : 0f);
         if (_gotAttacked && !_isDefeated && !_playerDead) TargetPlayer();
+        ShowWindUp();
+    }
+
+    private void ShowWindUp()
+    {
+        if (_windUpMark == null) return;
+        var state = _animator!.GetCurrentStateInfo(0);
+        var winding = state.IsName(PunchState) && state.NormalizedTime < _strikeTime;
+        if (_windUpMark.ActiveSelf != winding) _windUpMark.SetActive(winding);
     }
 
     private void TargetPlayer()
@@ -136,7 +150,11 @@ public class Bruzan : Component
     public void Punch()
     {
         var health = _player?.GetComponent<PlayerHealth>();
-        if (_punchPoint != null && Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask)) health?.TakeDamage(_damage);
+        if (_punchPoint != null && Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask))
+        {
+            health?.TakeDamage(_damage);
+            _player?.GetComponent<PlayerMovement>()?.Stagger(Transform.Position);
+        }
         Log.Info("Punched");
         if (health is not { IsDead: true }) return;
         if (_bruzanWin != null) _source?.PlayOneShot(_bruzanWin);

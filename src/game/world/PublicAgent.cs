@@ -46,10 +46,20 @@ public class PublicAgent : Component, IBulletTarget
     public AudioSource? _deathSource;
     public AudioClip[] _deathClips = [];
 
+    /// <summary>How long a fighter stung by a pellet meant for someone else complains before he comes for Tavuki.</summary>
+    public const float StrayWarningSeconds = 2f;
+
     private readonly List<Collider> _hits = [];
     private float _legEndsAt = float.PositiveInfinity;
+    private float _provokeAt = float.PositiveInfinity;
 
     public bool IsDead => m_IsDead;
+
+    /// <summary>After the player, or about to be: he was hit, or is still complaining of a stray shot.</summary>
+    public bool IsProvoked => _gotAttacked || _provokeAt < float.PositiveInfinity;
+
+    /// <summary>Whether this one fights back when hit.</summary>
+    public bool IsFighter => m_IsFighter;
 
     public void Set_SpawnPointParent(SceneObject spawnPointParent, Traffic? traffic, SceneObject? attackTarget)
     {
@@ -102,6 +112,11 @@ public class PublicAgent : Component, IBulletTarget
         {
             _legEndsAt = float.PositiveInfinity;
             SetAgent();
+        }
+        if (Time.Now >= _provokeAt)
+        {
+            _provokeAt = float.PositiveInfinity;
+            if (!m_IsDead) GetAttacked(true);
         }
         if (m_Agent == null || m_Animator == null) return;
         Walk();
@@ -163,6 +178,21 @@ public class PublicAgent : Component, IBulletTarget
     public void GetAttacked(bool value)
     {
         if (m_IsFighter) _gotAttacked = value;
+    }
+
+    /// <summary>
+    /// A pellet meant for someone else: a fighter who survives it stops, says so, and only comes for
+    /// Tavuki once his warning is over; one already after him just goes on.
+    /// </summary>
+    public void GetStrayShot()
+    {
+        if (!m_IsFighter || m_IsDead || IsProvoked)
+        {
+            GetAttacked(true);
+            return;
+        }
+        _provokeAt = Time.Now + StrayWarningSeconds;
+        Log.Info("Public Agent : Stray Shot On " + Name);
     }
 
     public void Die()

@@ -6,7 +6,7 @@ namespace Tarnwick.Platform;
 ///
 ///   1. advance game time
 ///   2. activate a scene whose background load has finished
-///   3. take the input snapshot
+///   3. take the input snapshot (and the play input, silent while paused)
 ///   4. deliver pointer events to the widgets
 ///   5. first frames (Start) of new components
 ///   6. finished captures handed to their requesters
@@ -46,6 +46,9 @@ public sealed class Engine
     public EngineOptions Options { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The input that plays the game: silent while play is paused (see <see cref="PlayInput"/>).</summary>
+    public PlayInput PlayInput { get; } = new();
     public Log Log { get; }
     public FailureGuard Failures { get; }
     internal CaptureDeliveries Captures { get; } = new();
@@ -99,6 +102,7 @@ public sealed class Engine
         Scenes.Poll();
         Begin(FramePhase.Input);
         Input.Snapshot(Keys.Apply(input));
+        PlayInput.Update(Input, Time.IsPaused);
         var scene = Scenes.Active;
         if (scene == null) return;
         Begin(FramePhase.PointerEvents);

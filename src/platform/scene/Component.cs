@@ -30,6 +30,7 @@ public abstract class Component
     public Engine Engine => Scene.Engine ?? throw new InvalidOperationException($"Scene '{Scene.Name}' is not loaded.");
     public GameTime Time => Engine.Time;
     public InputState Input => Engine.Input;
+    public PlayInput PlayInput => Engine.PlayInput;
     public Log Log => Engine.Log;
     public SeededRandom Random => Engine.Random;
 

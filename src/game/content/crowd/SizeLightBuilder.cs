@@ -29,6 +29,7 @@ public static class SizeLightBuilder
         player.GetComponent<BipedPoser>()?.MapState(AnimatorStates.ShootLight, BipedMotion.Shoot);
         Bind(smallButton, light);
         Bind(bigButton, light);
+        light._buttons = [.. new[] { smallButton, bigButton }.Select(b => b?.GetComponent<Button>()).OfType<Widget>()];
         return light;
     }
 
