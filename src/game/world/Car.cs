@@ -52,6 +52,9 @@ public class Car : Component
         _lastRotation = Transform.Rotation;
         m_Engine?.Play();
         _sight.Traffic = Scene.FindComponent<Traffic>();
+        var surface = Scene.FindComponent<NavMeshSurface>();
+        _sight.Crowd = surface?.Crowd;
+        _sight.Mesh = surface?.Mesh;
         ChangeRandomePath();
     }
 
@@ -92,7 +95,7 @@ public class Car : Component
     /// </summary>
     private void KeepClear()
     {
-        if (_sight.Traffic != null && OverlapsAnother())
+        if (_sight.Traffic != null && _sight.Crowd != null && OverlapsAnother())
         {
             var (movedPosition, movedRotation) = (Transform.Position, Transform.Rotation);
             Transform.Position = _lastPosition;
@@ -110,16 +113,15 @@ public class Car : Component
 
     private bool OverlapsAnother()
     {
-        var cars = _sight.Traffic!.Cars;
-        for (var i = 0; i < cars.Count; i++)
-            if (cars[i] != this && CarFootprint.Overlap(this, cars[i])) return true;
+        var crowd = _sight.Crowd!;
+        foreach (var entry in crowd.Near(BodyPosition, 2f * Reach))
+            if (_sight.Traffic!.CarOf(crowd.OwnerOf(entry)) is { } other && other != this && CarFootprint.Overlap(this, other)) return true;
         return false;
     }
 
     private void SetRandomDestination()
     {
-        if (m_Agent == null || m_AiPoints == null || m_AiPoints.Transform.Children.Count == 0) return;
-        var points = m_AiPoints.Transform.Children;
-        m_Agent.Destination = points[Random.Range(0, points.Count)].Position;
+        if (m_Agent == null || m_AiPoints == null) return;
+        if (WayPointSet.Draw(m_AiPoints, NavAreas.CarMask, Random) is { } point) m_Agent.Destination = point;
     }
 }

@@ -102,6 +102,20 @@ public sealed class NavAgent : Component
 
     private Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
 
+    /// <summary>The point <paramref name="distance"/> further along the path from the feet (its end, if nearer); the feet without a path.</summary>
+    public Vector3 PointAhead(float distance)
+    {
+        var at = Feet;
+        for (var corner = Math.Max(_nextCorner, 1); corner < _path.Count; corner++)
+        {
+            var gap = Vector3.Distance(at, _path[corner]);
+            if (gap >= distance) return at + (_path[corner] - at) * (distance / MathF.Max(gap, 1e-6f));
+            distance -= gap;
+            at = _path[corner];
+        }
+        return at;
+    }
+
     /// <summary>Plans a path from where the agent stands; false (and no path) when the target cannot be reached.</summary>
     public bool SetDestination(Vector3 target)
     {

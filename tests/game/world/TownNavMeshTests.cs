@@ -46,7 +46,8 @@ public sealed class TownNavMeshTests
     [Fact]
     public void Cars_drive_the_lane_lines_and_turn_where_the_roads_meet()
     {
-        var mesh = TownNavMesh.Bake(Street, out var junctions);
+        var mesh = TownNavMesh.Bake(Street, out var extras);
+        var junctions = extras.Junctions;
         var path = new NavPath();
         Assert.True(mesh.FindPath(Centre(0, 2), Centre(10, 0), path, NavAreas.CarMask));
         var laneZ = Street.CellCorner(0, 3).Z;
@@ -74,7 +75,8 @@ public sealed class TownNavMeshTests
     public void The_town_bakes_into_one_network_of_lanes()
     {
         var layout = TownLayout.LoadDefault();
-        var mesh = TownNavMesh.Bake(layout, out var junctions);
+        var mesh = TownNavMesh.Bake(layout, out var extras);
+        var junctions = extras.Junctions;
         Assert.NotEmpty(junctions);
         var path = new NavPath();
         foreach (var (from, to) in new[] { (junctions[0], junctions[^1]), (junctions[1], junctions[^2]) })
