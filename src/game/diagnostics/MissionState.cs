@@ -28,7 +28,7 @@ public static class MissionState
     {
         var counter = manager?.Current is { } current ? MissionChip.Counter(current) : null;
         var targets = new JsonArray();
-        foreach (var spot in guide?.GoalObjects ?? [])
+        foreach (var spot in guide?.GoalsLeft ?? [])
             targets.Add(new JsonArray(Math.Round(spot.X, 3), Math.Round(spot.Y, 3), Math.Round(spot.Z, 3)));
         return new JsonObject
         {

@@ -56,6 +56,16 @@ public sealed class MissionGuide : Component
         }
     }
 
+    /// <summary>As <see cref="GoalObjects"/>, but only the goals still left to reach (a person already set right is no longer one).</summary>
+    public IReadOnlyList<Vector3> GoalsLeft
+    {
+        get
+        {
+            CollectGoals(openOnly: false, leftOnly: true);
+            return _goals;
+        }
+    }
+
     protected override void LateUpdate()
     {
         Goal = Nearest();
@@ -70,7 +80,7 @@ public sealed class MissionGuide : Component
     }
 
     /// <summary>Fills the goal list: Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, if asked).</summary>
-    private void CollectGoals(bool openOnly)
+    private void CollectGoals(bool openOnly, bool leftOnly = false)
     {
         _goals.Clear();
         _markerHeights.Clear();
@@ -85,7 +95,7 @@ public sealed class MissionGuide : Component
         if (manager.Current is { } mission)
             foreach (var obj in mission.ResponcibleObjects) obj.GetComponentsInChildren(_marks);
         foreach (var mark in _marks)
-            if (!openOnly || mark.IsOpen) Add(mark.Spot.Position, mark.MarkerHeight);
+            if ((!openOnly || mark.IsOpen) && (!leftOnly || mark.IsDone?.Invoke() != true)) Add(mark.Spot.Position, mark.MarkerHeight);
     }
 
     private void Add(Vector3 spot, float markerHeight)

@@ -46,6 +46,7 @@ public class Bruzan : Component
     private readonly Chase _chase = new();
     private NavMesh? _mesh;
     private bool _punchThrown;
+    private float _legEndsAt = float.PositiveInfinity;
 
     public bool IsDefeated => _isDefeated;
     public bool IsProvoked => _gotAttacked;
@@ -66,10 +67,15 @@ public class Bruzan : Component
 
     private void SetAgent()
     {
-        if (!_isDefeated && !_gotAttacked) StartRoutine(ChangeDestination());
+        if (!_isDefeated && !_gotAttacked) ChangeDestination();
     }
 
-    private IEnumerator<object?> ChangeDestination()
+    /// <summary>
+    /// One wander leg: off to a random way point, and after the pause the next leg (if he is then
+    /// neither defeated nor provoked). The pause is kept as a time rather than a routine, so wandering
+    /// allocates nothing; like a routine it is dropped when he is switched off.
+    /// </summary>
+    private void ChangeDestination()
     {
         var pause = Random.Range(_minWait, _maxWait);
         if (_spawnPointParent is { } parent && parent.Transform.Children.Count > 0)
@@ -77,12 +83,18 @@ public class Bruzan : Component
             _agent ??= GetComponent<NavAgent>();
             if (_agent != null && WayPointSet.Draw(parent, NavAreas.PedestrianMask, Random) is { } point) _agent.Destination = point;
         }
-        yield return new WaitForSeconds(pause);
-        SetAgent();
+        _legEndsAt = Time.Now + pause;
     }
+
+    protected override void OnDisable() => _legEndsAt = float.PositiveInfinity;
 
     protected override void Update()
     {
+        if (Time.Now >= _legEndsAt)
+        {
+            _legEndsAt = float.PositiveInfinity;
+            SetAgent();
+        }
         if (_agent == null || _animator == null) return;
         var moving = !_agent.IsStopped && _agent.Velocity.LengthSquared() > 0.0025f;
         _animator.SetBool(AnimatorParameters.Move, moving);
@@ -187,7 +199,7 @@ public class Bruzan : Component
         _chase.End();
         _isDefeated = true;
         if (_agent != null) _agent.Speed = _agentDefeatSpeed;
-        StartRoutine(ChangeDestination());
+        ChangeDestination();
         StartRoutine(ResetAgent());
         if (_bruzanDamageTwo != null) _source?.PlayOneShot(_bruzanDamageTwo);
         // His mission object sits among the mission's own objects, so it counts as on only while

@@ -30,8 +30,12 @@ public sealed class WayPointSet : Component
     private int[] IndicesFor(int areaMask, int childCount)
     {
         if (_byMask.TryGetValue(areaMask, out var indices)) return indices;
-        indices = [.. Enumerable.Range(0, Math.Min(childCount, _areas.Length)).Where(i => (areaMask & (1 << _areas[i])) != 0)];
+        indices = Select(areaMask, childCount);
         _byMask[areaMask] = indices;
         return indices;
     }
+
+    // Apart from the look-up, so that the look-up does not set up the filter's closure at every call.
+    private int[] Select(int areaMask, int childCount) =>
+        [.. Enumerable.Range(0, Math.Min(childCount, _areas.Length)).Where(i => (areaMask & (1 << _areas[i])) != 0)];
 }

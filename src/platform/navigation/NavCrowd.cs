@@ -17,7 +17,7 @@ public sealed class NavCrowd
     public const float ObstacleHorizon = 1f;
 
     /// <summary>Only so many nearest neighbours shape an agent's velocity; more cost time and change little.</summary>
-    public const int MaxNeighbours = 10;
+    public const int MaxNeighbours = 8;
 
     /// <summary>Others this far or nearer (beyond both radii) are considered.</summary>
     public const float NeighbourReach = 5f;
@@ -27,7 +27,7 @@ public sealed class NavCrowd
 
     private readonly List<NavAgent> _agents = [];
     private readonly List<NavObstacle> _obstacles = [];
-    private readonly SpatialHash _hash = new(4f);
+    private readonly SpatialHash _hash = new(2f);
     private readonly Orca _orca = new();
     private readonly int[] _nearest = new int[MaxNeighbours];
     private readonly float[] _nearestDistance = new float[MaxNeighbours];
@@ -126,26 +126,37 @@ public sealed class NavCrowd
         return _orca.Solve(preferred, maxSpeed);
     }
 
-    /// <summary>The nearest few entries other than the agent itself within a reach, nearest first.</summary>
+    /// <summary>
+    /// The nearest few entries other than the agent itself within a reach, nearest first. The search
+    /// widens ring by ring of cells and stops once no further ring can hold anyone nearer than the
+    /// ones found, so in a dense crowd it looks at about as many as in a thin one.
+    /// </summary>
     private int FindNearest(NavAgent self, Vector2 at, float height, float reach)
     {
         var found = 0;
-        foreach (var entry in _hash.Near(at, reach + _largestRadius))
+        for (var ring = 0; ; ring++)
         {
-            if (_owners[entry] == self || MathF.Abs(_heights[entry] - height) > LevelGap) continue;
-            var distance = Vector2.Distance(_positions[entry], at) - _radii[entry];
-            if (distance > reach || (found == MaxNeighbours && distance >= _nearestDistance[found - 1]) || IsListed(entry, found)) continue;
-            var slot = found < MaxNeighbours ? found++ : found - 1;
-            while (slot > 0 && _nearestDistance[slot - 1] > distance)
-            {
-                _nearest[slot] = _nearest[slot - 1];
-                _nearestDistance[slot] = _nearestDistance[slot - 1];
-                slot--;
-            }
-            _nearest[slot] = entry;
-            _nearestDistance[slot] = distance;
+            // The agent stands in the middle cell, so a ring's cells are at least this far off.
+            var ringNear = MathF.Max(0f, (ring - 1) * _hash.CellSize) - _largestRadius;
+            if (ringNear > reach || (found == MaxNeighbours && ringNear > _nearestDistance[found - 1])) return found;
+            foreach (var entry in _hash.Ring(at, ring)) Consider(self, entry, at, height, reach, ref found);
         }
-        return found;
+    }
+
+    private void Consider(NavAgent self, int entry, Vector2 at, float height, float reach, ref int found)
+    {
+        if (_owners[entry] == self || MathF.Abs(_heights[entry] - height) > LevelGap) return;
+        var distance = Vector2.Distance(_positions[entry], at) - _radii[entry];
+        if (distance > reach || (found == MaxNeighbours && distance >= _nearestDistance[found - 1]) || IsListed(entry, found)) return;
+        var slot = found < MaxNeighbours ? found++ : found - 1;
+        while (slot > 0 && _nearestDistance[slot - 1] > distance)
+        {
+            _nearest[slot] = _nearest[slot - 1];
+            _nearestDistance[slot] = _nearestDistance[slot - 1];
+            slot--;
+        }
+        _nearest[slot] = entry;
+        _nearestDistance[slot] = distance;
     }
 
     // Two cells of one query can share a bucket and so give the same entry twice.

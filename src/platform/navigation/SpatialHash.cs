@@ -45,7 +45,15 @@ public sealed class SpatialHash(float cellSize)
     }
 
     /// <summary>The points in the buckets of every cell within <paramref name="radius"/> of a spot (and perhaps others).</summary>
-    public Query Near(Vector2 at, float radius) => new(this, Cell(at.X - radius), Cell(at.Y - radius), Cell(at.X + radius), Cell(at.Y + radius));
+    public Query Near(Vector2 at, float radius) => new(this, Cell(at.X - radius), Cell(at.Y - radius), Cell(at.X + radius), Cell(at.Y + radius), 0);
+
+    /// <summary>The points in the buckets of the cells <paramref name="ring"/> cells out from the spot's own (0: its own cell), so a search can widen ring by ring.</summary>
+    internal Query Ring(Vector2 at, int ring)
+    {
+        var x = Cell(at.X);
+        var z = Cell(at.Y);
+        return new(this, x - ring, z - ring, x + ring, z + ring, ring);
+    }
 
     private int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
 
@@ -58,17 +66,21 @@ public sealed class SpatialHash(float cellSize)
         private readonly int _minX;
         private readonly int _maxX;
         private readonly int _maxZ;
+        private readonly int _minZ;
+        private readonly bool _rimOnly;
         private int _x;
         private int _z;
         private int _next;
         private int _end;
 
-        internal Query(SpatialHash hash, int minX, int minZ, int maxX, int maxZ)
+        internal Query(SpatialHash hash, int minX, int minZ, int maxX, int maxZ, int ring)
         {
             _hash = hash;
             _minX = minX;
             _maxX = maxX;
+            _minZ = minZ;
             _maxZ = maxZ;
+            _rimOnly = ring > 0;
             _x = minX - 1;
             _z = minZ;
         }
@@ -84,6 +96,8 @@ public sealed class SpatialHash(float cellSize)
                     _x = _minX;
                     if (++_z > _maxZ) return false;
                 }
+                // A ring's inside was searched before: on its inner rows only the two end cells are new.
+                if (_rimOnly && _z > _minZ && _z < _maxZ && _x > _minX && _x < _maxX) _x = _maxX;
                 var bucket = _hash.Bucket(_x, _z);
                 _next = _hash._bucketStart[bucket];
                 _end = _hash._bucketStart[bucket + 1];
