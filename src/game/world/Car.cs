@@ -27,6 +27,16 @@ public class Car : Component
     private float _nextRouteChange = float.PositiveInfinity;
     private Vector3 _lastPosition;
     private Quaternion _lastRotation = Quaternion.Identity;
+    private float _heldFor;
+    private float _backingUntil = float.NegativeInfinity;
+
+    /// <summary>
+    /// Held this long by another car that is itself held by this one (its moves taken back, or each
+    /// waiting for the other), a car backs off for a moment and then takes another route.
+    /// </summary>
+    private const float HeldLimit = 4f;
+    private const float BackingSeconds = 1.5f;
+    private const float BackingSpeed = 2f;
 
     /// <summary>Where the car's body is, and which way it faces.</summary>
     public Vector3 BodyPosition => _body?.Transform.Position ?? Transform.Position;
@@ -80,10 +90,15 @@ public class Car : Component
     {
         if (Time.Now >= _nextRouteChange) ChangeRandomePath();
         if (m_Agent == null) return;
-        KeepClear();
-        if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
-        m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this, Time.DeltaTime);
-        if (_sight.LostPatience) SetRandomDestination();
+        var heldBack = KeepClear();
+        if (Time.Now < _backingUntil) BackOff();
+        else
+        {
+            if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
+            m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this, Time.DeltaTime);
+            if (_sight.LostPatience) SetRandomDestination();
+            WatchForKnot(heldBack);
+        }
         var turn = 300f * m_Agent.Velocity.Length() * Time.DeltaTime;
         foreach (var wheel in m_Wheels) wheel.Transform.Rotate(new Vector3(turn, 0f, 0f));
         if (m_Engine != null) m_Engine.Pitch = 0.8f + 0.04f * m_Agent.Velocity.Length();
@@ -93,10 +108,12 @@ public class Car : Component
     /// Looking ahead keeps cars apart almost always; where it does not (two turning in the same
     /// junction), a move that would put this car into another is taken back, so none ever overlap.
     /// </summary>
-    private void KeepClear()
+    private bool KeepClear()
     {
+        var heldBack = false;
         if (_sight.Traffic != null && _sight.Crowd != null && OverlapsAnother())
         {
+            heldBack = true;
             var (movedPosition, movedRotation) = (Transform.Position, Transform.Rotation);
             Transform.Position = _lastPosition;
             Transform.Rotation = _lastRotation;
@@ -109,6 +126,39 @@ public class Car : Component
         }
         _lastPosition = Transform.Position;
         _lastRotation = Transform.Rotation;
+        return heldBack;
+    }
+
+    /// <summary>
+    /// Counts how long the car has been held in a knot with another car: its moves taken back, or it
+    /// and the car it waits for waiting for each other. Looking ahead and the junctions' turns keep
+    /// knots rare; this is the way out when one forms all the same.
+    /// </summary>
+    private void WatchForKnot(bool heldBack)
+    {
+        var mutual = Blocker is Car other && other.Blocker == this;
+        if (!heldBack && !mutual) _heldFor = 0f;
+        else if ((_heldFor += Time.DeltaTime) >= HeldLimit)
+        {
+            _heldFor = 0f;
+            _backingUntil = Time.Now + BackingSeconds;
+        }
+    }
+
+    /// <summary>Rolls back along its heading (never into another car), then takes another route.</summary>
+    private void BackOff()
+    {
+        m_Agent!.Speed = 0f;
+        var back = Transform.Position - Heading * (BackingSpeed * Time.DeltaTime);
+        var kept = Transform.Position;
+        Transform.Position = back;
+        if (_sight.Crowd != null && OverlapsAnother())
+        {
+            Transform.Position = kept;
+            _backingUntil = Time.Now;
+        }
+        _lastPosition = Transform.Position;
+        if (Time.Now + Time.DeltaTime >= _backingUntil) SetRandomDestination();
     }
 
     private bool OverlapsAnother()

@@ -97,8 +97,8 @@ internal sealed class CarSight
     private const int WalkwayMask = (1 << NavAreas.Walkway) | (1 << NavAreas.OpenGround);
 
     /// <summary>
-    /// A crossing ahead with a walker on it holds the car at its near edge (or where it is, when the car
-    /// is on it already); a car held so tells the crossing, so the walkers at its kerb let it go next.
+    /// A crossing ahead with a walker on it holds the car at its near edge (one already over it drives
+    /// on, minding those in front); a car held so tells the crossing, so the walkers at its kerb let it go next.
     /// A car on a crossing, or due there within a few seconds at its speed, tells it too, so the
     /// walkers at its kerb wait for it.
     /// </summary>
@@ -115,12 +115,13 @@ internal sealed class CarSight
             if (EntryDistance(crossing, tail, heading, due) >= 0f) crossing.MarkCarComing(now);
             if (!crossing.HasWalker(now, frame)) continue;
             var entry = EntryDistance(crossing, from, heading, SlowGap + CarReach);
-            if (entry < 0f) continue;
-            var gap = MathF.Max(0f, entry - CarReach);
-            if (gap >= nearest) continue;
+            // Once its nose is over the crossing the car clears it, stopping only for whoever stands in front of it.
+            var gap = entry - CarReach;
+            if (entry < 0f || gap <= 0f || gap >= nearest) continue;
             nearest = gap;
             Blocker = crossing;
-            if (gap <= StopGap) crossing.MarkCarWaiting(now);
+            // A car creeps up to its stopping gap without quite reaching it, so near enough is waiting.
+            if (gap <= StopGap + 1f) crossing.MarkCarWaiting(now);
         }
     }
 

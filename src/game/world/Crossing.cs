@@ -24,7 +24,10 @@ public sealed class Crossing(TownArea area)
 
     public TownArea Area { get; } = area;
 
-    public bool Contains(Vector3 point, float margin = 0f) => Area.Contains(point, margin);
+    /// <summary>Whether a point is on the crossing, its very edge included.</summary>
+    public bool Contains(Vector3 point) => Area.Contains(point, EdgeMargin);
+
+    private const float EdgeMargin = 0.05f;
 
     /// <summary>A walker stood on the crossing this frame.</summary>
     public void MarkWalker(float now) => _walkerSeenAt = now;

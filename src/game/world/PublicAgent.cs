@@ -30,6 +30,9 @@ public class PublicAgent : Component, IBulletTarget
     /// <summary>How far ahead along its way a walker looks for a crossing, which puts it at the kerb when it stops.</summary>
     private const float KerbLook = 1f;
 
+    /// <summary>Feet this near the height of walkway ground stand on it.</summary>
+    private const float OnKerb = 0.3f;
+
     public bool m_IsFighter;
     public bool m_IsKid;
     public float m_MinWaitTime = 2f;
@@ -141,10 +144,12 @@ public class PublicAgent : Component, IBulletTarget
     {
         if (_town == null || _town.Crossings.Count == 0) return;
         var now = Time.Now;
-        var on = _town.CrossingAt(m_Agent!.FeetPosition);
-        if (on != null || _gotAttacked || !m_Agent.HasPath)
+        var feet = m_Agent!.FeetPosition;
+        var on = _town.CrossingAt(feet);
+        on?.MarkWalker(now);
+        // Only from the pavement: one already out on the road (a car may have made it step aside) goes on.
+        if (on != null || _gotAttacked || !m_Agent.HasPath || _mesh?.AreaAt(feet, OnKerb, 1 << NavAreas.Walkway) < 0)
         {
-            on?.MarkWalker(now);
             HoldAtKerb(false);
             return;
         }

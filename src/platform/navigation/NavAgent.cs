@@ -79,6 +79,9 @@ public sealed class NavAgent : Component
     /// <summary>Whether the agent steered round others in its last frame (else others steer round it alone).</summary>
     public bool IsAvoiding { get; private set; }
 
+    /// <summary>The agent's place in the order it joined its crowd, which settles ties between two on one spot.</summary>
+    internal int CrowdSerial { get; set; }
+
     /// <summary>Where the agent's feet are: its position less <see cref="BaseOffset"/>.</summary>
     public Vector3 FeetPosition => Feet;
 

@@ -37,6 +37,8 @@ public sealed class NavCrowd
     private float[] _radii = new float[64];
     private bool[] _reciprocal = new bool[64];
     private Component[] _owners = new Component[64];
+    private int[] _serials = new int[64];
+    private int _nextSerial;
     private int _count;
     private long _builtFrame = -1;
     private float _largestRadius;
@@ -46,7 +48,11 @@ public sealed class NavCrowd
 
     internal void Add(NavAgent agent)
     {
-        if (!_agents.Contains(agent)) _agents.Add(agent);
+        if (!_agents.Contains(agent))
+        {
+            _agents.Add(agent);
+            agent.CrowdSerial = ++_nextSerial;
+        }
         _builtFrame = -1;
     }
 
@@ -77,13 +83,13 @@ public sealed class NavCrowd
         {
             var feet = agent.FeetPosition;
             var velocity = agent.Velocity;
-            Append(new Vector2(feet.X, feet.Z), new Vector2(velocity.X, velocity.Z), feet.Y, agent.Radius, agent.IsAvoiding, agent);
+            Append(new Vector2(feet.X, feet.Z), new Vector2(velocity.X, velocity.Z), feet.Y, agent.Radius, agent.IsAvoiding, agent, agent.CrowdSerial);
         }
         foreach (var obstacle in _obstacles) obstacle.AppendDiscs(this);
         _hash.Build(_positions.AsSpan(0, _count));
     }
 
-    internal void Append(Vector2 position, Vector2 velocity, float height, float radius, bool reciprocal, Component owner)
+    internal void Append(Vector2 position, Vector2 velocity, float height, float radius, bool reciprocal, Component owner, int serial = 0)
     {
         if (_count == _positions.Length) Grow();
         _positions[_count] = position;
@@ -92,6 +98,7 @@ public sealed class NavCrowd
         _radii[_count] = radius;
         _reciprocal[_count] = reciprocal;
         _owners[_count] = owner;
+        _serials[_count] = serial;
         _largestRadius = MathF.Max(_largestRadius, radius);
         _count++;
     }
@@ -120,11 +127,18 @@ public sealed class NavCrowd
         {
             var entry = _nearest[i];
             var reciprocal = _reciprocal[entry];
-            _orca.Add(_positions[entry] - at, velocity, _velocities[entry], self.Radius + _radii[entry],
+            _orca.Add(Apart(_positions[entry] - at, self.CrowdSerial, _serials[entry]), velocity, _velocities[entry], self.Radius + _radii[entry],
                 _owners[entry] is NavAgent ? AgentHorizon : ObstacleHorizon, reciprocal ? 0.5f : 1f, deltaTime);
         }
         return _orca.Solve(preferred, maxSpeed);
     }
+
+    /// <summary>
+    /// Two put down on the very same spot have no side to part to, and both would pick the same one;
+    /// so the one that joined the crowd first takes them apart one way, the other the other way.
+    /// </summary>
+    private static Vector2 Apart(Vector2 relativePosition, int selfSerial, int otherSerial) =>
+        relativePosition.LengthSquared() > 1e-8f ? relativePosition : new Vector2(selfSerial < otherSerial ? 1e-3f : -1e-3f, 0f);
 
     /// <summary>
     /// The nearest few entries other than the agent itself within a reach, nearest first. The search
@@ -176,5 +190,6 @@ public sealed class NavCrowd
         Array.Resize(ref _radii, size);
         Array.Resize(ref _reciprocal, size);
         Array.Resize(ref _owners, size);
+        Array.Resize(ref _serials, size);
     }
 }
