@@ -37,6 +37,8 @@ public class Car : Component
     private const float HeldLimit = 4f;
     private const float BackingSeconds = 1.5f;
     private const float BackingSpeed = 2f;
+    private const float Progress = 1f;
+    private Vector3 _heldAt;
 
     /// <summary>Where the car's body is, and which way it faces.</summary>
     public Vector3 BodyPosition => _body?.Transform.Position ?? Transform.Position;
@@ -136,14 +138,45 @@ public class Car : Component
     /// </summary>
     private void WatchForKnot(bool heldBack)
     {
-        var mutual = Blocker is Car other && other.Blocker == this;
-        if (!heldBack && !mutual) _heldFor = 0f;
-        else if ((_heldFor += Time.DeltaTime) >= HeldLimit)
+        var knot = KnotPlace();
+        // Only getting somewhere ends the count: waiting in a knot comes and goes as patience runs out and
+        // returns, and a move taken back still shows on the agent as speed.
+        if (Vector3.DistanceSquared(Transform.Position, _heldAt) > Progress * Progress)
+        {
+            _heldFor = 0f;
+            _heldAt = Transform.Position;
+        }
+        else if (!heldBack && knot == 0) return;
+        // The last-made car of a knot gives way first; should it have no room to back into, the others follow.
+        else if ((_heldFor += Time.DeltaTime) >= HeldLimit * (knot == 2 ? 2 : 1))
         {
             _heldFor = 0f;
             _backingUntil = Time.Now + BackingSeconds;
         }
     }
+
+    /// <summary>
+    /// Whether the cars this one waits for, each waiting for the next (through a junction, for the car
+    /// that holds it), come round to this one: 0 when they do not, 1 when this one was made last of
+    /// them, 2 for the others.
+    /// </summary>
+    private int KnotPlace()
+    {
+        var at = this;
+        var last = Order;
+        for (var step = 0; step < MaxKnot; step++)
+        {
+            var next = at.Blocker as Car ?? (at.Blocker as Junction)?.Holder;
+            if (next == null || next == at) return 0;
+            if (next == this) return Order == last ? 1 : 2;
+            last = Math.Max(last, next.Order);
+            at = next;
+        }
+        return 0;
+    }
+
+    /// <summary>Longer rings of cars waiting for one another than this are not looked for.</summary>
+    private const int MaxKnot = 12;
 
     /// <summary>Rolls back along its heading (never into another car), then takes another route.</summary>
     private void BackOff()

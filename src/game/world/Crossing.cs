@@ -12,7 +12,7 @@ namespace Tarnwick.World;
 public sealed class Crossing(TownArea area)
 {
     /// <summary>How long a car waits for the walkers before the walkers at the kerb wait for it.</summary>
-    public const float CarTurnAfter = 4f;
+    public const float CarTurnAfter = 3f;
 
     /// <summary>A car this many seconds or less from the crossing is as good as on it, for a walker at the kerb.</summary>
     public const float CarWarning = 2.5f;

@@ -28,7 +28,7 @@ public class PublicAgent : Component, IBulletTarget
     private const float StandingSpeed = 0.05f;
 
     /// <summary>How far ahead along its way a walker looks for a crossing, which puts it at the kerb when it stops.</summary>
-    private const float KerbLook = 1f;
+    private const float KerbLook = 1.5f;
 
     /// <summary>Feet this near the height of walkway ground stand on it.</summary>
     private const float OnKerb = 0.3f;
