@@ -102,12 +102,18 @@ public class Traffic : Component
             if (!IsFreeForCar(onLane - new Vector3(0f, TownNavMesh.LaneHeight, 0f))) continue;
             var car = template.Copy(Scene, at);
             car.Set_AiPoints(m_AiPoints);
-            car.Order = _cars.Count;
-            _cars.Add(car);
-            if (car._body?.GetComponent<NavObstacle>() is { } body) _carsByBody[body] = car;
+            Register(car);
             return;
         }
         Log.Warning("Traffic : no free lane left for another car");
+    }
+
+    /// <summary>Counts a car in the traffic: it takes the next place in the order, and others see it.</summary>
+    internal void Register(Car car)
+    {
+        car.Order = _cars.Count;
+        _cars.Add(car);
+        if (car._body?.GetComponent<NavObstacle>() is { } body) _carsByBody[body] = car;
     }
 
     private bool IsFreeForCar(Vector3 at)
