@@ -178,14 +178,14 @@ public class Car : Component
     /// <summary>Longer rings of cars waiting for one another than this are not looked for.</summary>
     private const int MaxKnot = 12;
 
-    /// <summary>Rolls back along its heading (never into another car), then takes another route.</summary>
+    /// <summary>Rolls back along its heading (never into another car, nor off the road), then takes another route.</summary>
     private void BackOff()
     {
         m_Agent!.Speed = 0f;
         var back = Transform.Position - Heading * (BackingSpeed * Time.DeltaTime);
         var kept = Transform.Position;
         Transform.Position = back;
-        if (_sight.Crowd != null && OverlapsAnother())
+        if ((_sight.Crowd != null && OverlapsAnother()) || !_sight.IsOnRoad(BodyPosition))
         {
             Transform.Position = kept;
             _backingUntil = Time.Now;

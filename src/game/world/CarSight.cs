@@ -92,7 +92,7 @@ internal sealed class CarSight
     }
 
     /// <summary>Off the walkways and the lawns: on the road, a crossing included.</summary>
-    private bool IsOnRoad(Vector3 feet) => Mesh == null || Mesh.AreaAt(feet, OnGround, WalkwayMask) < 0;
+    internal bool IsOnRoad(Vector3 feet) => Mesh == null || Mesh.AreaAt(feet, OnGround, WalkwayMask) < 0;
 
     private const int WalkwayMask = (1 << NavAreas.Walkway) | (1 << NavAreas.OpenGround);
 
