@@ -40,6 +40,8 @@ internal static class TownLifeState
                 ["distorted"] = mission.Picked.Count - restored,
                 ["restored"] = restored,
                 ["steps"] = mission._currentNormals,
+                // Where each picked person stands, in a fixed order, set right or not, for scripts that walk to them.
+                ["positions"] = new JsonArray([.. mission.Picked.Select(p => (JsonNode)Point(p.Transform.Position))]),
             };
         }
     }
