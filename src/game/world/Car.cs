@@ -6,8 +6,9 @@ using Tarnwick.World;
 /// <summary>
 /// A car of the town's traffic. It drives its lane line to random way points, changes route and
 /// speed every 10 to 40 seconds with a toot of the horn, spins its wheels with its speed, and slows
-/// and stops behind whatever stands in its lane ahead (another car, the player, a pedestrian on a
-/// crossing), going on when the way is clear.
+/// and stops behind whatever stands in its lane ahead (another car, the player or a pedestrian on
+/// the road, a crossing with walkers on it), going on when the way is clear. Walkers steer round its
+/// body (a <see cref="NavObstacle"/>). Held in a knot with other cars, it backs off and takes another route.
 /// </summary>
 public class Car : Component
 {

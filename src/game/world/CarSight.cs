@@ -82,8 +82,9 @@ internal sealed class CarSight
             var owner = Crowd.OwnerOf(entry);
             if (owner is NavAgent walker)
             {
+                // Whether it stands on the road is asked of the mesh only for those in the strip.
                 var feet = walker.FeetPosition;
-                if (IsOnRoad(feet)) Consider(from, heading, feet, WalkerReach, walker.SceneObject, ref nearest);
+                if (Gap(from, heading, feet, WalkerReach) < nearest && IsOnRoad(feet)) Consider(from, heading, feet, WalkerReach, walker.SceneObject, ref nearest);
             }
             else if (patient && Traffic!.CarOf(owner) is { } other && other != car && !WaitsForJunctionOf(other, car)
                 && !(other.Blocker == car && IsBefore(car, other) && !IsDeadAhead(from, heading, other.BodyPosition)))
@@ -243,14 +244,20 @@ internal sealed class CarSight
 
     private void Consider(Vector3 from, Vector3 heading, Vector3 at, float reach, object who, ref float nearest)
     {
-        var offset = at - from;
-        if (MathF.Abs(offset.Y) > 3f) return;
-        var ahead = offset.X * heading.X + offset.Z * heading.Z;
-        var gap = ahead - reach - CarReach;
-        if (ahead <= 0f || gap >= nearest) return;
-        var side = MathF.Abs(offset.X * heading.Z - offset.Z * heading.X);
-        if (side > HalfWidth + reach) return;
+        var gap = Gap(from, heading, at, reach);
+        if (gap >= nearest) return;
         nearest = gap;
         Blocker = who;
+    }
+
+    /// <summary>The gap between the car's nose and someone in the strip ahead; infinity when they are not in it.</summary>
+    private static float Gap(Vector3 from, Vector3 heading, Vector3 at, float reach)
+    {
+        var offset = at - from;
+        if (MathF.Abs(offset.Y) > 3f) return float.PositiveInfinity;
+        var ahead = offset.X * heading.X + offset.Z * heading.Z;
+        if (ahead <= 0f) return float.PositiveInfinity;
+        var side = MathF.Abs(offset.X * heading.Z - offset.Z * heading.X);
+        return side > HalfWidth + reach ? float.PositiveInfinity : ahead - reach - CarReach;
     }
 }

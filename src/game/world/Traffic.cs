@@ -8,8 +8,9 @@ using Tarnwick.World;
 /// <summary>
 /// Fills the town at the start of play: copies of the car and pedestrian templates at random way
 /// points, as many as the stored settings ask (or the scene's counts), and a new pedestrian at the
-/// last way point for every one that dies, so the crowd keeps its size. It also keeps the list of
-/// everyone on the move, which the cars look along to keep their distance.
+/// last way point for every one that dies, so the crowd keeps its size. It also keeps what the cars
+/// and walkers share: the list of cars (and which body in the crowd is which car), the junctions and
+/// the crossings.
 /// </summary>
 public class Traffic : Component
 {
