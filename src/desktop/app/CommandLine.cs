@@ -84,8 +84,8 @@ public sealed record CommandLine
                 "--figures" => result with { Figures = Whole(option, Value(), 0, 1000) },
                 "--width" => result with { Width = Whole(option, Value(), 320, 7680), SizeGiven = true },
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
-                "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.MaxPeople) },
-                "--cars" => result with { Cars = Whole(option, Value(), 0, World.PopulationLimits.MaxCars) },
+                "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.BenchMaxPeople) },
+                "--cars" => result with { Cars = Whole(option, Value(), 0, World.PopulationLimits.BenchMaxCars) },
                 "--replay" => result with { ReplayPath = NonEmpty(option, Value()), Headless = true },
                 "--bench-startup" => result with { BenchStartupRuns = Whole(option, Value(), 1, 100) },
                 "--package" => result with { PackagePath = NonEmpty(option, Value()) },
@@ -96,7 +96,16 @@ public sealed record CommandLine
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };
         }
-        return Checked(result);
+        return CheckedPopulation(Checked(result));
+    }
+
+    // Only the benchmark may fill the town beyond what it holds in play, to show how the cost grows.
+    private static CommandLine CheckedPopulation(CommandLine c)
+    {
+        if (c.BenchFrames != null) return c;
+        if (c.People > World.PopulationLimits.MaxPeople) Whole("--people", $"{c.People}", 0, World.PopulationLimits.MaxPeople);
+        if (c.Cars > World.PopulationLimits.MaxCars) Whole("--cars", $"{c.Cars}", 0, World.PopulationLimits.MaxCars);
+        return c;
     }
 
     // Without a window nothing but a script or a benchmark gives the game input or an end: alone,

@@ -59,6 +59,9 @@ public sealed class MissionGuide : Component
     /// </summary>
     public void GoalObjects(List<Vector3> into) => CollectGoals(openOnly: false, into, heights: null);
 
+    /// <summary>As <see cref="GoalObjects"/>, but only the goals still left to reach (a person already set right is no longer one).</summary>
+    public void GoalsLeft(List<Vector3> into) => CollectGoals(openOnly: false, into, heights: null, leftOnly: true);
+
     protected override void LateUpdate()
     {
         Goal = Nearest();
@@ -74,8 +77,8 @@ public sealed class MissionGuide : Component
         PlaceBadge();
     }
 
-    /// <summary>Fills the spots (and their marker heights, if asked): Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, if asked).</summary>
-    private void CollectGoals(bool openOnly, List<Vector3> spots, List<float>? heights)
+    /// <summary>Fills the spots (and their marker heights, if asked): Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, or still left to reach, if asked).</summary>
+    private void CollectGoals(bool openOnly, List<Vector3> spots, List<float>? heights, bool leftOnly = false)
     {
         spots.Clear();
         heights?.Clear();
@@ -93,6 +96,7 @@ public sealed class MissionGuide : Component
         foreach (var mark in _marks)
         {
             if (openOnly && !mark.IsOpen) continue;
+            if (leftOnly && mark.IsDone?.Invoke() == true) continue;
             spots.Add(mark.Spot.Position);
             heights?.Add(mark.MarkerHeight);
         }

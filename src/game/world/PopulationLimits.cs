@@ -18,6 +18,10 @@ public static class PopulationLimits
     public const int ScreenPeople = 70;
     public const int ScreenCars = 12;
 
+    /// <summary>What the headless benchmark alone may ask for (`--bench` with `--people`/`--cars`), to measure how the cost grows.</summary>
+    public const int BenchMaxPeople = 5000;
+    public const int BenchMaxCars = 1000;
+
     internal static int Read(string key, int sceneValue, int max, Log log)
     {
         if (!GameDatabase.HaveData(key)) return sceneValue;

@@ -34,6 +34,8 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
     [InlineData("--quality must be between 0 and 2, got 3", "--quality", "3")]
     [InlineData("--figures must be between 0 and 1000, got -1", "--figures", "-1")]
+    [InlineData("--people must be between 0 and 500, got 600", "--people", "600")]
+    [InlineData("--cars must be between 0 and 1000, got 1001", "--cars", "1001", "--bench", "60")]
     [InlineData(HeadlessAlone, "--headless")]
     [InlineData(HeadlessAlone, "--headless", "--scene", "1", "--seed", "3")]
     public void Bad_options_are_named_in_one_line(string message, params string[] args)
@@ -47,6 +49,7 @@ public class CommandLineTests
     [InlineData("--headless", "--bench", "60")]
     [InlineData("--headless", "--help")]
     [InlineData("--headless", "--bench-platform")]
+    [InlineData("--headless", "--bench", "60", "--people", "5000", "--cars", "1000")]
     public void Headless_runs_with_something_to_play_it(params string[] args) => Assert.True(CommandLine.Parse(args).Headless);
 
     [Fact]

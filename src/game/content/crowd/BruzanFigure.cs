@@ -35,6 +35,7 @@ public static class BruzanFigure
         var agent = root.AddComponent<NavAgent>();
         agent.AreaMask = NavAreas.PedestrianMask;
         agent.StoppingDistance = 1.1f;
+        agent.AvoidOthers = true;
         agent.AngularSpeed = 420f;
         root.AddComponent<Animator>().Controller = BruzanAnimation.Controller;
         var rig = BipedBuilder.Build(root, Look);
