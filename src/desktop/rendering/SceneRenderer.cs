@@ -157,7 +157,7 @@ public sealed class SceneRenderer : IDisposable
         _statics.Sync(_contents.Statics);
         _main = FindMain();
         _lighting.Gather(_contents.Lights);
-        _shadows = settings.ShadowsEnabled && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
+        _shadows = settings.ShadowsEnabled && _quality.Shadows && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
         if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
         CollectViews();
         var eye = _main?.Transform.Position ?? Vector3.Zero;
@@ -302,11 +302,13 @@ public sealed class SceneRenderer : IDisposable
         view.BeginMode3D();
         var fog = SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, _fog.Start, _fog.End);
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
-        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, _shadows ? _shadow.View.Frustum : null);
+        // A map (an orthographic view, the one kind without fog) shows the streets: the towers' shadows would only hide them.
+        var shadowed = _shadows && view.Fogged;
+        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, shadowed ? _shadow.View.Frustum : null);
         // Software GL fills pixels only once the drawing so far is handed over: handing over the static
         // town here lets its pixel threads fill it while this thread works through the moving things.
         NativeGl.Flush();
-        var moving = MovingThingsProgram(view.Eye);
+        var moving = MovingThingsProgram(view.Eye, shadowed);
         _dynamics.DrawOpaque(moving.Material, group);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
         _sky.Draw(view, settings, _lighting);
@@ -318,11 +320,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Moving things are near the camera as a rule: they are lit by the lamps that reach the space around it.</summary>
-    private ShaderProgram MovingThingsProgram(Vector3 eye)
+    private ShaderProgram MovingThingsProgram(Vector3 eye, bool shadowed)
     {
         var around = new Vector3(MovingLampReach);
         var lamps = _lighting.PickLamps(new Bounds(eye - around, eye + around), _quality.Lamps);
-        var program = _lit.Get(_shadows ? _quality.ShadowTaps : 0, lamps);
+        var program = _lit.Get(shadowed ? _quality.ShadowTaps : 0, lamps);
         _lighting.ApplyLamps(program, lamps);
         return program;
     }

@@ -44,7 +44,7 @@ public class SettingsManager : Component
     {
         _musicOn = StoredOr(_musicKey, _musicOn);
         _soundOn = StoredOr(_soundKey, _soundOn);
-        _qualityLevl = StoredOr(_qualityKey, _qualityLevl);
+        _qualityLevl = QualityPreference.Stored(Log);
         if (_carSlider != null) _carSlider.SetValueWithoutNotify(StoredOr(_maxCarsKey, (int)_carSlider.Value));
         if (_populationSlider != null) _populationSlider.SetValueWithoutNotify(StoredOr(_maxPeopleKey, (int)_populationSlider.Value));
         SetPopulationText();
@@ -71,8 +71,9 @@ public class SettingsManager : Component
 
     public void SetGraphics(int value)
     {
-        Engine.Render.QualityLevel = value;
-        Store(value, _qualityKey);
+        _qualityLevl = QualityTable.IsLevel(value) ? value : QualityTable.Lowest;
+        Engine.Render.QualityLevel = _qualityLevl;
+        Store(_qualityLevl, _qualityKey);
     }
 
     public void SetPopulationText()
