@@ -41,6 +41,10 @@ public sealed class WindowHost : IGameHost
     public InputFrame Input { get; } = new();
     public int LastDrawCalls => _renderer.LastDrawCalls;
 
+    /// <summary>The triangles the last frame drew, and where its time went, phase by phase.</summary>
+    internal long LastTriangles => _renderer.LastTriangles;
+    internal FrameSplit Split => _renderer.Split;
+
     /// <summary>The main camera's view of the last frame drawn, if there was one.</summary>
     internal RenderView? LastMainView => _renderer.LastMainView;
 
@@ -66,6 +70,7 @@ public sealed class WindowHost : IGameHost
     public bool RunFrame()
     {
         if (Raylib.WindowShouldClose()) return false;
+        _renderer.Split.StartFrame(FramePhase.Simulation);
         if (_readDevices) Raylib.PollInputEvents();
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_readDevices) ReadDevices();

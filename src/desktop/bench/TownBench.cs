@@ -11,8 +11,9 @@ namespace Tarnwick.Desktop;
 /// Runs the town with Tavuki walking a loop (the joystick's handle turned round and round, the camera
 /// following him round) and prints the simulation time and allocations per frame; with a window also
 /// the frame rate, and the frame rate of a plain pass over the same static meshes along the same
-/// camera path, so the cost of everything beyond the bare meshes reads as one ratio. Then the same
-/// with the air gun's fire button held, and in a window once more with both doors in view.
+/// camera path, so the cost of everything beyond the bare meshes reads as one ratio, and the frame's
+/// split at 0 to 350 extra figures (<see cref="FigureSeriesBench"/>). Then the same with the air gun's
+/// fire button held, and in a window once more with both doors in view.
 /// </summary>
 public static class TownBench
 {
@@ -37,7 +38,11 @@ public static class TownBench
         var walking = Measure(host, frames, "", output, ref frame);
         if (engine.ActiveScene?.FindComponent<Traffic>() is { } traffic)
             output.WriteLine($"population: {traffic.Living} pedestrians, {traffic.Cars.Count} cars");
-        if (host is WindowHost window) CompareWithPlainPass(window, walking, output);
+        if (host is WindowHost window)
+        {
+            CompareWithPlainPass(window, walking, output);
+            FigureSeriesBench.Run(window, frames, at => Walk(host, at), ref frame, output);
+        }
         if (!GadgetBench.HoldFire(engine)) return 0;
         Measure(host, frames, ", fire held", output, ref frame);
         output.WriteLine($"shots burst while fire was held: {AirBullet.BurstCount}");

@@ -37,6 +37,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<TextureView> _textureViews = [];
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
+    private readonly MapLayers _mapLayers = new();
+    private readonly List<RenderTexture> _releasedMaps = [];
     private Scene? _scene;
     private Camera? _main;
     private int _viewCount;
@@ -62,6 +64,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame drawn, widgets included.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Triangles the last frame drawn sent to the GL, in every pass.</summary>
+    public long LastTriangles { get; private set; }
+
+    /// <summary>Where the frames' time goes; the host starts each frame's count, the renderer ends it.</summary>
+    internal FrameSplit Split { get; } = new();
 
     /// <summary>The main camera's view in the last frame drawn, if it was drawn.</summary>
     internal RenderView? LastMainView { get; private set; }
@@ -89,18 +97,24 @@ public sealed class SceneRenderer : IDisposable
             _scene = scene;
         }
         if (scene != null) Prepare(scene);
+        Split.Enter(FramePhase.PixelsAndPresent);
         ShowFrame();
         if (scene != null)
         {
+            Split.Hold(FramePhase.MapCamera);
             DrawTextureCameras();
             DrawCaptures();
+            Split.Release(FramePhase.Gather);
         }
         Raylib.BeginDrawing();
         DrawWindow();
+        Split.Enter(FramePhase.PixelsAndPresent);
         NativeGl.Flush();
         _frameWaiting = true;
         _targets.EndFrame();
         LastDrawCalls = _counter.Calls;
+        LastTriangles = _counter.Triangles;
+        Split.EndFrame();
     }
 
     /// <summary>Shows the frame drawn last, if it is not shown yet: waits for its pixels, swaps it in and reads the devices.</summary>
@@ -153,6 +167,7 @@ public sealed class SceneRenderer : IDisposable
         _variantsReady = true;
         _quality = quality;
         _fog = _quality.Fog(settings.FogStart, settings.FogEnd);
+        Split.Enter(FramePhase.Gather);
         _contents.Gather(scene);
         _statics.Sync(_contents.Statics);
         _main = FindMain();
@@ -161,9 +176,11 @@ public sealed class SceneRenderer : IDisposable
         if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
         CollectViews();
         var eye = _main?.Transform.Position ?? Vector3.Zero;
+        Split.Enter(FramePhase.Figures);
         _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _viewGroups.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,
             MaxDistance(_main is { Orthographic: false }), _quality.ShadowRadius);
         _particles.Build(_contents.Effects, _quality.ParticleBudget);
+        Split.Enter(FramePhase.ShadowPass);
         if (_shadows) _shadowLookup = _shadow.Draw(_statics, _dynamics);
     }
 
@@ -208,7 +225,8 @@ public sealed class SceneRenderer : IDisposable
         var view = RenderView.Of(camera, (float)texture.Width / texture.Height);
         if (!area.Whole) view = view.CulledTo(area.X, area.Y, area.Width, area.Height, texture.Width, texture.Height);
         var group = area.Whole || groups >= DynamicGeometry.MaxGroups ? 0 : groups++;
-        if (!area.IsEmpty) AddView(view.Frustum, group);
+        // A map's picture holds the still town alone (see MapLayers): no moving thing is gathered for it.
+        if (!area.IsEmpty && !camera.Orthographic) AddView(view.Frustum, group);
         _textureViews.Add(new TextureView(camera, texture, area, view, group));
         return groups;
     }
@@ -225,8 +243,12 @@ public sealed class SceneRenderer : IDisposable
         foreach (var drawn in _textureViews)
         {
             drawn.Camera.MarkRendered();
-            if (!drawn.Area.IsEmpty && _targets.TryGet(drawn.Texture, out var target)) DrawInto(drawn, target);
+            if (drawn.Area.IsEmpty || !_targets.TryGet(drawn.Texture, out var target)) continue;
+            if (drawn.Camera.Orthographic && _mapLayers.IsCurrent(drawn.Texture, target, drawn.View, _statics.Version, _lighting.SunDirection,
+                    _engine.Render.QualityLevel)) continue;
+            DrawInto(drawn, target);
         }
+        _mapLayers.Prune(_releasedMaps);
     }
 
     private void DrawCaptures()
@@ -252,7 +274,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         if (!area.Whole) Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
-        DrawView(drawn.View, drawn.Texture, new Vector4(0, 0, drawn.Texture.Width, drawn.Texture.Height), drawn.Group);
+        DrawView(drawn.View, drawn.Texture, new Vector4(0, 0, drawn.Texture.Width, drawn.Texture.Height), drawn.Group, movingThings: !drawn.Camera.Orthographic);
         if (!area.Whole) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }
@@ -269,7 +291,9 @@ public sealed class SceneRenderer : IDisposable
             LastMainView = view;
             DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
         }
+        Split.Hold(FramePhase.MapCamera);
         DrawOverlayCameras(screen);
+        Split.Release(FramePhase.Interface);
         _widgets.Draw(_scene);
     }
 
@@ -296,9 +320,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
-    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0)
+    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0, bool movingThings = true)
     {
         var settings = _engine.Render;
+        Split.Enter(FramePhase.StaticPass);
         view.BeginMode3D();
         var fog = SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, _fog.Start, _fog.End);
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
@@ -308,25 +333,39 @@ public sealed class SceneRenderer : IDisposable
         // Software GL fills pixels only once the drawing so far is handed over: handing over the static
         // town here lets its pixel threads fill it while this thread works through the moving things.
         NativeGl.Flush();
-        var moving = MovingThingsProgram(view.Eye, shadowed);
-        _dynamics.DrawOpaque(moving.Material, group);
-        _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
-        _sky.Draw(view, settings, _lighting);
-        Rlgl.DisableDepthMask();
-        _dynamics.DrawTransparent(moving.Material, group);
-        _particles.Draw(view.View);
-        Rlgl.EnableDepthMask();
+        if (movingThings) DrawMovingThings(view, drawingInto, viewport, group, shadowed);
+        else _sky.Draw(view, settings, _lighting);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Moving things are near the camera as a rule: they are lit by the lamps that reach the space around it.</summary>
-    private ShaderProgram MovingThingsProgram(Vector3 eye, bool shadowed)
+    /// <summary>A view's moving things and see-through things around the sky, over its static pass.</summary>
+    private void DrawMovingThings(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group, bool shadowed)
+    {
+        Split.Enter(FramePhase.Figures);
+        var moving = MovingThingsPrograms(view.Eye, shadowed);
+        _dynamics.DrawOpaque(moving.Built.Material, moving.Parts.Material, group);
+        _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
+        _sky.Draw(view, _engine.Render, _lighting);
+        Rlgl.DisableDepthMask();
+        _dynamics.DrawTransparent(moving.Built.Material, group);
+        _particles.Draw(view.View);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Moving things are near the camera as a rule: they are lit by the lamps that reach the space around
+    /// it, with the program for built meshes and its instanced twin for the figures' parts.
+    /// </summary>
+    private (ShaderProgram Built, ShaderProgram Parts) MovingThingsPrograms(Vector3 eye, bool shadowed)
     {
         var around = new Vector3(MovingLampReach);
         var lamps = _lighting.PickLamps(new Bounds(eye - around, eye + around), _quality.Lamps);
-        var program = _lit.Get(shadowed ? _quality.ShadowTaps : 0, lamps);
-        _lighting.ApplyLamps(program, lamps);
-        return program;
+        var taps = shadowed ? _quality.ShadowTaps : 0;
+        var built = _lit.Get(taps, lamps);
+        var parts = _lit.Get(taps, lamps, instanced: true);
+        _lighting.ApplyLamps(built, lamps);
+        _lighting.ApplyLamps(parts, lamps);
+        return (built, parts);
     }
 
     /// <summary>
