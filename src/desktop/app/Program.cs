@@ -113,6 +113,7 @@ public static class Program
         // The bench measures the highest level unless told otherwise.
         if ((options.BenchFrames != null ? options.Quality ?? QualityPreference.Highest : options.Quality) is { } quality)
             QualityPreference.Choose(engine, quality);
+        if (options.RenderScale is { } percent) engine.Render.ResolutionScale = percent / 100f;
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");

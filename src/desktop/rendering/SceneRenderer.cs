@@ -38,6 +38,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
     private readonly MapLayers _mapLayers = new();
+    private readonly ScaledScene _scaled = new();
+    private readonly StillSeeThrough _stillSeeThrough;
     private readonly List<RenderTexture> _releasedMaps = [];
     private Scene? _scene;
     private Camera? _main;
@@ -58,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticleBatch(_counter);
         _textured = new TexturedSurfaces(_counter);
         _sky = new SkyPainter(_counter);
+        _stillSeeThrough = new StillSeeThrough(_counter);
         _widgets = new WidgetPainter(engine, _counter, _targets);
         if (!NativeGl.CanCompare) engine.Log.Warning("The GL library offers no depth comparison: drawing without shadows");
     }
@@ -106,6 +109,7 @@ public sealed class SceneRenderer : IDisposable
             DrawCaptures();
             Split.Release(FramePhase.Gather);
         }
+        DrawScaledScene();
         Raylib.BeginDrawing();
         DrawWindow();
         Split.Enter(FramePhase.PixelsAndPresent);
@@ -144,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         var target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
         try
         {
+            DrawScaledScene();
             Raylib.BeginTextureMode(target);
             DrawWindow();
             Raylib.EndTextureMode();
@@ -284,17 +289,42 @@ public sealed class SceneRenderer : IDisposable
         var screen = _engine.Screen;
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
         if (_scene == null) return;
-        if (_main != null && ShouldDraw(_main))
+        if (IsScaled)
         {
-            _main.MarkRendered();
-            var view = RenderView.Of(_main, screen.Aspect);
-            LastMainView = view;
-            DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
+            Split.Enter(FramePhase.PixelsAndPresent);
+            _scaled.Present(screen.Width, screen.Height);
         }
+        else if (MainView() is { } view) DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
         Split.Hold(FramePhase.MapCamera);
         DrawOverlayCameras(screen);
         Split.Release(FramePhase.Interface);
         _widgets.Draw(_scene);
+    }
+
+    /// <summary>The main camera's view this frame, if it draws: marked as drawn.</summary>
+    private RenderView? MainView()
+    {
+        if (_main == null || !ShouldDraw(_main)) return null;
+        _main.MarkRendered();
+        var view = RenderView.Of(_main, _engine.Screen.Aspect);
+        LastMainView = view;
+        return view;
+    }
+
+    /// <summary>The share of the window's resolution the main camera's picture is drawn at: the setting's, or the quality level's.</summary>
+    private float ResolutionScale => _engine.Render.ResolutionScale > 0f ? Math.Clamp(_engine.Render.ResolutionScale, 0.25f, 1f) : _quality.ResolutionScale;
+
+    private bool IsScaled => _scene != null && _main != null && ResolutionScale < ScaledScene.Whole;
+
+    /// <summary>Below the window's full resolution, the main camera's picture is drawn into a smaller target first (see <see cref="ScaledScene"/>).</summary>
+    private void DrawScaledScene()
+    {
+        if (!IsScaled || MainView() is not { } view) return;
+        var screen = _engine.Screen;
+        _scaled.Begin(screen.Width, screen.Height, ResolutionScale);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
+        DrawView(view, null, new Vector4(0, 0, _scaled.Width, _scaled.Height));
+        ScaledScene.End();
     }
 
     /// <summary>Cameras that draw over the main view in their own part of the window (maps), lowest depth first.</summary>
@@ -334,8 +364,17 @@ public sealed class SceneRenderer : IDisposable
         // town here lets its pixel threads fill it while this thread works through the moving things.
         NativeGl.Flush();
         if (movingThings) DrawMovingThings(view, drawingInto, viewport, group, shadowed);
-        else _sky.Draw(view, settings, _lighting);
+        else DrawStillSeeThrough(view);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>A map's still picture: the sky, then the static see-through things (the water) over the static pass.</summary>
+    private void DrawStillSeeThrough(in RenderView view)
+    {
+        _sky.Draw(view, _engine.Render, _lighting);
+        Rlgl.DisableDepthMask();
+        _stillSeeThrough.Draw(_contents.Dynamics, MovingThingsPrograms(view.Eye, shadowed: false).Built.Material);
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>A view's moving things and see-through things around the sky, over its static pass.</summary>
@@ -383,6 +422,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _scaled.Dispose();
+        _stillSeeThrough.Dispose();
         _widgets.Dispose();
         _sky.Dispose();
         _textured.Dispose();

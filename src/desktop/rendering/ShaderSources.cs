@@ -372,4 +372,27 @@ internal static class ShaderSources
             finalColor = texture(texture0, uv) * colDiffuse;
         }
         """;
+
+    /// <summary>
+    /// The 3D view drawn at a lower resolution, scaled up to the window sharply: each low-resolution pixel
+    /// stays a flat square, and only the one window pixel on its border is blended with its neighbour
+    /// (bilinear lookups whose position is pulled to the texel's centre everywhere else), so the picture
+    /// is neither blurred nor uneven where the scale is not a whole number.
+    /// </summary>
+    public const string UpscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 sourceSize;
+        uniform vec2 outputScale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 texel = fragTexCoord * sourceSize;
+            vec2 offset = fract(texel) - 0.5;
+            vec2 plateau = 0.5 - 0.5 / outputScale;
+            vec2 pulled = (offset - clamp(offset, -plateau, plateau)) * outputScale + 0.5;
+            finalColor = vec4(texture(texture0, (floor(texel) + pulled) / sourceSize).rgb, 1.0);
+        }
+        """;
 }
