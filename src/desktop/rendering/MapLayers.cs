@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Desktop;
@@ -15,10 +14,13 @@ internal sealed class MapLayers
 {
     private readonly Dictionary<RenderTexture, Stamp> _drawn = [];
 
-    /// <summary>Whether <paramref name="target"/> already shows what it would show now; if not, it is noted as drawn.</summary>
-    public bool IsCurrent(RenderTexture texture, RenderTexture2D target, in RenderView view, int staticsVersion, Vector3 sun, int quality)
+    /// <summary>
+    /// Whether the GPU copy <paramref name="copy"/> of <paramref name="texture"/> (see <see cref="RenderTargets.CopyOf"/>)
+    /// already shows what it would show now; if not, it is noted as drawn.
+    /// </summary>
+    public bool IsCurrent(RenderTexture texture, long copy, in RenderView view, int staticsVersion, Vector3 sun, int quality)
     {
-        var now = new Stamp(target.Id, view.ViewProjection, staticsVersion, sun, quality);
+        var now = new Stamp(copy, view.ViewProjection, staticsVersion, sun, quality);
         if (_drawn.TryGetValue(texture, out var drawn) && drawn == now) return true;
         _drawn[texture] = now;
         return false;
@@ -33,5 +35,5 @@ internal sealed class MapLayers
         scratch.Clear();
     }
 
-    private readonly record struct Stamp(uint Target, Matrix4x4 ViewProjection, int StaticsVersion, Vector3 Sun, int Quality);
+    private readonly record struct Stamp(long Copy, Matrix4x4 ViewProjection, int StaticsVersion, Vector3 Sun, int Quality);
 }

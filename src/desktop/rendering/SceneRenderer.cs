@@ -249,7 +249,7 @@ public sealed class SceneRenderer : IDisposable
         {
             drawn.Camera.MarkRendered();
             if (drawn.Area.IsEmpty || !_targets.TryGet(drawn.Texture, out var target)) continue;
-            if (drawn.Camera.Orthographic && _mapLayers.IsCurrent(drawn.Texture, target, drawn.View, _statics.Version, _lighting.SunDirection,
+            if (drawn.Camera.Orthographic && _mapLayers.IsCurrent(drawn.Texture, _targets.CopyOf(drawn.Texture), drawn.View, _statics.Version, _lighting.SunDirection,
                     _engine.Render.QualityLevel)) continue;
             DrawInto(drawn, target);
         }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
 using Tarnwick.Platform;
-using RenderTexture = Tarnwick.Platform.RenderTexture;
 
 namespace Tarnwick.Desktop.Tests;
 
@@ -14,7 +12,7 @@ public sealed class MapLayersTests
     {
         { "nothing changed", 1, 3, -Vector3.UnitY, 2, true },
         { "a static cell rebuilt", 1, 4, -Vector3.UnitY, 2, false },
-        { "the target made again", 2, 3, -Vector3.UnitY, 2, false },
+        { "the GPU copy made again", 2, 3, -Vector3.UnitY, 2, false },
         { "the sun turned", 1, 3, Vector3.Normalize(new Vector3(1, -1, 0)), 2, false },
         { "another quality level", 1, 3, -Vector3.UnitY, 0, false },
     };
@@ -25,9 +23,9 @@ public sealed class MapLayersTests
     {
         var layers = new MapLayers();
         var texture = new RenderTexture(256, 256);
-        Assert.False(layers.IsCurrent(texture, new RenderTexture2D { Id = 1 }, Above, 3, -Vector3.UnitY, 2), "a first picture is drawn");
+        Assert.False(layers.IsCurrent(texture, 1, Above, 3, -Vector3.UnitY, 2), "a first picture is drawn");
 
-        Assert.True(current == layers.IsCurrent(texture, new RenderTexture2D { Id = (uint)target }, Above, statics, sun, quality), change);
-        Assert.True(layers.IsCurrent(texture, new RenderTexture2D { Id = (uint)target }, Above, statics, sun, quality), "once drawn, it is kept");
+        Assert.True(current == layers.IsCurrent(texture, target, Above, statics, sun, quality), change);
+        Assert.True(layers.IsCurrent(texture, target, Above, statics, sun, quality), "once drawn, it is kept");
     }
 }
