@@ -1,2 +1,2 @@
-// The game's signals and data folder are static: tests that run the game must not run side by side.
+// One window per process (the smoke test) and one standard error (the log file's tests): these tests run one after another.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -26,6 +26,15 @@ public sealed record CommandLine
     public int? People { get; init; }
     public int? Cars { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+
+    /// <summary>A crash's recording to play back headless (see <see cref="Replay"/>).</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Runs of the start-up bench: the packaged game's start against the framework-dependent build's.</summary>
+    public int? BenchStartupRuns { get; init; }
+    public string? PackagePath { get; init; }
+    public string? IconPath { get; init; }
 
     /// <summary>Every option and what it does, as --help shows it; the README's table says the same.</summary>
     public static readonly (string Option, string Meaning)[] Options =
@@ -43,6 +52,11 @@ public sealed record CommandLine
         ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
         ("--width W --height H", "window (or headless screen) size, default 1280x720"),
         ("--people N --cars M", "how many pedestrians and cars fill the town for this run, in place of the stored settings"),
+        ("--replay FILE", "play a crash's recording (replay-….txt in the data folder) headless to the state it ended in; with --script, run that script after it"),
+        ("--bench-startup RUNS", "time RUNS starts of the packaged game and of the framework-dependent build, each from process start to the first title frame"),
+        ("--package DIR", "with --bench-startup: the unpacked release package to time (default: release/out/tarnwick-VERSION-linux-x64)"),
+        ("--write-icon FILE", "write the game's icon as a PNG file and exit (the Linux package's desktop entry shows it)"),
+        ("--version", "print the game's version and exit"),
         ("--help, -h", "show this help"),
     ];
 
@@ -73,6 +87,11 @@ public sealed record CommandLine
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
                 "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.MaxPeople) },
                 "--cars" => result with { Cars = Whole(option, Value(), 0, World.PopulationLimits.MaxCars) },
+                "--replay" => result with { ReplayPath = NonEmpty(option, Value()), Headless = true },
+                "--bench-startup" => result with { BenchStartupRuns = Whole(option, Value(), 1, 100) },
+                "--package" => result with { PackagePath = NonEmpty(option, Value()) },
+                "--write-icon" => result with { IconPath = NonEmpty(option, Value()) },
+                "--version" => result with { Version = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option '{option}'"),
             };
@@ -83,7 +102,7 @@ public sealed record CommandLine
     // Without a window nothing but a script or a benchmark gives the game input or an end: alone,
     // --headless would wait for ever.
     private static CommandLine Checked(CommandLine c) =>
-        c.Headless && !c.Help && !c.BenchPlatform && c.ScriptPath == null && c.BenchFrames == null
+        c.Headless && !c.Help && !c.Version && c.IconPath == null && !c.BenchPlatform && c.ScriptPath == null && c.BenchFrames == null && c.ReplayPath == null
             ? throw new CommandLineException("--headless needs --script FILE or --bench FRAMES: without a window nothing else plays the game")
             : c;
 

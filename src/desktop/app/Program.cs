@@ -26,8 +26,29 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Title);
+            return 0;
+        }
+        if (options.IconPath != null) return WriteIcon(options.IconPath);
         if (options.BenchPlatform) return PlatformBench.Run(Console.Out);
+        if (options.BenchStartupRuns is { } runs) return StartupBench.Run(runs, options.PackagePath, Console.Out, Console.Error);
         return Run(options);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, PngEncoder.Encode(WindowIcon.Draw()));
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tarnwick: cannot write the icon to '{path}': {ex.Message}");
+            return 2;
+        }
     }
 
     private static int Run(CommandLine options)
@@ -51,6 +72,7 @@ public static class Program
             }
         }
 
+        if (options.ReplayPath != null) return ReplayRun.Run(options, script, Console.Out, Console.Error);
         if (!options.Headless && !WindowHost.DisplayAvailable(out var why))
         {
             Console.Error.WriteLine($"tarnwick: no display to open a window on ({why}); run with --headless to play without one.");
@@ -62,34 +84,60 @@ public static class Program
         // Opened before the engine, so that the warnings of its start (a damaged preference file) and
         // the first scene's load reach the file and the console.
         using var logFile = LogFile.Open(folder, Console.Error);
-        Engine engine;
+        var engine = CreateEngine(options, folder, logFile);
+        // A benchmark's run is thrown away; every other run keeps the play since the last scene load for a crash report.
+        var recorder = options.BenchFrames == null ? Record(engine, options) : null;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            CrashReport.Write(folder, engine, recorder, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), Console.Error);
         try
         {
-            engine = CreateEngine(options, folder, logFile);
+            LoadFirstScene(options, engine);
+            return Play(options, script, engine);
         }
         catch (CommandLineException ex)
         {
             Console.Error.WriteLine($"tarnwick: {ex.Message}");
             return 2;
         }
+        catch (Exception ex)
+        {
+            // No shutdown: storing what the scene keeps could write the crashed state over the saves made before it.
+            CrashReport.Write(folder, engine, recorder, ex, Console.Error);
+            return Crashed;
+        }
+    }
+
+    /// <summary>The exit code of a run that crashed (its report written).</summary>
+    public const int Crashed = 3;
+
+    private static int Play(CommandLine options, List<ScriptCommand>? script, Engine engine)
+    {
         var playing = script == null && options.BenchFrames == null;
         // A script or a benchmark is the only source of input: the devices would overwrite its touches.
         using IGameHost host = options.Headless
             ? new HeadlessHost(engine)
             : new WindowHost(engine, readDevices: playing, restorePlacement: playing && !options.SizeGiven);
-        try
-        {
-            if (options.BenchFrames is { } frames)
-                return TownBench.Run(host, frames, options.Figures, Console.Out);
-            if (script != null) return RunScript(host, script, options, engine);
-            while (host.RunFrame()) { }
-            return 0;
-        }
-        finally
-        {
-            engine.Shutdown();
-        }
+        var status = options.BenchFrames is { } frames ? TownBench.Run(host, frames, options.Figures, Console.Out)
+            : script != null ? RunScript(host, script, options, engine)
+            : PlayUntilQuit(host);
+        engine.Shutdown();
+        return status;
     }
+
+    private static int PlayUntilQuit(IGameHost host)
+    {
+        while (host.RunFrame()) { }
+        return 0;
+    }
+
+    private static InputRecorder Record(Engine engine, CommandLine options) =>
+        new(engine, [PreferenceStore.FileName, GameDatabase.DirectoryName], () =>
+        {
+            var settings = new Dictionary<string, string> { [HostSetting.Quality] = $"{engine.Render.QualityLevel}" };
+            if (options.People is { } people) settings[HostSetting.People] = $"{people}";
+            if (options.Cars is { } cars) settings[HostSetting.Cars] = $"{cars}";
+            return settings;
+        });
 
     // A benchmark must not touch the player's own progress: without --data-dir it runs in a scratch folder.
     private static string DataFolderFor(CommandLine options) =>
@@ -108,17 +156,22 @@ public static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             LogSinks = [logFile.Write],
+            Banner = $"{GameVersion.Title} on {GameVersion.Platform}",
         });
         GameScenes.Register(engine, options.People != null || options.Cars != null ? new World.RunPopulation(options.People, options.Cars) : null);
         // The bench measures the highest level unless told otherwise.
         if ((options.BenchFrames != null ? options.Quality ?? QualityPreference.Highest : options.Quality) is { } quality)
             QualityPreference.Choose(engine, quality);
         if (options.RenderScale is { } percent) engine.Render.ResolutionScale = percent / 100f;
+        return engine;
+    }
+
+    private static void LoadFirstScene(CommandLine options, Engine engine)
+    {
         if (options.BenchFrames != null) TownBench.Prepare(engine);
         else if (options.StartScene is { } index && !engine.Scenes.Contains(index))
             throw new CommandLineException($"--scene {index} is not in the build (0 title, 1 town, 2 showcase)");
         else engine.Scenes.LoadNow(options.StartScene ?? TitleScene.BuildIndex);
-        return engine;
     }
 
     private static int RunScript(IGameHost host, List<ScriptCommand> script, CommandLine options, Engine engine)

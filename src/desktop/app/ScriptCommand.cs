@@ -17,7 +17,7 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
     };
 
     private static readonly HashSet<string> TextVerbs = ["key", "keydown", "keyup", "click", "press", "release", "screenshot", "expect"];
-    private static readonly HashSet<string> BareVerbs = ["untouch", "state", "quit"];
+    private static readonly HashSet<string> BareVerbs = ["untouch", "state", "quit", "crash"];
 
     public Key Key => ParseKey(Line, Text);
 

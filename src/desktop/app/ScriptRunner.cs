@@ -58,6 +58,8 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
             case "face": Face(c, StatePosition(c)); break;
             case "state": stateOut.WriteLine(state().ToJsonString()); stateOut.Flush(); break;
             case "screenshot": host.SaveScreenshot(Path.GetFullPath(c.Text)); break;
+            // As a fault in the game would: for trying the crash report and its replay.
+            case "crash": throw new InvalidOperationException($"crash asked for by the script at line {c.Line}");
             case "expect":
                 var failure = Expectation.Parse(c.Line, c.Text).Check(state());
                 if (failure != null) throw new ScriptException(c.Line, failure);

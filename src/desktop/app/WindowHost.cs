@@ -28,10 +28,12 @@ public sealed class WindowHost : IGameHost
         if (_placement?.StoredSize() is { } size) engine.Screen.Resize(size.Width, size.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, "Tarnwick");
+        Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, GameVersion.Title);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         _placement?.Restore();
+        engine.Screen.FullScreen = IsFullScreen;
         _renderer = new SceneRenderer(engine);
         _audio = RaylibAudioBackend.TryCreate(engine.Log);
         if (_audio != null) engine.Audio.Backend = _audio;
@@ -75,6 +77,7 @@ public sealed class WindowHost : IGameHost
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_readDevices) ReadDevices();
         ApplyFrameRate();
+        if (Engine.Screen.FullScreen != IsFullScreen) ToggleFullScreen();
         Engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f), Input);
         _renderer.DrawFrame(Engine.ActiveScene);
         return !Engine.QuitRequested;
@@ -100,17 +103,28 @@ public sealed class WindowHost : IGameHost
     {
         // Devices are polled twice a frame, which would lose half of raylib's key-press edges: the edge is our own.
         var fullScreenKeys = Raylib.IsKeyDown(KeyboardKey.F11) || (Raylib.IsKeyDown(KeyboardKey.Enter) && AltHeld());
-        if (fullScreenKeys && !_fullScreenKeysHeld) ToggleFullScreen();
+        if (fullScreenKeys && !_fullScreenKeysHeld) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
         _fullScreenKeysHeld = fullScreenKeys;
         _placement?.Remember();
         foreach (var (key, raylib) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylib));
-        GamepadReader.Read(Input);
-        Input.Pointer = Raylib.GetMousePosition();
+        var keyboardUsed = Input.HeldKeys.Contains(true);
+        var padUsed = GamepadReader.Read(Input);
+        var pointer = Raylib.GetMousePosition();
+        var mouseUsed = pointer != Input.Pointer || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right);
+        // The device used last decides which prompts the interface shows; an unplugged pad gives the keyboard's back.
+        Input.GamepadInUse = GamepadReader.Connected && (padUsed || (Input.GamepadInUse && !keyboardUsed && !mouseUsed));
+        // Mouse look: with the right button held the mouse turns the view as a drag on the look field does.
+        // The move is our own (this frame's place less the last), since raylib's is measured between its two polls a frame.
+        var moved = pointer - Input.Pointer;
+        Input.LookDrag = Raylib.IsMouseButtonDown(MouseButton.Right) ? new System.Numerics.Vector2(moved.X, -moved.Y) : default;
+        Input.Pointer = pointer;
         Input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         Input.Touches.Clear();
         var touches = Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++) Input.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
     }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 

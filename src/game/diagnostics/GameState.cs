@@ -15,6 +15,8 @@ public static class GameState
 
     public static JsonObject Capture(Engine engine)
     {
+        // The single instances read below are this engine's, whichever engine this flow made last.
+        using var _ = engine.Signals.Enter();
         var scene = engine.ActiveScene;
         var state = new JsonObject
         {
@@ -32,6 +34,8 @@ public static class GameState
             AddPlay(engine, scene, state);
             GadgetState.Add(scene, state);
             SettingsState.Add(engine, scene, state);
+            WidgetState.Add(engine, scene, state);
+            ControlsState.Add(engine, scene, state);
         }
         return state;
     }

@@ -28,8 +28,10 @@ public static class MissionState
     {
         var counter = manager?.Current is { } current ? MissionChip.Counter(current) : null;
         var targets = new JsonArray();
-        foreach (var spot in guide?.GoalObjects ?? [])
-            targets.Add(new JsonArray(Math.Round(spot.X, 3), Math.Round(spot.Y, 3), Math.Round(spot.Z, 3)));
+        var spots = new List<System.Numerics.Vector3>();
+        guide?.GoalObjects(spots);
+        foreach (var spot in spots)
+            targets.Add((JsonNode)new JsonArray(Math.Round(spot.X, 3), Math.Round(spot.Y, 3), Math.Round(spot.Z, 3)));
         return new JsonObject
         {
             ["index"] = manager?.CurrentMission ?? engine.Preferences.GetInt(PreferenceKeys.CurrentMission),

@@ -9,18 +9,21 @@ namespace Tarnwick.Systems;
 /// failed save keeps the old value.
 ///
 /// The API is static, yet each engine has its own data folder and log: <see cref="Bind"/> (called by
-/// <c>GameScenes.Register</c>) ties them to the flow of execution that registers the scenes, and to
-/// every thread and task it starts from then on (a scene loader, say). Two engines registered in two
-/// flows, as in tests that run side by side, each reach their own folder.
+/// <c>GameScenes.Register</c>) keeps them among that engine's engine-wide values (see the platform's
+/// signals), so whatever runs in that engine's frames, or in the flow that made it, reaches its own
+/// folder, also with two engines in one process.
 /// </summary>
 public static class GameDatabase
 {
     private const string _fileName = ".tnw";
     private const string _directoryName = "/Saved Gamedata/";
 
-    private static readonly AsyncLocal<Binding?> _binding = new();
+    /// <summary>The saved-data folder's name inside the data folder.</summary>
+    public static string DirectoryName => _directoryName.Trim('/');
 
-    /// <summary>Makes the saved data live in <paramref name="dataFolder"/> and tell <paramref name="log"/>, from here on.</summary>
+    private static readonly EngineLocal<Binding> _binding = new();
+
+    /// <summary>Makes the running engine's saved data live in <paramref name="dataFolder"/> and tell <paramref name="log"/>.</summary>
     public static void Bind(string dataFolder, Log log) => _binding.Value = new Binding(Path.GetFullPath(dataFolder), log);
 
     /// <summary>Where the success lines go: the bound engine's log.</summary>
@@ -102,6 +105,12 @@ public static class GameDatabase
     {
         var removed = AtomicFile.RemoveStaleTemporaries(DirectoryPath, target => target.EndsWith(_fileName, StringComparison.Ordinal));
         if (removed > 0) Log.Info($"Game Database : removed {removed} temporary files left by interrupted saves");
+    }
+
+    /// <summary>Removes the files of <paramref name="keys"/>; missing ones are no error.</summary>
+    public static void DeleteKeys(IEnumerable<string> keys)
+    {
+        foreach (var key in keys) DeleteKey(key);
     }
 
     /// <summary>Removes every saved-data file and leaves the directory there, empty.</summary>

@@ -5,8 +5,8 @@ using Tarnwick.Systems;
 namespace Tarnwick;
 
 /// <summary>
-/// Decides on the play scene's first frame whether this is a new game, and if so wipes the saved data
-/// and runs the intro: a black screen and a scream, the opening cutscene under it, then the play camera
+/// Decides on the play scene's first frame whether this is a new game, and if so forgets the saved
+/// progress (the last position; the player's settings stay) and runs the intro: a black screen and a scream, the opening cutscene under it, then the play camera
 /// and Pelomaru's dialogue. During play the T key (or the Gadgets button) switches between the inventory and the play screen.
 /// </summary>
 public class GameManager : Component
@@ -31,7 +31,7 @@ public class GameManager : Component
         if (prefs.HasKey(_timelinePlayed)) _isTimelineFinished = prefs.GetInt(_timelinePlayed) != 0;
         var mission = prefs.HasKey(_currentMissionKey) ? prefs.GetInt(_currentMissionKey) : 0;
         var overlay = _blackScrean?.Transform.Parent?.SceneObject;
-        if (mission >= 1 || _isTimelineFinished)
+        if (mission > (int)MissionType.FindAllGadgets || _isTimelineFinished)
         {
             overlay?.SetActive(false);
             return;
@@ -76,7 +76,10 @@ public class GameManager : Component
         }
         try
         {
-            GameDatabase.PermanentlyDeleteGameData();
+            // Music, sound, quality and the crowd sizes are the player's choices, made perhaps on the
+            // title just before this game: a new game must not undo them.
+            GameDatabase.DeleteKeys(SavedDataKeys.Progress);
+            Log.Info("New game: the last position is forgotten, the settings stay");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -8,7 +8,8 @@ namespace Tarnwick;
 /// </summary>
 public class LevelManager : Component
 {
-    public static LevelManager? instance;
+    private static readonly EngineLocal<LevelManager> _instance = new();
+    public static LevelManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
     public MenuManager? _menuManager;
     public Group? _sceneFader;
@@ -52,9 +53,7 @@ public class LevelManager : Component
     {
         try
         {
-            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionX);
-            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionY);
-            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionZ);
+            Systems.GameDatabase.DeleteKeys(SavedDataKeys.Progress);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

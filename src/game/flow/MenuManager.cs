@@ -6,7 +6,9 @@ using Tarnwick.Platform;
 /// </summary>
 public class MenuManager : Component
 {
-    public static event Action<bool> OnPlayerScreenOn = delegate { };
+    private static readonly Signal<Action<bool>> _onPlayerScreenOn = new(nameof(OnPlayerScreenOn));
+
+    public static event Action<bool> OnPlayerScreenOn { add => _onPlayerScreenOn.Add(value); remove => _onPlayerScreenOn.Remove(value); }
 
     public Menu[] menus = [];
     private bool _isPlayerUiOn;

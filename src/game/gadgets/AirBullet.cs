@@ -26,8 +26,10 @@ public class AirBullet : Component
 
     public bool Blasted => _blasted;
 
-    /// <summary>Bursts since the game started, for the state dump and the benchmarks.</summary>
-    public static int BurstCount { get; private set; }
+    private static readonly EngineLocal<int> _burstCount = new();
+
+    /// <summary>Bursts since the engine started, for the state dump and the benchmarks.</summary>
+    public static int BurstCount { get => _burstCount.Value; private set => _burstCount.Value = value; }
 
     protected override void Awake()
     {

@@ -14,10 +14,15 @@ public class Farlatch : Component
     public const float PickRange = 50000f;
     public const float TopHeight = 30f;
 
-    public static event Action OnFirstDoorUse = delegate { };
-    public static event Action OnSecondDoorUse = delegate { };
-    public static event Action OnDoorPickUp = delegate { };
-    public static event Action OnDoorPlaced = delegate { };
+    private static readonly Signal<Action> _onFirstDoorUse = new(nameof(OnFirstDoorUse));
+    private static readonly Signal<Action> _onSecondDoorUse = new(nameof(OnSecondDoorUse));
+    private static readonly Signal<Action> _onDoorPickUp = new(nameof(OnDoorPickUp));
+    private static readonly Signal<Action> _onDoorPlaced = new(nameof(OnDoorPlaced));
+
+    public static event Action OnFirstDoorUse { add => _onFirstDoorUse.Add(value); remove => _onFirstDoorUse.Remove(value); }
+    public static event Action OnSecondDoorUse { add => _onSecondDoorUse.Add(value); remove => _onSecondDoorUse.Remove(value); }
+    public static event Action OnDoorPickUp { add => _onDoorPickUp.Add(value); remove => _onDoorPickUp.Remove(value); }
+    public static event Action OnDoorPlaced { add => _onDoorPlaced.Add(value); remove => _onDoorPlaced.Remove(value); }
 
     private PlayerAim? _aim;
     public MenuManager? _menuManager;
@@ -69,7 +74,7 @@ public class Farlatch : Component
         }
         _isFirstDoorUsed = true;
         _topCamHolder?.SetActive(true);
-        OnFirstDoorUse();
+        _onFirstDoorUse.Handlers?.Invoke();
         Log.Info("First Door Used");
         _menuManager?.OpenMenu(ScreenNames.SecondDoor);
     }
@@ -95,7 +100,7 @@ public class Farlatch : Component
         _portalB.SetActive(true);
         _portalB.Transform.Rotation = Quaternion.Inverse(Transform.Rotation);
         _portalB.Transform.Position = SecondDoorPosition(_savedPos, _hightSlider?.Value ?? 0f);
-        OnSecondDoorUse();
+        _onSecondDoorUse.Handlers?.Invoke();
     }
 
     /// <summary>
@@ -113,15 +118,15 @@ public class Farlatch : Component
     {
         CloseTopView();
         _menuManager?.OpenMenu(ScreenNames.Player);
-        OnDoorPlaced();
+        _onDoorPlaced.Handlers?.Invoke();
     }
 
     public void ResetDoors()
     {
         CloseTopView();
         _menuManager?.OpenMenu(ScreenNames.Player);
-        OnDoorPickUp();
-        OnDoorPlaced();
+        _onDoorPickUp.Handlers?.Invoke();
+        _onDoorPlaced.Handlers?.Invoke();
         GetComponent<PlayerUi>()?.TurnOffPickUpButton();
     }
 

@@ -14,7 +14,9 @@ public class GadgetInteracter : Component, IResizer
     private const float BigTolerance = 0.09f;
     private const float SmallTolerance = 0.091f;
 
-    public static event Action<bool> OnAgentNormalize = delegate { };
+    private static readonly Signal<Action<bool>> _onAgentNormalize = new(nameof(OnAgentNormalize));
+
+    public static event Action<bool> OnAgentNormalize { add => _onAgentNormalize.Add(value); remove => _onAgentNormalize.Remove(value); }
 
     public float _minSize = 0.4f;
     public float _maxSize = 1.8f;

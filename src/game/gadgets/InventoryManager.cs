@@ -6,7 +6,9 @@ namespace Tarnwick;
 /// to whoever equips gadgets when the use button is pressed.</summary>
 public class InventoryManager : Component
 {
-    public static event Action<int> OnItemUsed = delegate { };
+    private static readonly Signal<Action<int>> _onItemUsed = new(nameof(OnItemUsed));
+
+    public static event Action<int> OnItemUsed { add => _onItemUsed.Add(value); remove => _onItemUsed.Remove(value); }
 
     public InventoryItem[] _staticGadgets = [];
     private int _currentSelection;
@@ -27,7 +29,7 @@ public class InventoryManager : Component
     public void UseItem()
     {
         if (IsRefused(_currentSelection)) return;
-        OnItemUsed(_currentSelection);
+        _onItemUsed.Handlers?.Invoke(_currentSelection);
     }
 
     private bool IsRefused(int selection) =>

@@ -18,11 +18,17 @@ public class PlayerGadgetManager : Component
     public const int BigLight = 4;
     public const int None = -1;
 
-    public static event Action<bool> OnAirGunEquip = delegate { };
-    public static event Action<bool> OnSmallLightEquip = delegate { };
-    public static event Action<bool> OnBigLightEquip = delegate { };
-    public static event Action<bool> OnWhirlcapEquip = delegate { };
-    public static event Action<bool> OnFarlatchEquip = delegate { };
+    private static readonly Signal<Action<bool>> _onAirGunEquip = new(nameof(OnAirGunEquip));
+    private static readonly Signal<Action<bool>> _onSmallLightEquip = new(nameof(OnSmallLightEquip));
+    private static readonly Signal<Action<bool>> _onBigLightEquip = new(nameof(OnBigLightEquip));
+    private static readonly Signal<Action<bool>> _onWhirlcapEquip = new(nameof(OnWhirlcapEquip));
+    private static readonly Signal<Action<bool>> _onFarlatchEquip = new(nameof(OnFarlatchEquip));
+
+    public static event Action<bool> OnAirGunEquip { add => _onAirGunEquip.Add(value); remove => _onAirGunEquip.Remove(value); }
+    public static event Action<bool> OnSmallLightEquip { add => _onSmallLightEquip.Add(value); remove => _onSmallLightEquip.Remove(value); }
+    public static event Action<bool> OnBigLightEquip { add => _onBigLightEquip.Add(value); remove => _onBigLightEquip.Remove(value); }
+    public static event Action<bool> OnWhirlcapEquip { add => _onWhirlcapEquip.Add(value); remove => _onWhirlcapEquip.Remove(value); }
+    public static event Action<bool> OnFarlatchEquip { add => _onFarlatchEquip.Add(value); remove => _onFarlatchEquip.Remove(value); }
 
     private BigAndSmallLight? _bigSmallLight;
     public MenuManager? _menuManager;
@@ -90,7 +96,7 @@ public class PlayerGadgetManager : Component
         Show(_gunObjects, value);
         if (_airBlast != null) _airBlast.Enabled = value;
         Equipped[AirGun] = value;
-        OnAirGunEquip(value);
+        _onAirGunEquip.Handlers?.Invoke(value);
     }
 
     public void SmallLightEquip(bool value)
@@ -99,7 +105,7 @@ public class PlayerGadgetManager : Component
         if (value) _bigSmallLight?.SetLight(false);
         else _bigSmallLight?.SetLight();
         Equipped[SmallLight] = value;
-        OnSmallLightEquip(value);
+        _onSmallLightEquip.Handlers?.Invoke(value);
     }
 
     public void BigLightEquip(bool value)
@@ -108,7 +114,7 @@ public class PlayerGadgetManager : Component
         if (value) _bigSmallLight?.SetLight(true);
         else _bigSmallLight?.SetLight();
         Equipped[BigLight] = value;
-        OnBigLightEquip(value);
+        _onBigLightEquip.Handlers?.Invoke(value);
     }
 
     public void WhirlcapEquip(bool value)
@@ -116,14 +122,14 @@ public class PlayerGadgetManager : Component
         if (value) Log.Info("Whirlcap Active");
         Show(_whirlcapObjects, value);
         Equipped[Whirlcap] = value;
-        OnWhirlcapEquip(value);
+        _onWhirlcapEquip.Handlers?.Invoke(value);
     }
 
     public void FarlatchEquip(bool value)
     {
         Show(_farlatchObjects, value);
         Equipped[Farlatch] = value;
-        OnFarlatchEquip(value);
+        _onFarlatchEquip.Handlers?.Invoke(value);
     }
 
     public void ResetGadgets()
@@ -145,7 +151,7 @@ public class PlayerGadgetManager : Component
     {
         Show(_bigLightObjects, false);
         Equipped[BigLight] = false;
-        OnBigLightEquip(false);
+        _onBigLightEquip.Handlers?.Invoke(false);
         AirGunEquip(false);
     }
 
@@ -153,7 +159,7 @@ public class PlayerGadgetManager : Component
     {
         Show(_smallLightObjects, false);
         Equipped[SmallLight] = false;
-        OnSmallLightEquip(false);
+        _onSmallLightEquip.Handlers?.Invoke(false);
         AirGunEquip(false);
     }
 

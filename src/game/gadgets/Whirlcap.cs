@@ -9,7 +9,9 @@ namespace Tarnwick;
 /// </summary>
 public class Whirlcap : Component
 {
-    public static event Action<bool> OnFlying = delegate { };
+    private static readonly Signal<Action<bool>> _onFlying = new(nameof(OnFlying));
+
+    public static event Action<bool> OnFlying { add => _onFlying.Add(value); remove => _onFlying.Remove(value); }
 
     private bool _fly;
     public float _rotateSpeed = 900f;
@@ -32,7 +34,7 @@ public class Whirlcap : Component
     public void WhirlcapButton()
     {
         if (!_isWhirlcapActive) return;
-        OnFlying(!_fly);
+        _onFlying.Handlers?.Invoke(!_fly);
         _fly = !_fly;
     }
 

@@ -14,8 +14,11 @@ public class GameBeginTimeline : Component
     private const string _timelinePlayed = PreferenceKeys.Timeline;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
-    public static event Action OnTimelineStarts = delegate { };
-    public static event Action OnTimelineEnds = delegate { };
+    private static readonly Signal<Action> _onTimelineStarts = new(nameof(OnTimelineStarts));
+    private static readonly Signal<Action> _onTimelineEnds = new(nameof(OnTimelineEnds));
+
+    public static event Action OnTimelineStarts { add => _onTimelineStarts.Add(value); remove => _onTimelineStarts.Remove(value); }
+    public static event Action OnTimelineEnds { add => _onTimelineEnds.Add(value); remove => _onTimelineEnds.Remove(value); }
 
     public CutsceneDirector? _director;
     private int _currentMission;
@@ -26,12 +29,12 @@ public class GameBeginTimeline : Component
         var prefs = Engine.Preferences;
         if (prefs.HasKey(_timelinePlayed)) _isTimelineFinished = prefs.GetInt(_timelinePlayed) != 0;
         _currentMission = prefs.HasKey(_currentMissionKey) ? prefs.GetInt(_currentMissionKey) : 0;
-        if (_currentMission <= 0 && !_isTimelineFinished)
+        if (_currentMission <= (int)MissionType.FindAllGadgets && !_isTimelineFinished)
         {
             _director?.Play();
             return;
         }
-        OnTimelineEnds();
+        _onTimelineEnds.Handlers?.Invoke();
         _director?.Stop();
         SceneObject.SetActive(false);
     }
@@ -39,13 +42,13 @@ public class GameBeginTimeline : Component
     /// <summary>Called by the cutscene itself as it begins.</summary>
     public void StartTimeline()
     {
-        OnTimelineStarts();
+        _onTimelineStarts.Handlers?.Invoke();
         Log.Info(BeginMessage);
     }
 
     public void EndTimeline()
     {
-        OnTimelineEnds();
+        _onTimelineEnds.Handlers?.Invoke();
         _director?.Stop();
         Engine.Preferences.SetInt(_timelinePlayed, 1);
         SceneObject.SetActive(false);

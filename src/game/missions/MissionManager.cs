@@ -10,18 +10,24 @@ namespace Tarnwick;
 public class MissionManager : Component
 {
     public const float PauseSeconds = 4f;
-    private const int AgentMissionIndex = 2;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
-    public static MissionManager? instance;
+    private static readonly EngineLocal<MissionManager> _instance = new();
+
+    public static MissionManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
     public Mission[] _missions = [];
     private int _currentMission;
 
-    public static event Action OnAgentMissionStart = delegate { };
-    public static event Action<string, string> OnMissionStart = delegate { };
-    public static event Action OnMissionComplete = delegate { };
-    public static event Action OnGameComplete = delegate { };
+    private static readonly Signal<Action> _onAgentMissionStart = new(nameof(OnAgentMissionStart));
+    private static readonly Signal<Action<string, string>> _onMissionStart = new(nameof(OnMissionStart));
+    private static readonly Signal<Action> _onMissionComplete = new(nameof(OnMissionComplete));
+    private static readonly Signal<Action> _onGameComplete = new(nameof(OnGameComplete));
+
+    public static event Action OnAgentMissionStart { add => _onAgentMissionStart.Add(value); remove => _onAgentMissionStart.Remove(value); }
+    public static event Action<string, string> OnMissionStart { add => _onMissionStart.Add(value); remove => _onMissionStart.Remove(value); }
+    public static event Action OnMissionComplete { add => _onMissionComplete.Add(value); remove => _onMissionComplete.Remove(value); }
+    public static event Action OnGameComplete { add => _onGameComplete.Add(value); remove => _onGameComplete.Remove(value); }
 
     public IReadOnlyList<Mission> Missions => _missions;
 
@@ -54,7 +60,7 @@ public class MissionManager : Component
         if (IsGameComplete || IsPausing) return;
         _missions[_currentMission].IsCompleted = true;
         AudioManager.instance?.PlayOneShot(SoundNames.MissionComplete);
-        OnMissionComplete();
+        _onMissionComplete.Handlers?.Invoke();
         IsPausing = true;
         StartRoutine(DelayStartMission());
     }
@@ -77,8 +83,8 @@ public class MissionManager : Component
         if (IsGameComplete) return;
         var current = _missions[_currentMission];
         foreach (var obj in current.ResponcibleObjects) obj.SetActive(true);
-        OnMissionStart(current.Title, current.Description);
-        if (_currentMission == AgentMissionIndex) OnAgentMissionStart();
+        _onMissionStart.Handlers?.Invoke(current.Title, current.Description);
+        if (_currentMission == (int)MissionType.SmallAndBigLight) _onAgentMissionStart.Handlers?.Invoke();
     }
 
     private IEnumerator<object?> DelayStartMission()
@@ -92,7 +98,7 @@ public class MissionManager : Component
             SetMission();
             yield break;
         }
-        OnGameComplete();
+        _onGameComplete.Handlers?.Invoke();
         Engine.Preferences.SetInt(_currentMissionKey, 0);
     }
 }

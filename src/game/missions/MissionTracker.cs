@@ -8,10 +8,14 @@ namespace Tarnwick;
 /// </summary>
 public class MissionTracker : Component
 {
-    public static MissionTracker? instance;
+    private static readonly EngineLocal<MissionTracker> _instance = new();
+    public static MissionTracker? instance { get => _instance.Value; set => _instance.Value = value; }
 
-    public static event Action OnMissionComplete = delegate { };
-    public static event Action OnReadyToSubmit = delegate { };
+    private static readonly Signal<Action> _onMissionComplete = new(nameof(OnMissionComplete));
+    private static readonly Signal<Action> _onReadyToSubmit = new(nameof(OnReadyToSubmit));
+
+    public static event Action OnMissionComplete { add => _onMissionComplete.Add(value); remove => _onMissionComplete.Remove(value); }
+    public static event Action OnReadyToSubmit { add => _onReadyToSubmit.Add(value); remove => _onReadyToSubmit.Remove(value); }
 
     public bool ReadyToSubmit { get; private set; }
 
@@ -32,7 +36,7 @@ public class MissionTracker : Component
 
     public void ReadyToSubmitThings()
     {
-        OnReadyToSubmit();
+        _onReadyToSubmit.Handlers?.Invoke();
         ReadyToSubmit = true;
     }
 
@@ -41,7 +45,7 @@ public class MissionTracker : Component
         if (!ReadyToSubmit) return;
         MissionManager.instance?.CompleteTheMission();
         ReadyToSubmit = false;
-        OnMissionComplete();
+        _onMissionComplete.Handlers?.Invoke();
         GetComponent<PlayerUi>()?.TurnOffSubmitButton();
     }
 }

@@ -5,9 +5,13 @@ namespace Tarnwick;
 /// <summary>Turns the player's contacts with tagged things into the game's signals and calls.</summary>
 public class PlayerDetection : Component
 {
-    public static event Action<string> OnObjectFound = delegate { };
-    public static event Action<bool> OnPelomaruTouch = delegate { };
-    public static event Action<bool> OnFarlatchFound = delegate { };
+    private static readonly Signal<Action<string>> _onObjectFound = new(nameof(OnObjectFound));
+    private static readonly Signal<Action<bool>> _onPelomaruTouch = new(nameof(OnPelomaruTouch));
+    private static readonly Signal<Action<bool>> _onFarlatchFound = new(nameof(OnFarlatchFound));
+
+    public static event Action<string> OnObjectFound { add => _onObjectFound.Add(value); remove => _onObjectFound.Remove(value); }
+    public static event Action<bool> OnPelomaruTouch { add => _onPelomaruTouch.Add(value); remove => _onPelomaruTouch.Remove(value); }
+    public static event Action<bool> OnFarlatchFound { add => _onFarlatchFound.Add(value); remove => _onFarlatchFound.Remove(value); }
 
     private MissionTracker? _mTracker;
 
@@ -20,16 +24,16 @@ public class PlayerDetection : Component
         {
             case Tags.Gadget or Tags.SpearPart or Tags.Pelocake:
                 target.SetActive(false);
-                OnObjectFound(target.Tag);
+                _onObjectFound.Handlers?.Invoke(target.Tag);
                 break;
             case Tags.Cat:
                 target.GetComponent<Cat>()?.SetTarget();
                 break;
             case Tags.Pelomaru when _mTracker is { ReadyToSubmit: true }:
-                OnPelomaruTouch(true);
+                _onPelomaruTouch.Handlers?.Invoke(true);
                 break;
             case Tags.Farlatch:
-                OnFarlatchFound(true);
+                _onFarlatchFound.Handlers?.Invoke(true);
                 break;
             case Tags.Death:
                 var movement = GetComponent<PlayerMovement>();
@@ -42,8 +46,8 @@ public class PlayerDetection : Component
     {
         switch (other.SceneObject.Tag)
         {
-            case Tags.Pelomaru: OnPelomaruTouch(false); break;
-            case Tags.Farlatch: OnFarlatchFound(false); break;
+            case Tags.Pelomaru: _onPelomaruTouch.Handlers?.Invoke(false); break;
+            case Tags.Farlatch: _onFarlatchFound.Handlers?.Invoke(false); break;
         }
     }
 }

@@ -5,7 +5,9 @@ namespace Tarnwick;
 /// <summary>The player's hit points: blows subtract, 30 quiet seconds restore them all, zero kills.</summary>
 public class PlayerHealth : Component
 {
-    public static event Action OnPlayerDead = delegate { };
+    private static readonly Signal<Action> _onPlayerDead = new(nameof(OnPlayerDead));
+
+    public static event Action OnPlayerDead { add => _onPlayerDead.Add(value); remove => _onPlayerDead.Remove(value); }
 
     private const float RecoverySeconds = 30f;
 
@@ -31,7 +33,7 @@ public class PlayerHealth : Component
 
     public void Die()
     {
-        OnPlayerDead();
+        _onPlayerDead.Handlers?.Invoke();
         var animator = GetComponent<Animator>();
         if (animator != null) animator.Enabled = false;
     }

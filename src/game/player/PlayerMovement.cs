@@ -11,8 +11,11 @@ namespace Tarnwick;
 /// </summary>
 public class PlayerMovement : Component
 {
-    public static event Action OnPlayerDead = delegate { };
-    public static event Action<bool> OnWhirlcapGrounded = delegate { };
+    private static readonly Signal<Action> _onPlayerDead = new(nameof(OnPlayerDead));
+    private static readonly Signal<Action<bool>> _onWhirlcapGrounded = new(nameof(OnWhirlcapGrounded));
+
+    public static event Action OnPlayerDead { add => _onPlayerDead.Add(value); remove => _onPlayerDead.Remove(value); }
+    public static event Action<bool> OnWhirlcapGrounded { add => _onWhirlcapGrounded.Add(value); remove => _onWhirlcapGrounded.Remove(value); }
 
     private const string _lastPlayerPositionX = SavedDataKeys.LastPlayerPositionX;
     private const string _lastPlayerPositionY = SavedDataKeys.LastPlayerPositionY;
@@ -60,6 +63,8 @@ public class PlayerMovement : Component
     private bool _canMove;
     public SceneObject? _pocketButton;
     public Bounds? _worldBounds;
+    /// <summary>Water, the quarry, buildings: where a stored position must not put him, nor be taken.</summary>
+    public List<Bounds> _noRestingPlaces = [];
     private bool _isDying;
 
     public bool IsGrounded => _isGrounded;
@@ -72,6 +77,7 @@ public class PlayerMovement : Component
         Whirlcap.OnFlying += HandleWhirlcapFly;
         PlayerHealth.OnPlayerDead += Die;
         MenuManager.OnPlayerScreenOn += HandlePlayerMove;
+        MissionManager.OnMissionStart += HandleMissionStart;
     }
 
     protected override void OnDisable()
@@ -80,6 +86,7 @@ public class PlayerMovement : Component
         Whirlcap.OnFlying -= HandleWhirlcapFly;
         PlayerHealth.OnPlayerDead -= Die;
         MenuManager.OnPlayerScreenOn -= HandlePlayerMove;
+        MissionManager.OnMissionStart -= HandleMissionStart;
     }
 
     protected override void Start()
@@ -96,11 +103,24 @@ public class PlayerMovement : Component
         if (!Time.IsPaused) Movement_Character();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StorePosition();
+
+    // Where a mission begins is where Try Again (a reload after a defeat, which stores nothing) takes
+    // him back to. The mission a scene starts with comes before his first step, so it is left alone:
+    // the position restored then is already the one stored.
+    private void HandleMissionStart(string title, string description) => StorePosition();
+
+    private void StorePosition()
     {
-        // Where he died (or was falling to his death) is no place to start the next play from.
+        // Where he died (or was falling to his death) is no place to start the next play from, nor is
+        // mid-air or anywhere he could not walk out of.
         if (!_isGrounded || _isDying || _isDeathFall) return;
         var p = Transform.Position;
+        if (RestingProblem(p) is { } problem)
+        {
+            Log.Info($"Player position not saved: {problem}");
+            return;
+        }
         try
         {
             GameDatabase.Save(p.X, _lastPlayerPositionX);
@@ -111,6 +131,16 @@ public class PlayerMovement : Component
         {
             Log.Error($"Player position not saved: {ex.Message}");
         }
+    }
+
+    /// <summary>Why <paramref name="p"/> is no place to resume play from, or null when it is one.</summary>
+    private string? RestingProblem(Vector3 p)
+    {
+        // A damaged file must not fling the player out of the world.
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return $"the position {p} is not finite";
+        if (_worldBounds is { } town && !town.Contains(p)) return $"the position {p} lies outside the town";
+        if (_noRestingPlaces.Any(place => place.Contains(p))) return $"the position {p} is in water, the quarry or a building";
+        return null;
     }
 
     public void Jump()
@@ -162,15 +192,9 @@ public class PlayerMovement : Component
             Log.Warning($"Player position not restored: {ex.Message}");
             return;
         }
-        // A damaged file must not fling the player out of the world.
-        if (!float.IsFinite(stored.X) || !float.IsFinite(stored.Y) || !float.IsFinite(stored.Z))
+        if (RestingProblem(stored) is { } problem)
         {
-            Log.Warning($"Player position not restored: the stored position {stored} is not finite");
-            return;
-        }
-        if (_worldBounds is { } town && !town.Contains(stored))
-        {
-            Log.Warning($"Player position not restored: the stored position {stored} lies outside the town");
+            Log.Warning($"Player position not restored: {problem}");
             return;
         }
         if (_controller != null) _controller.Enabled = false;
@@ -308,7 +332,7 @@ public class PlayerMovement : Component
     {
         _isDying = true;
         yield return new WaitForSeconds(DeathDelaySeconds);
-        OnPlayerDead();
+        _onPlayerDead.Handlers?.Invoke();
         Enabled = false;
         // A deadly fall was posed all the way down and into the heap; from here the body lies still.
         if (_isDeathFall && _animator != null) _animator.Enabled = false;

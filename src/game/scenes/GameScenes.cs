@@ -11,6 +11,7 @@ public static class GameScenes
     /// <param name="population">The town's population for this run, when the command line asks for one.</param>
     public static void Register(Engine engine, World.RunPopulation? population = null)
     {
+        using var _ = engine.Signals.Enter();
         Systems.GameDatabase.Bind(engine.Options.DataFolder, engine.Log);
         Systems.GameDatabase.RemoveStaleTemporaryFiles();
         Systems.QualityPreference.Apply(engine);

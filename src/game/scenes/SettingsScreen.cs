@@ -44,22 +44,27 @@ public static class SettingsScreen
         WatchPopulation(settings);
         WasdSwitch(panel, 472);
         UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -24), new Vector2(240, 64), UiKit.Accent);
+        panel.AddComponent<EscapeLeaves>()._back = back;
+        ControlsButton(panel, host);
         return (settings, panel);
     }
 
     /// <summary>
     /// The panel over the play screen's Menu panel, opened by its "Settings" button. It lives inside the
-    /// Menu panel, so play stays paused behind it and closing the Menu closes it too.
+    /// Menu panel, so play stays paused behind it and closing the Menu closes it too. It fills the
+    /// screen's height on a small window, so <paramref name="menuButton"/> steps aside while it shows
+    /// (Back and Escape lead back to the Menu).
     /// </summary>
-    public static SettingsManager BuildOverMenu(SceneObject menuPanel, SceneObject host, SoundMixers mixers)
+    public static SettingsManager BuildOverMenu(SceneObject menuPanel, SceneObject host, SoundMixers mixers, SceneObject? menuButton = null)
     {
         SceneObject? panel = null;
         // The button first, so that the panel, built after it, is drawn over it.
         UiKit.Button(menuPanel, "Settings", () => panel!.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
         (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true);
         // The level applies at once, but the town was fitted to the level in force when play started.
-        UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 50), new Vector2(220, 66), TextAlign.Start,
+        UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 58), new Vector2(220, 62), TextAlign.Start,
             color: Color.FromHex(0xFFFFFF, 0.7f));
+        if (menuButton != null) panel.AddComponent<HiddenWhileShown>()._hidden.Add(menuButton);
         panel.SetActive(false);
         return settings;
     }
@@ -128,6 +133,15 @@ public static class SettingsScreen
         toggle._state = state;
         toggle._note = note;
         button.Clicked += toggle.Toggle;
+    }
+
+    /// <summary>The Controls panel, over the settings panel and inside it (so that leaving the settings leaves it too), and its button.</summary>
+    private static void ControlsButton(SceneObject panel, SceneObject host)
+    {
+        SceneObject? controls = null;
+        // The button first, so that the panel, built after it, is drawn over it.
+        UiKit.Button(panel, "Controls", () => controls!.SetActive(true), UiKit.BottomLeft, new Vector2(40, -24), new Vector2(200, 64));
+        controls = ControlsScreen.Build(panel, host, () => controls!.SetActive(false));
     }
 
     private static void Caption(SceneObject panel, string text, float y) =>

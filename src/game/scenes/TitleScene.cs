@@ -58,6 +58,8 @@ public static class TitleScene
         var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(680, 200));
         text.Wrap = true;
         UiKit.Button(screen, "Next", () => menuManager.OpenMenu(ScreenNames.Interface), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
+        UiKit.Text(screen, "About Version", $"Version {GameVersion.Number}", 20, UiKit.Center, new Vector2(0, 212), new Vector2(680, 30),
+            color: UiKit.Ink with { A = 0.7f });
         return screen;
     }
 

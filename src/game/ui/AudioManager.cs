@@ -11,7 +11,8 @@ public sealed class AudioManager : Component
     private const int RecentCallCapacity = 20;
 
     /// <summary>The catalogue created most recently; cleared when it is destroyed.</summary>
-    public static AudioManager? instance;
+    private static readonly EngineLocal<AudioManager> _instance = new();
+    public static AudioManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Output of every entry's source.</summary>
     public MixerGroup? mixerGroup;

@@ -2,7 +2,7 @@ namespace Tarnwick.Platform;
 
 /// <summary>
 /// The application: game time, input, log, chance, the data folder, the scenes, audio and render
-/// settings, and the frame loop. One frame, on one thread, in this order:
+/// settings, its signal table, and the frame loop. One frame, on one thread, in this order:
 ///
 ///   1. advance game time
 ///   2. activate a scene whose background load has finished
@@ -30,8 +30,10 @@ public sealed class Engine
     public Engine(EngineOptions options)
     {
         Options = options;
+        Signals.Bind();
         Log = new Log(() => Time.UnscaledNowPrecise);
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        if (options.Banner != null) Log.Info(options.Banner);
         Failures = new FailureGuard(Log, () => Time.UnscaledNowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
@@ -55,12 +57,21 @@ public sealed class Engine
     public EventSystem Events { get; }
     public RenderSettings Render { get; } = new();
 
+    /// <summary>This engine's signals and engine-wide values (see signals/): bound where the engine is created, entered in its frames.</summary>
+    public SignalTable Signals { get; } = new();
+
+    /// <summary>The player's own keys, applied to every frame's input (see <see cref="KeyRemap"/>).</summary>
+    public KeyRemap Keys { get; } = new();
+
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Takes each frame's time and input before the frame runs; set by a host that keeps a recording for crash reports.</summary>
+    public InputRecorder? Recorder { get; set; }
 
     public void Quit()
     {
@@ -69,19 +80,25 @@ public sealed class Engine
     }
 
     /// <summary>Ends the run: the active scene is unloaded so that its components can store what they keep.</summary>
-    public void Shutdown() => Scenes.UnloadActive();
+    public void Shutdown()
+    {
+        using var _ = Signals.Enter();
+        Scenes.UnloadActive();
+    }
 
     /// <summary>Told as each step of a frame begins: for tests of the order and for profiling.</summary>
     public event Action<FramePhase>? PhaseBegins;
 
     public void Step(float deltaTime, InputFrame input)
     {
+        using var _ = Signals.Enter();
+        Recorder?.Record(deltaTime, input, Screen);
         Begin(FramePhase.Time);
         Time.Advance(deltaTime);
         Begin(FramePhase.SceneActivation);
         Scenes.Poll();
         Begin(FramePhase.Input);
-        Input.Snapshot(input);
+        Input.Snapshot(Keys.Apply(input));
         var scene = Scenes.Active;
         if (scene == null) return;
         Begin(FramePhase.PointerEvents);

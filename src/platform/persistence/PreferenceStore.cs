@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tarnwick.Platform;
 
@@ -22,6 +23,8 @@ public sealed class PreferenceStore
         WriteIndented = true,
         // A null where a map or a number belongs is a broken file, not an empty one.
         RespectNullableAnnotations = true,
+        // Generated at build time rather than found by reflection: the ahead-of-time compiled package has none.
+        TypeInfoResolver = PreferenceJson.Default,
     };
 
     private const string IntsSection = "ints";
@@ -119,7 +122,7 @@ public sealed class PreferenceStore
         {
             var json = bytes.AsSpan();
             if (json.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
-            var root = JsonSerializer.Deserialize<JsonElement>(json, JsonOptions);
+            var root = JsonSerializer.Deserialize(json, TypeInfo<JsonElement>());
             if (root.ValueKind != JsonValueKind.Object) return null;
             foreach (var section in Sections)
                 if (root.TryGetProperty(section, out var map) && map.ValueKind != JsonValueKind.Object) return null;
@@ -139,7 +142,7 @@ public sealed class PreferenceStore
         {
             try
             {
-                into[entry.Name] = entry.Value.Deserialize<T>(JsonOptions)!;
+                into[entry.Name] = entry.Value.Deserialize(TypeInfo<T>())!;
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
@@ -198,7 +201,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, contents, JsonOptions));
+            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, contents, TypeInfo<Contents>()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -206,7 +209,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private sealed class Contents
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T));
+
+    internal sealed class Contents
     {
         [JsonPropertyName(IntsSection)]
         public IDictionary<string, int> Ints { get; init; } = new Dictionary<string, int>();

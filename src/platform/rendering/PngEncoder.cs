@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Tarnwick.Platform;
 
@@ -64,9 +65,11 @@ public static class PngEncoder
         for (var i = 0; i < 4; i++) typeBytes[i] = (byte)type[i];
         png.Write(typeBytes);
         png.Write(data);
-        var crc = Crc32.Update(0xFFFFFFFFu, typeBytes);
-        crc = ~Crc32.Update(crc, data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        // PNG's chunk checksum is the CRC-32 of zlib and Ethernet, over the type and the data.
+        var crc = new Crc32();
+        crc.Append(typeBytes);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc.GetCurrentHashAsUInt32());
         png.Write(word);
     }
 }

@@ -16,6 +16,9 @@ public sealed class SceneManager(Engine engine)
 
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>Told a scene's build index just before it goes live: the scene before has been unloaded and stored what it keeps.</summary>
+    public event Action<int>? SceneActivating;
+
     public void Register(int buildIndex, string name, Action<Scene> build) => _builders[buildIndex] = (name, build);
 
     public bool Contains(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -25,6 +28,7 @@ public sealed class SceneManager(Engine engine)
     {
         if (!_builders.TryGetValue(buildIndex, out var entry))
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"Scene {buildIndex} is not in the build");
+        using var _ = engine.Signals.Enter();
         var scene = new Scene(entry.Name, buildIndex);
         entry.Build(scene);
         SwitchTo(scene);
@@ -43,6 +47,8 @@ public sealed class SceneManager(Engine engine)
         var (name, build) = _builders[buildIndex];
         var scene = new Scene(name, buildIndex);
         load.Target = scene;
+        // Entered so that the builder's task inherits this engine's table whoever asked for the load.
+        using var _ = engine.Signals.Enter();
         load.Building = Task.Run(() => { build(scene); return scene; });
         _pending.Add(load);
         return load;
@@ -87,6 +93,7 @@ public sealed class SceneManager(Engine engine)
         var old = Active;
         Active = null;
         old?.Unload();
+        SceneActivating?.Invoke(scene.BuildIndex);
         Active = scene;
         scene.Activate(engine);
         engine.Log.Info($"Scene {scene.BuildIndex} \"{scene.Name}\" loaded");

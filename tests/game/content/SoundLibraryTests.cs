@@ -2,7 +2,6 @@ using Tarnwick.Content;
 
 namespace Tarnwick.Game.Tests.Content;
 
-[Collection(nameof(SoundLibraryTests))] // touches no signal or single instance: runs alongside the others
 public sealed class SoundLibraryTests
 {
     public static TheoryData<string> Required =>

@@ -36,7 +36,6 @@ public sealed class ShippedTown : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 }
 
-[Collection(nameof(TownBuilderTests))] // touches no signal or single instance: runs alongside the others
 public sealed class TownBuilderTests(ShippedTown town) : IClassFixture<ShippedTown>
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tarnwick.Content;
 
 namespace Tarnwick.Tests.Content;
 
-[Collection(nameof(TownLayoutTests))] // touches no signal or single instance: runs alongside the others
 public sealed class TownLayoutTests
 {
     private const string Header = """

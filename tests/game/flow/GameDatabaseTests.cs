@@ -5,7 +5,6 @@ using Tarnwick.Systems;
 
 namespace Tarnwick.Game.Tests.Flow;
 
-[Collection(nameof(GameDatabaseTests))] // touches no signal or single instance: runs alongside the others
 public sealed class GameDatabaseTests : IDisposable
 {
     // Stream header, then the boxed value's class record, then the value and the end record.
@@ -21,6 +20,8 @@ public sealed class GameDatabaseTests : IDisposable
 
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tarnwick-gamedata-").FullName;
     private readonly Log _log = new();
+    // The store keeps its folder among an engine's values; a table of its own stands in for the engine.
+    private readonly SignalTable.Scope _engine = new SignalTable().Enter();
 
     public GameDatabaseTests()
     {
@@ -29,6 +30,7 @@ public sealed class GameDatabaseTests : IDisposable
 
     public void Dispose()
     {
+        _engine.Dispose();
         Directory.Delete(_dataFolder, recursive: true);
     }
 
@@ -85,7 +87,7 @@ public sealed class GameDatabaseTests : IDisposable
     }
 
     [Fact]
-    public async Task Engines_bound_in_two_flows_each_keep_their_own_folder_and_log()
+    public async Task Two_engines_running_at_once_each_keep_their_own_folder_and_log()
     {
         var folders = new[] { _dataFolder + "/first", _dataFolder + "/second" };
         var logs = new[] { new Log(), new Log() };
@@ -93,6 +95,7 @@ public sealed class GameDatabaseTests : IDisposable
 
         await Task.WhenAll(Enumerable.Range(0, 2).Select(i => Task.Run(() =>
         {
+            using var engine = new SignalTable().Enter();
             GameDatabase.Bind(folders[i], logs[i]);
             bothBound.SignalAndWait(); // the second binding is made before either flow saves
             GameDatabase.Save(i, "QUALITY");

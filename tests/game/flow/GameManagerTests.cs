@@ -18,12 +18,14 @@ public class GameManagerTests
         {
             if (mission is { } m) engine.Preferences.SetInt("CURRENT_MISSION", m);
             if (timeline is { } t) engine.Preferences.SetInt("TIMELINE", t);
-            // Only the settings screen's population controls write this key, so it shows the wipe alone.
+            // A setting and the last position: a new game forgets the position and keeps the setting.
             GameDatabase.Save(3, "MAX_CARS");
+            GameDatabase.Save(7f, "LAST_PLAYER_POSITION_X");
         });
         game.Step();
         Assert.Equal(isNewGame, game.Scene.Find("Intro Overlay")!.ActiveSelf);
-        Assert.Equal(!isNewGame, GameDatabase.HaveData("MAX_CARS"));
+        Assert.Equal(3, GameDatabase.Load<int>("MAX_CARS"));
+        Assert.Equal(!isNewGame, GameDatabase.HaveData("LAST_PLAYER_POSITION_X"));
     }
 
     [Fact]
@@ -136,8 +138,8 @@ public class UnwritableDataFolderTests
             engine.Scenes.LoadNow(1);
             var input = new Tarnwick.Platform.InputFrame();
             engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
+            // A new game has only the last position to forget, and there is none: nothing to report.
             Assert.True(engine.ActiveScene!.Find("Intro Overlay")!.ActiveSelf);
-            Assert.True(engine.Log.Contains("Saved data not wiped", Tarnwick.Platform.LogLevel.Error));
             for (var i = 0; i < 60; i++) engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
             engine.Shutdown();
             Assert.True(engine.Log.Contains("Player position not saved", Tarnwick.Platform.LogLevel.Error));

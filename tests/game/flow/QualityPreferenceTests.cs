@@ -8,9 +8,11 @@ public sealed class QualityPreferenceTests : IDisposable
 {
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tarnwick-quality-").FullName;
     private readonly Log _log = new();
+    private readonly Engine _engine;
 
     public QualityPreferenceTests()
     {
+        _engine = new Engine(new EngineOptions { DataFolder = _dataFolder, Deterministic = true });
         GameDatabase.Bind(_dataFolder, _log);
     }
 
@@ -61,11 +63,9 @@ public sealed class QualityPreferenceTests : IDisposable
     [Fact]
     public void A_level_chosen_for_the_run_is_kept_as_the_settings_keep_it()
     {
-        var engine = new Engine(new EngineOptions { DataFolder = _dataFolder, Deterministic = true });
+        QualityPreference.Choose(_engine, 1);
 
-        QualityPreference.Choose(engine, 1);
-
-        Assert.Equal(1, engine.Render.QualityLevel);
+        Assert.Equal(1, _engine.Render.QualityLevel);
         Assert.Equal(1, GameDatabase.Load<int>(SavedDataKeys.Quality));
         Assert.Equal(1, QualityPreference.Stored(_log));
     }

@@ -6,10 +6,13 @@ public class GadgetEquipTests
 {
     private static GameFixture Town()
     {
-        var game = new GameFixture(1, e => e.Preferences.SetInt("TIMELINE", 1));
+        var game = Unstarted();
         game.Step();
         return game;
     }
+
+    /// <summary>The town loaded, before its first frame.</summary>
+    private static GameFixture Unstarted() => new(1, e => e.Preferences.SetInt("TIMELINE", 1));
 
     /// <summary>Every equip signal in the order raised, as "Name:value".</summary>
     private sealed class SignalLog : IDisposable
@@ -80,8 +83,9 @@ public class GadgetEquipTests
     [Fact]
     public void The_first_frame_unequips_all_but_the_doors()
     {
+        using var game = Unstarted();
         using var log = new SignalLog();
-        using var game = Town();
+        game.Step();
         Assert.Equal("Whirlcap:False AirGun:False SmallLight:False BigLight:False", string.Join(' ', log.Raised));
         Assert.False(game.Find<AirBlast>().Enabled);
     }

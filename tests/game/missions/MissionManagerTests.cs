@@ -39,8 +39,8 @@ public class MissionManagerTests
     [InlineData(8, 0, true)]
     public void The_stored_mission_starts_and_only_its_objects_are_live(int? stored, int expected, bool warned)
     {
-        using var signals = new MissionSignals();
         using var fixture = Sequence(stored);
+        using var signals = new MissionSignals();
         fixture.Step();
         Assert.Equal(expected, Manager(fixture).CurrentMission);
         Assert.Equal([.. Enumerable.Range(0, 8).Select(i => i == expected)], Active(fixture));
@@ -51,8 +51,8 @@ public class MissionManagerTests
     [Fact]
     public void The_resize_mission_announces_its_group_after_its_start()
     {
-        using var signals = new MissionSignals();
         using var fixture = Sequence(2);
+        using var signals = new MissionSignals();
         fixture.Step();
         Assert.Equal(["start M2", "agent"], signals.Raised);
     }
@@ -60,8 +60,8 @@ public class MissionManagerTests
     [Fact]
     public void A_completion_celebrates_at_once_and_starts_the_next_mission_four_seconds_later()
     {
-        using var signals = new MissionSignals();
         using var fixture = Sequence(1);
+        using var signals = new MissionSignals();
         fixture.Step();
         Manager(fixture).CompleteTheMission();
         Assert.Equal(["start M1", "complete"], signals.Raised);
@@ -94,8 +94,8 @@ public class MissionManagerTests
     [Fact]
     public void The_last_completion_ends_the_game_and_stores_the_first_mission_again()
     {
-        using var signals = new MissionSignals();
         using var fixture = Sequence(7);
+        using var signals = new MissionSignals();
         fixture.Step();
         Manager(fixture).CompleteTheMission();
         fixture.RunSeconds(4.1f);

@@ -24,6 +24,18 @@ public class PngEncoderTests
         Assert.Equal(image.Rgba, pixels);
     }
 
+    [Theory]
+    [InlineData("IHDR", 0x1F15C489u)]
+    [InlineData("IEND", 0xAE426082u)]
+    public void A_one_pixel_pictures_chunks_carry_the_checksums_every_such_PNG_carries(string chunk, uint checksum)
+    {
+        var png = PngEncoder.Encode(new PixelImage(1, 1));
+        var at = 8;
+        while (Encoding.ASCII.GetString(png, at + 4, 4) != chunk) at += 12 + BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+        var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+        Assert.Equal(checksum, BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length)));
+    }
+
     [Fact]
     public void Pixels_outside_the_picture_are_refused()
     {
@@ -43,7 +55,7 @@ public class PngEncoderTests
     }
 
     /// <summary>A plain PNG reader for what the encoder writes: checks the signature, each chunk's
-    /// CRC (by the bitwise definition, not our table) and undoes the row filters.</summary>
+    /// CRC (by the bitwise definition, not the library's table) and undoes the row filters.</summary>
     private static (int Width, int Height, byte[] Rgba) Decode(byte[] png)
     {
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);

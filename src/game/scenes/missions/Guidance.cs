@@ -20,6 +20,7 @@ public static class Guidance
         guide._pelomaru = pelomaru.Transform;
         guide._marker = WorldMarker(playerScreen.Scene);
         Badge(playerScreen, guide);
+        Pin(playerScreen, guide);
         return guide;
     }
 
@@ -45,6 +46,23 @@ public static class Guidance
         FigureKit.Part(marker, "Guide Halo", PrimitiveShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(1.5f, 1.5f, 1.5f), Marker.WithAlpha(0.18f), 1f);
         marker.SetActive(false);
         return marker.Transform;
+    }
+
+    /// <summary>A pin whose point (its pivot) the guide puts on the goal: a ring with the distance, on a stem.</summary>
+    private static void Pin(SceneObject screen, MissionGuide guide)
+    {
+        var pin = screen.Scene.CreateObject("Goal Pin", screen.Transform).AddComponent<Widget>();
+        pin.Place(UiKit.TopLeft, new Vector2(120, 300), new Vector2(96, 112));
+        pin.Pivot = new Vector2(0.5f, 1f);
+        UiKit.Rect(pin.SceneObject, "Goal Pin Stem", Marker, UiKit.BottomCenter, new Vector2(0, -6), new Vector2(8, 30));
+        UiKit.Rect(pin.SceneObject, "Goal Pin Point", Marker, UiKit.BottomCenter, Vector2.Zero, new Vector2(16, 16), ImageShape.Circle);
+        var head = UiKit.Rect(pin.SceneObject, "Goal Pin Head", Marker, UiKit.TopCenter, Vector2.Zero, new Vector2(96, 76), ImageShape.Rounded);
+        var inner = UiKit.Rect(head.SceneObject, "Goal Pin Face", Color.FromHex(0x1B2631, 0.92f), UiKit.Center, Vector2.Zero, new Vector2(84, 64),
+            ImageShape.Rounded);
+        guide._pinDistance = UiKit.Text(inner.SceneObject, "Goal Pin Distance", "", 26, UiKit.Center, Vector2.Zero, new Vector2(84, 40), bold: true,
+            color: Marker);
+        guide._pin = pin;
+        pin.SceneObject.SetActive(false);
     }
 
     private static void Badge(SceneObject screen, MissionGuide guide)

@@ -22,9 +22,10 @@ public sealed class MapMarkers : Component
     public Transform[] _landmarks = [];
     public Widget[] _landmarkDots = [];
     public Widget[] _goalDots = [];
+    private readonly List<Vector3> _goals = [];
 
-    /// <summary>Where the current goals stand; the mission sequence fills it.</summary>
-    public Func<IReadOnlyList<Vector3>>? Goals { get; set; }
+    /// <summary>Fills the list given with where the current goals stand (the mission guide does).</summary>
+    public Action<List<Vector3>>? Goals { get; set; }
 
     public float NoseDistance { get; set; } = 14f;
 
@@ -58,7 +59,9 @@ public sealed class MapMarkers : Component
 
     private void PlaceGoals()
     {
-        var goals = Goals?.Invoke() ?? [];
+        _goals.Clear();
+        Goals?.Invoke(_goals);
+        var goals = _goals;
         for (var i = 0; i < _goalDots.Length; i++)
         {
             var shown = i < goals.Count;

@@ -4,7 +4,6 @@ using Tarnwick.Platform;
 
 namespace Tarnwick.Game.Tests.Content;
 
-[Collection(nameof(BipedRigTests))] // touches no signal or single instance: runs alongside the others
 public sealed class BipedRigTests
 {
     private static readonly BipedLook Look = new()

@@ -50,7 +50,7 @@ public class PlaySettingsTests
     {
         using var f = Play();
         f.Step(3);
-        var goals = f.Find<MissionGuide>().Goals.Count;
+        var goals = f.Find<MissionGuide>().OpenGoals().Count;
         Assert.InRange(goals, 1, MapMarkers.GoalCapacity);
         Assert.Equal(goals, ShownGoalDots(f));
         f.Find<MinimapManager>().SwitchToFullMap();
