@@ -23,11 +23,11 @@ internal sealed class DynamicGeometry : IDisposable
 {
     /// <summary>
     /// A round part whose size is at least this share of its distance (about 50 pixels of a 720-pixel-high
-    /// view) is cut in full; at least <see cref="CoarseShare"/> (about 19 pixels), coarse; smaller, four-sided.
+    /// view) is cut in full; at least <see cref="CoarseShare"/> (about 25 pixels), coarse; smaller, four-sided.
     /// </summary>
     public const float FullShare = 0.08f;
 
-    public const float CoarseShare = 0.03f;
+    public const float CoarseShare = 0.04f;
 
     /// <summary>
     /// Moving things farther than this cast no shadow: a figure's shadow there is a few pixels, and the
@@ -35,8 +35,8 @@ internal sealed class DynamicGeometry : IDisposable
     /// </summary>
     public const float MovingShadowReach = 25f;
 
-    /// <summary>Parts whose size is below this share of their distance cover under about three pixels of a 720-pixel-high view.</summary>
-    public const float SmallestVisibleShare = 0.005f;
+    /// <summary>Parts whose size is below this share of their distance cover under about five pixels of a 720-pixel-high view (a far figure's eyes, brows, fingers).</summary>
+    public const float SmallestVisibleShare = 0.008f;
 
     /// <summary>
     /// Parts smaller than this (across their box) cast no shadow: eyes, necks and hands sit inside or
