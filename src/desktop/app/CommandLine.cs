@@ -20,6 +20,9 @@ public sealed record CommandLine
     public int? StartScene { get; init; }
     public int? Quality { get; init; }
     public int Figures { get; init; }
+
+    /// <summary>The 3D view's resolution in percent of the window's, in place of the quality level's.</summary>
+    public int? RenderScale { get; init; }
     public int? People { get; init; }
     public int? Cars { get; init; }
     public bool Help { get; init; }
@@ -47,6 +50,7 @@ public sealed record CommandLine
         ("--bench FRAMES", "run FRAMES frames of the town with Tavuki walking a loop and print per-frame figures"),
         ("--figures N", "with --bench: N walking figures of different looks kept in view (default 0)"),
         ("--quality 0|1|2", "drawing quality, low to high, kept as the settings screen keeps it (default: the stored choice, else 0; with --bench: 2)"),
+        ("--render-scale PERCENT", "draw the 3D view at PERCENT (25 to 100) of the window's resolution, sharply scaled up (default: the quality level's)"),
         ("--bench-platform", "print the engine's own figures (ray casts, overlaps, movers, paths, agents)"),
         ("--scene INDEX", "start in scene INDEX instead of the title (0 title, 1 town, 2 showcase)"),
         ("--width W --height H", "window (or headless screen) size, default 1280x720"),
@@ -82,6 +86,7 @@ public sealed record CommandLine
                 "--scene" => result with { StartScene = Whole(option, Value(), 0) },
                 "--quality" => result with { Quality = Whole(option, Value(), 0, 2) },
                 "--figures" => result with { Figures = Whole(option, Value(), 0, 1000) },
+                "--render-scale" => result with { RenderScale = Whole(option, Value(), 25, 100) },
                 "--width" => result with { Width = Whole(option, Value(), 320, 7680), SizeGiven = true },
                 "--height" => result with { Height = Whole(option, Value(), 240, 4320), SizeGiven = true },
                 "--people" => result with { People = Whole(option, Value(), 0, World.PopulationLimits.BenchMaxPeople) },

@@ -190,6 +190,7 @@ public static class Program
         // The bench measures the highest level unless told otherwise.
         if ((options.BenchFrames != null ? options.Quality ?? QualityPreference.Highest : options.Quality) is { } quality)
             QualityPreference.Choose(engine, quality);
+        if (options.RenderScale is { } percent) engine.Render.ResolutionScale = percent / 100f;
         return engine;
     }
 

@@ -43,6 +43,10 @@ public sealed class WindowHost : IGameHost
     public InputFrame Input { get; } = new();
     public int LastDrawCalls => _renderer.LastDrawCalls;
 
+    /// <summary>The triangles the last frame drew, and where its time went, phase by phase.</summary>
+    internal long LastTriangles => _renderer.LastTriangles;
+    internal FrameSplit Split => _renderer.Split;
+
     /// <summary>The main camera's view of the last frame drawn, if there was one.</summary>
     internal RenderView? LastMainView => _renderer.LastMainView;
 
@@ -67,6 +71,7 @@ public sealed class WindowHost : IGameHost
     /// </summary>
     public bool RunFrame()
     {
+        _renderer.Split.StartFrame(FramePhase.Simulation);
         if (_readDevices)
         {
             Raylib.PollInputEvents();

@@ -19,13 +19,6 @@ public static class SettingsScreen
     private const float GraphicsRow = 224f;
     public const string NextPlayNote = "View, fog and detail change at the next start of play.";
 
-    private static readonly (string Name, string Says)[] Levels =
-    [
-        ("Low", "Low: no shadows or lamp light, no fog, a short view. Fastest."),
-        ("Medium", "Medium: soft shadows, the nearest lamps, fog, a longer view."),
-        ("High", "High: sharp shadows, every lamp, the farthest view."),
-    ];
-
     /// <summary>
     /// Builds the panel under <paramref name="parent"/>, with <paramref name="back"/> to leave it. The
     /// settings themselves live on <paramref name="host"/>, which must stay active, so that the stored
@@ -89,11 +82,12 @@ public static class SettingsScreen
     private static void Graphics(SceneObject panel, SettingsManager settings, float y)
     {
         Caption(panel, "Graphics", y);
-        var buttons = new Button[Levels.Length];
-        for (var level = 0; level < Levels.Length; level++)
+        var levels = QualityTable.Levels;
+        var buttons = new Button[levels.Count];
+        for (var level = 0; level < levels.Count; level++)
         {
             var chosen = level;
-            buttons[level] = UiKit.Button(panel, Levels[level].Name, () => settings.SetGraphics(chosen), UiKit.TopLeft,
+            buttons[level] = UiKit.Button(panel, levels[level].Name, () => settings.SetGraphics(chosen), UiKit.TopLeft,
                 new Vector2(ControlsX + level * 150, y - 2), ControlSize, Color.FromHex(0x34495E));
             buttons[level].SceneObject.AddComponent<Outline>().Color = UiKit.Accent;
         }
@@ -101,7 +95,7 @@ public static class SettingsScreen
         var marker = panel.AddComponent<QualityChoice>();
         marker._buttons = buttons;
         marker._says = says;
-        marker._descriptions = [.. Levels.Select(level => level.Says)];
+        marker._descriptions = [.. levels.Select(level => level.Description)];
     }
 
     private static (Slider, Label) Count(SceneObject panel, string name, float y, float min, float max, float value)

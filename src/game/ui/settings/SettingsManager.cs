@@ -48,7 +48,7 @@ public class SettingsManager : Component
     {
         _musicOn = StoredOr(_musicKey, _musicOn);
         _soundOn = StoredOr(_soundKey, _soundOn);
-        _qualityLevl = StoredOr(_qualityKey, _qualityLevl);
+        _qualityLevl = QualityPreference.Stored(Log);
         if (_carSlider != null) ShowCount(_carSlider, _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, (int)_carSlider.Value, (int)_carSlider.Max, Log));
         if (_populationSlider != null)
             ShowCount(_populationSlider, _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, (int)_populationSlider.Value, (int)_populationSlider.Max, Log));
@@ -76,8 +76,9 @@ public class SettingsManager : Component
 
     public void SetGraphics(int value)
     {
-        Engine.Render.QualityLevel = value;
-        Store(value, _qualityKey);
+        _qualityLevl = QualityTable.IsLevel(value) ? value : QualityTable.Lowest;
+        Engine.Render.QualityLevel = _qualityLevl;
+        Store(_qualityLevl, _qualityKey);
     }
 
     public void SetPopulationText()

@@ -65,8 +65,8 @@ public class PlaySettingsTests
         f.Step(2);
         var performance = f.Find<PerformanceManager>();
         Assert.True(performance.IsLowQuality);
-        Assert.Equal(200f, performance._vCam!.FarClip);
-        Assert.False(f.Engine.Render.FogEnabled);
+        Assert.Equal(QualityTable.Levels[0].ViewDistance, performance._vCam!.FarClip);
+        Assert.True(f.Engine.Render.FogEnabled);
         Assert.False(performance._target!.ActiveSelf);
         Assert.True(performance._targetCollider!.ActiveSelf);
         Assert.True(f.Engine.Log.Contains("Found Low Quality Level"));
@@ -95,7 +95,7 @@ public class PlaySettingsTests
         using var f = Play(() => GameDatabase.Save(2, "QUALITY"));
         f.Step(2);
         var performance = f.Find<PerformanceManager>();
-        Assert.Equal(1000f, performance._vCam!.FarClip);
+        Assert.Equal(QualityTable.Levels[2].ViewDistance, performance._vCam!.FarClip);
         Assert.True(f.Engine.Render.FogEnabled);
         Assert.True(performance._target!.ActiveSelf);
         Assert.False(performance._targetCollider!.ActiveSelf);
