@@ -63,7 +63,8 @@ public static class GadgetScreens
             blocksPointer: true);
         UiKit.Text(screen, "Second Door Caption", "Hold on the map where the second door goes", 26, UiKit.TopCenter, new Vector2(0, 20),
             new Vector2(740, 64), bold: true);
-        var gaugeBack = UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 70),
+        // Tall enough to hold the bar's hint above it, so the two read as one panel.
+        var gaugeBack = UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 80),
             blocksPointer: true);
         var fit = farlatch._topCam!.GetComponent<TopViewFit>()!;
         fit._above = caption;

@@ -75,8 +75,10 @@ public static class Guidance
             ImageShape.Circle);
         guide._badge = badge;
         guide._badgeNub = nub;
-        guide._badgeDistance = UiKit.Text(ring.SceneObject, "Guide Distance", "", 18, UiKit.Center, Vector2.Zero, new Vector2(62, 30), bold: true,
+        // Kept inside the ring, clear of the pointer's part under it, whichever way the pointer turns.
+        guide._badgeDistance = UiKit.Text(ring.SceneObject, "Guide Distance", "", 18, UiKit.Center, Vector2.Zero, new Vector2(44, 24), bold: true,
             color: Marker);
+        guide._badgeDistance.Wrap = false;
         badge.SceneObject.SetActive(false);
     }
 }
