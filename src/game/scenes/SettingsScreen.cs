@@ -26,8 +26,9 @@ public static class SettingsScreen
     /// </summary>
     /// <param name="opaque">Over another panel the backdrop hides what lies under it rather than showing it through.</param>
     /// <param name="population">The population asked for this run, which the sliders then show.</param>
+    /// <param name="duringPlay">Over the Menu in play, where a note says what waits for the next start of play.</param>
     public static (SettingsManager Settings, SceneObject Panel) Build(SceneObject parent, SceneObject host, SoundMixers mixers, Action back,
-        bool opaque = false, World.RunPopulation? population = null)
+        bool opaque = false, World.RunPopulation? population = null, bool duringPlay = false)
     {
         var panel = parent.Scene.CreateObject("Settings Panel", parent.Transform);
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, PanelSize);
@@ -47,6 +48,11 @@ public static class SettingsScreen
         WasdSwitch(panel, 472);
         UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -24), new Vector2(240, 64), UiKit.Accent);
         panel.AddComponent<EscapeLeaves>()._back = back;
+        // The level applies at once, but the town was fitted to the level in force when play started.
+        if (duringPlay)
+            UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 58), new Vector2(220, 62), TextAlign.Start,
+                color: Color.FromHex(0xFFFFFF, 0.7f));
+        // Last, so that the Controls panel is drawn over everything else on this one.
         ControlsButton(panel, host);
         return (settings, panel);
     }
@@ -63,10 +69,7 @@ public static class SettingsScreen
         SceneObject? panel = null;
         // The button first, so that the panel, built after it, is drawn over it.
         UiKit.Button(menuPanel, "Settings", () => panel!.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
-        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true, population);
-        // The level applies at once, but the town was fitted to the level in force when play started.
-        UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 58), new Vector2(220, 62), TextAlign.Start,
-            color: Color.FromHex(0xFFFFFF, 0.7f));
+        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true, population, duringPlay: true);
         if (menuButton != null) panel.AddComponent<HiddenWhileShown>()._hidden.Add(menuButton);
         panel.SetActive(false);
         return settings;

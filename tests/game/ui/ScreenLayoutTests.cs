@@ -79,7 +79,7 @@ public class ScreenLayoutTests
 
     private static GameFixture Town() => new(1, e => e.Preferences.SetInt(PreferenceKeys.Timeline, 1));
 
-    public static TheoryData<string> PlayStates() => ["mission card", "goal ahead", "goal behind", "gadgets in hand", "at Pelomaru", "at the doors", "placing a door", "inventory", "top view", "menu", "settings", "full map"];
+    public static TheoryData<string> PlayStates() => ["mission card", "goal ahead", "goal behind", "gadgets in hand", "at Pelomaru", "at the doors", "placing a door", "inventory", "top view", "menu", "settings", "controls", "full map"];
 
     [Theory]
     [MemberData(nameof(PlayStates))]
@@ -138,10 +138,13 @@ public class ScreenLayoutTests
             case "menu":
                 game.Scene.Find("Menu Panel")!.GetComponent<PauseMenu>()!.Toggle();
                 break;
-            case "settings":
+            case "settings" or "controls":
                 game.Scene.Find("Menu Panel")!.GetComponent<PauseMenu>()!.Toggle();
                 game.Step();
                 game.Button("Settings").Click();
+                if (state != "controls") break;
+                game.Step();
+                game.Button("Controls").Click();
                 break;
             case "full map":
                 game.Find<MinimapManager>().SwitchToFullMap();
@@ -149,7 +152,7 @@ public class ScreenLayoutTests
         }
     }
 
-    public static TheoryData<string> TitleStates() => ["about", "main menu", "settings"];
+    public static TheoryData<string> TitleStates() => ["about", "main menu", "settings", "controls"];
 
     [Theory]
     [MemberData(nameof(TitleStates))]
@@ -159,7 +162,9 @@ public class ScreenLayoutTests
         game.Step(2);
         if (state != "about") game.Button("Next").Click();
         game.Step();
-        if (state == "settings") game.Button("Settings").Click();
+        if (state is "settings" or "controls") game.Button("Settings").Click();
+        game.Step();
+        if (state == "controls") game.Button("Controls").Click();
         game.Step(60);
         CheckEveryWindow(game);
     }
