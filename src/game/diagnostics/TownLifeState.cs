@@ -56,14 +56,14 @@ internal static class TownLifeState
     {
         var people = new JsonArray();
         foreach (var person in traffic.People)
-            if (!person.IsDead) people.Add(Person(person));
+            if (!person.IsDead) people.Add((JsonNode)Person(person));
         foreach (var resizer in mission?._effectedPeoples ?? [])
-            if (resizer.SceneObject.ActiveInHierarchy && resizer.GetComponent<PublicAgent>() is { IsDead: false } person) people.Add(Person(person));
+            if (resizer.SceneObject.ActiveInHierarchy && resizer.GetComponent<PublicAgent>() is { IsDead: false } person) people.Add((JsonNode)Person(person));
         var cars = new JsonArray();
         foreach (var car in traffic.Cars)
         {
             var heading = car.Heading;
-            cars.Add(new JsonObject
+            cars.Add((JsonNode)new JsonObject
             {
                 ["name"] = car.Name,
                 ["position"] = Point(car.BodyPosition),
