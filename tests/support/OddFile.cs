@@ -58,10 +58,18 @@ public static class OddFiles
         if (mkfifo.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
     }
 
-    // The socket's file stays after it is closed, as a dead server's would.
+    // The runtime removes the file of a socket it bound when the socket closes, so the socket is bound
+    // under another name and given a second name (a hard link) that stays, as a dead server's file would.
     private static void MakeSocket(string path)
     {
-        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        socket.Bind(new UnixDomainSocketEndPoint(path));
+        var bound = path + ".bound";
+        using (var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
+        {
+            socket.Bind(new UnixDomainSocketEndPoint(bound));
+            using var ln = Process.Start("ln", [bound, path]);
+            ln.WaitForExit();
+            if (ln.ExitCode != 0) throw new IOException($"ln {bound} {path} failed");
+        }
+        if (!File.Exists(path)) throw new IOException($"no socket stayed at {path}");
     }
 }

@@ -35,13 +35,12 @@ public static class RegularFile
             if (info.LinkTarget != null) throw new RefusedFileException(path, "is a link to a folder");
             return; // a real folder in the file's place is left to the open, which refuses it as unreadable
         }
-        // Nothing there is left to the open, which says so. The runtime cannot tell a socket from
-        // nothing: one is a missing file too.
+        // Nothing there is left to the open, which says so.
         if (!info.Exists) return;
         var target = info.LinkTarget == null ? info : FinalTarget(info);
-        // A device and a FIFO tell a length of 0, as an empty file does: none of them is
+        // A device, a FIFO and a socket tell a length of 0, as an empty file does: none of them is
         // a stored value, and none is opened.
-        if (target.Length == 0) throw new RefusedFileException(path, "is empty or not a regular file (a device or a FIFO)");
+        if (target.Length == 0) throw new RefusedFileException(path, "is empty or not a regular file (a device, a FIFO or a socket)");
         if (target.Length > maxBytes) throw new RefusedFileException(path, $"is larger than {maxBytes} bytes");
     }
 

@@ -52,12 +52,11 @@ public sealed class StartUpFaultTests : IDisposable
         }
         var outsideBefore = Snapshot(Outside);
 
-        // The runtime cannot tell a socket from no file at all, so that start is a first one.
-        var run = await Run(how == BrokenPreferences.Socket ? ContinueAndCheck.Replace("expect saved.MAX_CARS == 7\n", "") : ContinueAndCheck);
+        var run = await Run(ContinueAndCheck);
 
         run.AssertExit(0);
         Assert.Equal(outsideBefore, Snapshot(Outside));
-        if (how != BrokenPreferences.Socket) Assert.Contains("Preferences:", run.Console);
+        Assert.Contains("Preferences:", run.Console);
     }
 
     public enum BrokenSavedValue { Truncated, OtherType, Garbage, Empty, LinkToTheZeroDevice, Fifo, LinkToAFolder, LinkToItself, Oversized }

@@ -131,17 +131,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("CURRENT_MISSION"));
     }
 
-    // The runtime cannot tell a socket from nothing: it counts as no file, and the first set replaces it.
-    public static TheoryData<OddFile, bool> OddFileKinds()
-    {
-        var kinds = new TheoryData<OddFile, bool>();
-        foreach (var kind in Enum.GetValues<OddFile>()) kinds.Add(kind, kind != OddFile.Socket);
-        return kinds;
-    }
+    public static TheoryData<OddFile> OddFileKinds() => [.. Enum.GetValues<OddFile>()];
 
     [OddFilesTheory]
     [MemberData(nameof(OddFileKinds))]
-    public async Task A_preference_file_that_is_not_a_plain_file_is_set_aside_unread_and_nothing_it_points_at_changes(OddFile kind, bool setAside)
+    public async Task A_preference_file_that_is_not_a_plain_file_is_set_aside_unread_and_nothing_it_points_at_changes(OddFile kind)
     {
         var outside = _folder["outside"];
         var data = Directory.CreateDirectory(_folder["data"]).FullName;
@@ -153,8 +147,8 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("TIMELINE", 1);
 
         Assert.Equal([KeyValuePair.Create("TIMELINE", (object)1)], store.All());
-        Assert.Equal(!setAside, store.IsKnown("CURRENT_MISSION"));
-        Assert.Equal(setAside, _log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains(Path.Combine(data, "prefs.json"))));
+        Assert.False(store.IsKnown("CURRENT_MISSION"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(Path.Combine(data, "prefs.json")));
         Assert.Equal(before, Directory.GetFileSystemEntries(outside));
         Assert.Equal(1, new PreferenceStore(data, new Log()).GetInt("TIMELINE"));
     }
