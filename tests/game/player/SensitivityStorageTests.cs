@@ -2,8 +2,8 @@ using Tarnwick.Platform;
 
 namespace Tarnwick.Game.Tests;
 
-/// <summary>The slider's ends as a stored sensitivity: whatever the slider can set, the next start restores.</summary>
-public class SensitivityRangeTests
+/// <summary>The sensitivity from one run to the next: whatever the slider can set is restored, and the one in use is kept.</summary>
+public class SensitivityStorageTests
 {
     [Theory]
     [InlineData(CameraMovement.MinSensitivity)]
@@ -17,5 +17,18 @@ public class SensitivityRangeTests
         Assert.Equal((CameraMovement.MinSensitivity, CameraMovement.MaxSensitivity), (camera._slider!.Min, camera._slider.Max));
         Assert.Equal(stored, camera.sensitivity);
         Assert.False(game.Engine.Log.Contains("sensitivity not restored", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_sensitivity_in_use_is_kept_when_the_play_scene_ends()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetInt("TIMELINE", 1));
+        game.Step();
+        // Set as a script or a key binding would, not through the slider, which keeps it at once.
+        game.Find<CameraMovement>().Controll_Sensitivity(17.5f);
+
+        game.Engine.Scenes.LoadNow(0);
+
+        Assert.Equal(17.5f, game.Engine.Preferences.GetFloat("SENSITIVITY"));
     }
 }
