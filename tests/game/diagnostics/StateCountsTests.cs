@@ -4,7 +4,7 @@ using Tarnwick.Scenes;
 
 namespace Tarnwick.Game.Tests.Diagnostics;
 
-/// <summary>The counts the state object reports, which scripts check progress by.</summary>
+/// <summary>What the state object reports of the town, the mission and the player, which scripts check progress by.</summary>
 public class StateCountsTests
 {
     [Fact]
@@ -31,5 +31,19 @@ public class StateCountsTests
         Assert.Equal(1, (int)mission["found"]!);
         Assert.Equal(counter.MaxThingsToFind, (int)mission["needed"]!);
         Assert.True(counter.MaxThingsToFind > 1, "a mission needing one thing cannot tell found from needed");
+    }
+
+    [Fact]
+    public void The_player_counts_as_dead_once_his_movement_dies_even_with_hit_points_left()
+    {
+        using var game = new GameFixture(PlayScene.BuildIndex, e => e.Preferences.SetInt("TIMELINE", 1));
+        game.Step();
+        // Drowning and a fighter's landed punch kill through the movement, not through the hit points.
+        game.Find<PlayerMovement>().Die();
+        game.RunSeconds(2.5f);
+
+        var player = GameState.Capture(game.Engine)["player"]!;
+        Assert.Equal(100, (int)player["health"]!);
+        Assert.True((bool)player["dead"]!);
     }
 }
