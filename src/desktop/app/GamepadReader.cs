@@ -22,19 +22,32 @@ internal static class GamepadReader
         (GamepadButton.RightFaceRight, Key.G),
     ];
 
-    /// <summary>Adds the pad to a frame that already holds the keyboard; without a pad the sticks are zero.</summary>
-    public static void Read(InputFrame frame)
+    /// <summary>
+    /// Adds the pad to a frame that already holds the keyboard; without a pad (or once it is
+    /// unplugged) the sticks are zero. Whether the pad was touched this frame: a stick past its dead
+    /// zone or a button held.
+    /// </summary>
+    public static bool Read(InputFrame frame)
     {
         if (!Raylib.IsGamepadAvailable(Pad))
         {
             frame.LeftStick = frame.RightStick = Vector2.Zero;
-            return;
+            return false;
         }
         frame.LeftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
         frame.RightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        var used = frame.LeftStick != Vector2.Zero || frame.RightStick != Vector2.Zero;
         foreach (var (button, key) in Buttons)
-            if (Raylib.IsGamepadButtonDown(Pad, button)) frame.SetKey(key, true);
+            if (Raylib.IsGamepadButtonDown(Pad, button))
+            {
+                frame.SetKey(key, true);
+                used = true;
+            }
+        return used;
     }
+
+    /// <summary>Whether a pad is connected at all.</summary>
+    public static bool Connected => Raylib.IsGamepadAvailable(Pad);
 
     /// <summary>A stick with a round dead zone, rescaled so that just past it is a gentle push; y up.</summary>
     private static Vector2 Stick(GamepadAxis x, GamepadAxis y)

@@ -24,18 +24,24 @@ public sealed class LogFile : IDisposable
         _path = path;
     }
 
-    /// <summary>Opens tarnwick.log in <paramref name="folder"/>, replacing the last run's.</summary>
+    /// <summary>
+    /// Opens tarnwick.log in <paramref name="folder"/>, replacing the last run's. Whatever stands at
+    /// that name is removed and the file made anew, never opened: a link there would lead the log out
+    /// of the data folder (and truncate what it points at), and a FIFO would hang the start.
+    /// </summary>
     public static LogFile Open(string folder, TextWriter console)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            return new LogFile(new StreamWriter(path, append: false) { AutoFlush = true }, console, path);
+            File.Delete(path);
+            var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            return new LogFile(new StreamWriter(file) { AutoFlush = true }, console, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            console.WriteLine($"tarnwick: no log file in {folder}: {ex.Message}");
+            console.WriteLine($"tarnwick: no log file: cannot write {path}: {ex.Message}");
             return new LogFile(null, console, path);
         }
     }

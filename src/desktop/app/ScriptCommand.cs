@@ -17,7 +17,7 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
     };
 
     private static readonly HashSet<string> TextVerbs = ["key", "keydown", "keyup", "click", "press", "release", "screenshot", "expect"];
-    private static readonly HashSet<string> BareVerbs = ["untouch", "state", "quit"];
+    private static readonly HashSet<string> BareVerbs = ["untouch", "state", "quit", "crash"];
 
     public Key Key => ParseKey(Line, Text);
 
@@ -93,8 +93,19 @@ public sealed record ScriptCommand(int Line, string Verb, string Text, float[] N
                 throw new ScriptException(line, $"'{verb}' expects numbers, got '{parts[i]}'");
         }
         if (verb is "wait" or "frames" && numbers[0] < 0) throw new ScriptException(line, $"'{verb}' cannot go back in time");
+        if (verb == "wait" && numbers[0] > MaxWaitSeconds)
+            throw new ScriptException(line, $"'wait' is at most {MaxWaitSeconds} seconds (a day), got '{parts[0]}'");
+        if (verb == "frames" && !IsFrameCount(parts[0]))
+            throw new ScriptException(line, $"'frames' needs a whole number of frames up to {MaxFrames} (a day at 60 a second), got '{parts[0]}'");
         return numbers;
     }
+
+    // Nothing a script asks may run for ever: no step is longer than a day of game time.
+    private const int MaxWaitSeconds = 24 * 60 * 60;
+    private const int MaxFrames = MaxWaitSeconds * 60;
+
+    private static bool IsFrameCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames <= MaxFrames;
 
     private static Key ParseKey(int line, string name)
     {

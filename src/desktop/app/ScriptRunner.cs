@@ -56,12 +56,41 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
             case "untouch": RemoveTouch(TouchFinger); break;
             case "teleport": Teleport(c, ScriptCommand.IsStatePath(c.Text) ? StatePosition(c) : Vector(c.Numbers, 0)); break;
             case "face": Face(c, StatePosition(c)); break;
-            case "state": stateOut.WriteLine(state().ToJsonString()); stateOut.Flush(); break;
-            case "screenshot": host.SaveScreenshot(Path.GetFullPath(c.Text)); break;
+            case "state": WriteState(); break;
+            case "screenshot": Screenshot(c); break;
+            // As a fault in the game would: for trying the crash report and its replay.
+            case "crash": throw new InvalidOperationException($"crash asked for by the script at line {c.Line}");
             case "expect":
                 var failure = Expectation.Parse(c.Line, c.Text).Check(state());
                 if (failure != null) throw new ScriptException(c.Line, failure);
                 break;
+        }
+    }
+
+    private void WriteState()
+    {
+        try
+        {
+            stateOut.WriteLine(state().ToJsonString());
+            stateOut.Flush();
+        }
+        catch (IOException e)
+        {
+            throw new StateOutputException(e.Message, e);
+        }
+    }
+
+    // A picture the script asked for and did not get fails its line, as an unmet expectation would.
+    private void Screenshot(ScriptCommand c)
+    {
+        var path = Path.GetFullPath(c.Text);
+        try
+        {
+            host.SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(c.Line, $"cannot write the screenshot {path}: {e.Message}");
         }
     }
 
@@ -199,11 +228,30 @@ public sealed class ScriptRunner(IGameHost host, Func<JsonObject> state, TextWri
         var rig = scene?.FindComponent<CameraMovement>();
         if (rig?.cam == null) throw new ScriptException(c.Line, "there is no view to turn in this scene");
         var pivot = rig.cam.Transform;
-        var arm = scene!.Objects.Select(o => o.GetComponent<VirtualCamera>()).FirstOrDefault(v => v?.Follow == pivot)?.FollowOffset ?? Vector3.Zero;
-        var to = target - pivot.Position;
-        rig.yRotation = MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg + 90f;
-        var pitch = PitchDown(to) - (arm == Vector3.Zero ? 0f : PitchDown(-arm));
-        rig.xRotation = Math.Clamp(pitch, -rig.minLimiter, rig.maxLimiter);
+        var follow = scene!.Objects.Select(o => o.GetComponent<VirtualCamera>()).FirstOrDefault(v => v?.Follow == pivot);
+        var arm = follow?.FollowOffset ?? Vector3.Zero;
+        // The rig looks from its arm at a point of the pivot's frame (the pivot, or beside it over the
+        // shoulder): the view's centre runs along that line, so turn it onto the target.
+        var look = follow?.LookAt is { } at && at.Parent == pivot ? at.LocalPosition : Vector3.Zero;
+        var sight = arm == Vector3.Zero ? Vector3.UnitZ : look - arm;
+        for (var i = 0; i < 4; i++) // the camera swings with the view, so aim again from where it now stands
+        {
+            var from = pivot.Position + Vector3.Transform(arm, Angles.FromEuler(rig.xRotation, rig.yRotation - 90f, 0f));
+            var to = target - from;
+            rig.yRotation = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(sight.X, sight.Z)) * Angles.Rad2Deg + 90f;
+            rig.xRotation = Math.Clamp(PitchDown(to) - PitchDown(sight), -rig.minLimiter, rig.maxLimiter);
+        }
+        // Then by the camera itself, which a wall near it may have pulled in off that line; put
+        // straight on its spot each time, as after a cut, so a lag behind a teleport does not mislead.
+        for (var i = 0; i < 3 && Camera.FindMain(scene) is { } main; i++)
+        {
+            follow?.ResetDamping();
+            Frames(1);
+            var view = main.Transform;
+            var to = target - view.Position;
+            rig.yRotation += Angles.DeltaAngle(MathF.Atan2(view.Forward.X, view.Forward.Z) * Angles.Rad2Deg, MathF.Atan2(to.X, to.Z) * Angles.Rad2Deg);
+            rig.xRotation = Math.Clamp(rig.xRotation + PitchDown(to) - PitchDown(view.Forward), -rig.minLimiter, rig.maxLimiter);
+        }
     }
 
     /// <summary>How many degrees a direction points below the horizon.</summary>

@@ -28,10 +28,12 @@ public sealed class WindowHost : IGameHost
         if (_placement?.StoredSize() is { } size) engine.Screen.Resize(size.Width, size.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, "Tarnwick");
+        Raylib.InitWindow(engine.Screen.Width, engine.Screen.Height, GameVersion.Title);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         _placement?.Restore();
+        engine.Screen.FullScreen = IsFullScreen;
         _renderer = new SceneRenderer(engine);
         _audio = RaylibAudioBackend.TryCreate(engine.Log);
         if (_audio != null) engine.Audio.Backend = _audio;
@@ -40,6 +42,10 @@ public sealed class WindowHost : IGameHost
     public Engine Engine { get; }
     public InputFrame Input { get; } = new();
     public int LastDrawCalls => _renderer.LastDrawCalls;
+
+    /// <summary>The triangles the last frame drew, and where its time went, phase by phase.</summary>
+    internal long LastTriangles => _renderer.LastTriangles;
+    internal FrameSplit Split => _renderer.Split;
 
     /// <summary>The main camera's view of the last frame drawn, if there was one.</summary>
     internal RenderView? LastMainView => _renderer.LastMainView;
@@ -65,14 +71,33 @@ public sealed class WindowHost : IGameHost
     /// </summary>
     public bool RunFrame()
     {
-        if (Raylib.WindowShouldClose()) return false;
-        if (_readDevices) Raylib.PollInputEvents();
+        _renderer.Split.StartFrame(FramePhase.Simulation);
+        if (_readDevices)
+        {
+            Raylib.PollInputEvents();
+            TakeCloseRequest();
+        }
+        if (Engine.QuitRequested) return false;
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_readDevices) ReadDevices();
         ApplyFrameRate();
+        if (Engine.Screen.FullScreen != IsFullScreen) ToggleFullScreen();
         Engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f), Input);
         _renderer.DrawFrame(Engine.ActiveScene);
+        TakeCloseRequest(); // raylib polled again as it showed the last frame
         return !Engine.QuitRequested;
+    }
+
+    /// <summary>
+    /// raylib keeps the window manager's close request only until its next poll of the devices, and
+    /// it is polled twice a frame: so the request is taken after each poll and kept as a quit, which
+    /// ends the game at this frame's end with the shutdown saves, whatever the game is doing.
+    /// </summary>
+    private void TakeCloseRequest()
+    {
+        if (Engine.QuitRequested || !Raylib.WindowShouldClose()) return;
+        Engine.Log.Info("The window was asked to close");
+        Engine.Quit();
     }
 
     public void SaveScreenshot(string path)
@@ -95,17 +120,39 @@ public sealed class WindowHost : IGameHost
     {
         // Devices are polled twice a frame, which would lose half of raylib's key-press edges: the edge is our own.
         var fullScreenKeys = Raylib.IsKeyDown(KeyboardKey.F11) || (Raylib.IsKeyDown(KeyboardKey.Enter) && AltHeld());
-        if (fullScreenKeys && !_fullScreenKeysHeld) ToggleFullScreen();
+        if (fullScreenKeys && !_fullScreenKeysHeld) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
         _fullScreenKeysHeld = fullScreenKeys;
         _placement?.Remember();
         foreach (var (key, raylib) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylib));
-        GamepadReader.Read(Input);
-        Input.Pointer = Raylib.GetMousePosition();
+        var keyboardUsed = Input.HeldKeys.Contains(true);
+        var padUsed = GamepadReader.Read(Input);
+        var pointer = Raylib.GetMousePosition();
+        var mouseUsed = pointer != Input.Pointer || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right);
+        // The device used last decides which prompts the interface shows; an unplugged pad gives the keyboard's back.
+        Input.GamepadInUse = GamepadReader.Connected && (padUsed || (Input.GamepadInUse && !keyboardUsed && !mouseUsed));
+        // Mouse look: with the right button held the mouse turns the view as a drag on the look field does.
+        // The move is our own (this frame's place less the last), since raylib's is measured between its two polls a frame.
+        var moved = pointer - Input.Pointer;
+        Input.LookDrag = Raylib.IsMouseButtonDown(MouseButton.Right) ? new System.Numerics.Vector2(moved.X, -moved.Y) : default;
+        Input.Pointer = pointer;
         Input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         Input.Touches.Clear();
         var touches = Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++) Input.Touches.Add(new Touch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        if (!Raylib.IsWindowFocused()) LetGoOfEverything();
     }
+
+    /// <summary>A window that lost the focus hears no more releases: everything held counts as let go, so every held action ends.</summary>
+    private void LetGoOfEverything()
+    {
+        Input.ClearKeys();
+        Input.PointerHeld = false;
+        Input.Touches.Clear();
+        Input.LeftStick = System.Numerics.Vector2.Zero;
+        Input.RightStick = System.Numerics.Vector2.Zero;
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 

@@ -18,10 +18,17 @@ internal sealed class BenchCrowd : Component
     private Camera? _camera;
 
     /// <summary>Adds <paramref name="count"/> figures to the scene under a crowd of their own.</summary>
-    public static void Populate(Scene scene, int count, SeededRandom random)
+    public static BenchCrowd Populate(Scene scene, int count, SeededRandom random)
     {
         var crowd = scene.CreateObject("Bench Crowd").AddComponent<BenchCrowd>();
         for (var i = 0; i < count; i++) crowd._walkers.Add(Walker.Create(scene, i, count, random));
+        return crowd;
+    }
+
+    /// <summary>Shows the first <paramref name="count"/> figures and hides the rest; every other one of a smaller crowd, so it still spans near to far.</summary>
+    public void Show(int count)
+    {
+        for (var i = 0; i < _walkers.Count; i++) _walkers[i].Shown = (long)i * count / _walkers.Count != (long)(i + 1) * count / _walkers.Count;
     }
 
     protected override void LateUpdate()
@@ -37,6 +44,12 @@ internal sealed class BenchCrowd : Component
     private sealed class Walker(Transform body, float distance, float bearing, float phase)
     {
         private float _angle = phase;
+
+        public bool Shown
+        {
+            get => body.SceneObject.ActiveSelf;
+            set => body.SceneObject.SetActive(value);
+        }
 
         /// <summary>A figure on a spiral out from the camera, so near and far figures, centre and sides, are all drawn.</summary>
         public static Walker Create(Scene scene, int index, int count, SeededRandom random)

@@ -11,8 +11,9 @@ namespace Tarnwick.Desktop;
 /// Runs the town with Tavuki walking a loop (the joystick's handle turned round and round, the camera
 /// following him round) and prints the simulation time and allocations per frame; with a window also
 /// the frame rate, and the frame rate of a plain pass over the same static meshes along the same
-/// camera path, so the cost of everything beyond the bare meshes reads as one ratio. Then the same
-/// with the air gun's fire button held, and in a window once more with both doors in view.
+/// camera path, so the cost of everything beyond the bare meshes reads as one ratio, and the frame's
+/// split at 0 to 350 extra figures (<see cref="FigureSeriesBench"/>). Then the same with the air gun's
+/// fire button held, and in a window once more with both doors in view.
 /// </summary>
 public static class TownBench
 {
@@ -34,10 +35,15 @@ public static class TownBench
         if (figures > 0 && engine.ActiveScene is { } scene) BenchCrowd.Populate(scene, figures, engine.Random);
         output.WriteLine($"cores: {Environment.ProcessorCount}, quality level {engine.Render.QualityLevel}, {figures} walking figures in view");
         var frame = 0;
+        var start = Player(engine)?.Transform.Position;
         var walking = Measure(host, frames, "", output, ref frame);
         if (engine.ActiveScene?.FindComponent<Traffic>() is { } traffic)
             output.WriteLine($"population: {traffic.Living} pedestrians, {traffic.Cars.Count} cars");
-        if (host is WindowHost window) CompareWithPlainPass(window, walking, output);
+        if (host is WindowHost window)
+        {
+            CompareWithPlainPass(window, walking, output);
+            FigureSeriesBench.Run(window, frames, () => StandAt(host, start), output);
+        }
         if (!GadgetBench.HoldFire(engine)) return 0;
         Measure(host, frames, ", fire held", output, ref frame);
         output.WriteLine($"shots burst while fire was held: {AirBullet.BurstCount}");
@@ -126,6 +132,19 @@ public static class TownBench
         if (traffic == null) return 1;
         var scale = Math.Max(1.0, Math.Max(traffic.Living / 35.0, traffic.Cars.Count / 5.0));
         return 0.5 + 3.5 * (scale - 1) / 9;
+    }
+
+    private static SceneObject? Player(Engine engine) => engine.ActiveScene?.Objects.FirstOrDefault(o => o.Tag == Tags.Player && !o.IsDestroyed);
+
+    /// <summary>Lets go of the joystick and puts Tavuki at <paramref name="spot"/>.</summary>
+    private static void StandAt(IGameHost host, Vector3? spot)
+    {
+        host.Input.Touches.RemoveAll(t => t.Id == StickFinger);
+        if (spot is not { } at || Player(host.Engine) is not { } player) return;
+        var controller = player.GetComponent<CharacterController>();
+        if (controller != null) controller.Enabled = false;
+        player.Transform.Position = at;
+        if (controller != null) controller.Enabled = true;
     }
 
     /// <summary>Holds the joystick and turns its handle one full circle every four seconds.</summary>

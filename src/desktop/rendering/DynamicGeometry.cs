@@ -5,28 +5,38 @@ using Tarnwick.Platform;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Everything that may move, rebuilt on the CPU each frame into one opaque and one see-through mesh
-/// for the cameras and one mesh of shadow casters for the sun: a few hundred small primitives cost far
-/// less to transform here than to draw one by one, and a crowd of figures is one draw call per pass.
-/// Renderers outside every camera's view or past the draw distance are left out, round shapes far
-/// from the camera are cut coarser, and parts too small to cover a couple of pixels (a far figure's
-/// eyes) are skipped. A shadow is a silhouette, so casters go to the sun in the coarsest cut, and only
-/// within the quality level's shadow reach. With many renderers the work is shared out among a few
-/// threads, each filling meshes of its own from its share of the list.
-/// Views come in groups, each with meshes of its own: the window's views share group 0, and a camera
+/// Everything that may move, sent each frame without rebuilding its corners: every opaque part (a unit
+/// primitive under a transform) goes into the list of its kind, and each kind is drawn once, instanced,
+/// for all the figures that have it, so the CPU writes one transform per part rather than transforming
+/// every corner. See-through parts (drawn in one sorted mesh) and mirrored ones (whose triangles would
+/// face inward) are still built on the CPU into meshes, as are the sun's casters of those kinds.
+/// Renderers outside every camera's view or past the draw distance are left out, round shapes far from
+/// the camera are cut coarser, and parts too small to cover a couple of pixels (a far figure's eyes) are
+/// skipped. A shadow is a silhouette, so casters go to the sun in the coarsest cut, and only within the
+/// quality level's shadow reach: far figures cast none. With many renderers the work is shared out among
+/// a few threads, each filling lists of its own from its share of the list.
+/// Views come in groups, each with lists of its own: the window's views share group 0, and a camera
 /// that paints only a door's small rectangle has a group to itself, so it draws the few things seen
 /// through that rectangle rather than everything the window sees.
 /// </summary>
 internal sealed class DynamicGeometry : IDisposable
 {
-    /// <summary>Beyond this distance round shapes use their coarse cut.</summary>
-    public const float CoarseBeyond = 7f;
+    /// <summary>
+    /// A round part whose size is at least this share of its distance (about 50 pixels of a 720-pixel-high
+    /// view) is cut in full; at least <see cref="CoarseShare"/> (about 25 pixels), coarse; smaller, four-sided.
+    /// </summary>
+    public const float FullShare = 0.08f;
 
-    /// <summary>Beyond this distance round shapes are four-sided.</summary>
-    public const float FarBeyond = 18f;
+    public const float CoarseShare = 0.04f;
 
-    /// <summary>Parts whose size is below this share of their distance cover under about three pixels of a 720-pixel-high view.</summary>
-    public const float SmallestVisibleShare = 0.005f;
+    /// <summary>
+    /// Moving things farther than this cast no shadow: a figure's shadow there is a few pixels, and the
+    /// sun's pass would otherwise pay for every figure within the level's whole shadow reach.
+    /// </summary>
+    public const float MovingShadowReach = 25f;
+
+    /// <summary>Parts whose size is below this share of their distance cover under about five pixels of a 720-pixel-high view (a far figure's eyes, brows, fingers).</summary>
+    public const float SmallestVisibleShare = 0.008f;
 
     /// <summary>
     /// Parts smaller than this (across their box) cast no shadow: eyes, necks and hands sit inside or
@@ -46,6 +56,9 @@ internal sealed class DynamicGeometry : IDisposable
     private readonly Share[] _shares;
     private readonly Action<int> _buildShare;
     private readonly List<Bounds> _casterBoxes = [];
+    private readonly PartLists[] _parts = Make(() => new PartLists());
+    private readonly PartLists _casterParts = new();
+    private readonly PartMeshes _partMeshes;
     private readonly Frustum[] _cameras = new Frustum[MaxViews];
     private readonly int[] _groups = new int[MaxViews];
     private List<MeshRenderer> _renderers = [];
@@ -60,8 +73,11 @@ internal sealed class DynamicGeometry : IDisposable
     {
         _shares = new Share[_team.Size];
         for (var i = 0; i < _shares.Length; i++) _shares[i] = new Share(counter);
+        _partMeshes = new PartMeshes(counter);
         _buildShare = BuildShare;
     }
+
+    private static T[] Make<T>(Func<T> make) => [.. Enumerable.Range(0, MaxGroups).Select(_ => make())];
 
     /// <summary>Whether anything went into the sun's meshes.</summary>
     public bool HasCasters => _casterBoxes.Count > 0;
@@ -84,18 +100,24 @@ internal sealed class DynamicGeometry : IDisposable
         if (_shareCount == 1) BuildShare(0);
         else _team.Run(_buildShare);
         _casterBoxes.Clear();
+        foreach (var parts in _parts) parts.Clear();
+        _casterParts.Clear();
         for (var i = 0; i < _shares.Length; i++)
         {
             var share = _shares[i];
             if (i >= _shareCount) share.Clear();
             share.Upload();
             _casterBoxes.AddRange(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(share.CasterBoxes));
+            for (var group = 0; group < MaxGroups; group++) _parts[group].AddAll(share.Parts[group]);
+            _casterParts.AddAll(share.CasterParts);
         }
     }
 
-    public void DrawOpaque(Material material, int group)
+    /// <summary>The opaque moving things of a view group: the built meshes with <paramref name="material"/>, the parts with its instanced twin.</summary>
+    public void DrawOpaque(Material material, Material instanced, int group)
     {
         foreach (var share in _shares) share.OpaqueMeshes[group].Draw(material);
+        _partMeshes.DrawAll(_parts[group], instanced);
     }
 
     public void DrawTransparent(Material material, int group)
@@ -103,9 +125,10 @@ internal sealed class DynamicGeometry : IDisposable
         foreach (var share in _shares) share.TransparentMeshes[group].Draw(material);
     }
 
-    public void DrawCasters(Material material)
+    public void DrawCasters(Material material, Material instanced)
     {
         foreach (var share in _shares) share.CasterMesh.Draw(material);
+        _partMeshes.DrawAll(_casterParts, instanced);
     }
 
     /// <summary>Fills one share's buffers from its slice of the renderers; shares past the count get nothing.</summary>
@@ -127,15 +150,30 @@ internal sealed class DynamicGeometry : IDisposable
         var size = Vector3.Distance(box.Min, box.Max);
         if (distance > _maxDistance || size < distance * SmallestVisibleShare) return;
         var opaque = renderer.Color.A >= 0.999f;
-        if (opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= _shadowReach && _sun is { } view && view.Intersects(box))
+        var instanced = opaque && world.GetDeterminant() > 0f;
+        if (opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= MathF.Min(_shadowReach, MovingShadowReach) && _sun is { } view &&
+            view.Intersects(box))
         {
-            share.Casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
+            if (instanced) share.CasterParts.Add(PartLists.KindOf(renderer.Shape, PrimitiveDetail.Far), new PartInstance(world, renderer.Color, 0f));
+            else share.Casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
             share.CasterBoxes.Add(box);
         }
         var seen = GroupsSeeing(box);
         if (seen == 0) return;
-        var detail = distance > FarBeyond ? PrimitiveDetail.Far : distance > CoarseBeyond ? PrimitiveDetail.Coarse : PrimitiveDetail.Full;
-        var shape = PrimitiveGeometry.Of(renderer.Shape, detail);
+        var across = size / MathF.Max(distance, 0.01f);
+        var detail = across >= FullShare ? PrimitiveDetail.Full : across >= CoarseShare ? PrimitiveDetail.Coarse : PrimitiveDetail.Far;
+        if (instanced) AddPart(share, seen, PartLists.KindOf(renderer.Shape, detail), new PartInstance(world, renderer.Color, renderer.Emission));
+        else AddBuilt(share, seen, opaque, PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer);
+    }
+
+    private static void AddPart(Share share, int seen, int kind, in PartInstance part)
+    {
+        for (var group = 0; group < MaxGroups; group++)
+            if ((seen & (1 << group)) != 0) share.Parts[group].Add(kind, part);
+    }
+
+    private static void AddBuilt(Share share, int seen, bool opaque, ShapeGeometry shape, in Matrix4x4 world, MeshRenderer renderer)
+    {
         var buffers = opaque ? share.Opaque : share.Transparent;
         for (var group = 0; group < MaxGroups; group++)
             if ((seen & (1 << group)) != 0) buffers[group].Append(shape, world, renderer.Color, renderer.Emission);
@@ -154,20 +192,21 @@ internal sealed class DynamicGeometry : IDisposable
     {
         _team.Dispose();
         foreach (var share in _shares) share.Dispose();
+        _partMeshes.Dispose();
     }
 
-    /// <summary>One thread's buffers, one opaque and one see-through per view group, and the meshes they go up to.</summary>
+    /// <summary>One thread's buffers and part lists, one set per view group, and the meshes the buffers go up to.</summary>
     private sealed class Share(DrawCounter counter) : IDisposable
     {
         public VertexBuffer[] Opaque { get; } = Make(() => new VertexBuffer());
         public VertexBuffer[] Transparent { get; } = Make(() => new VertexBuffer());
         public VertexBuffer Casters { get; } = new();
+        public PartLists[] Parts { get; } = Make(() => new PartLists());
+        public PartLists CasterParts { get; } = new();
         public List<Bounds> CasterBoxes { get; } = [];
         public StreamedMesh[] OpaqueMeshes { get; } = Make(() => new StreamedMesh(counter));
         public StreamedMesh[] TransparentMeshes { get; } = Make(() => new StreamedMesh(counter));
         public StreamedMesh CasterMesh { get; } = new(counter);
-
-        private static T[] Make<T>(Func<T> make) => [.. Enumerable.Range(0, MaxGroups).Select(_ => make())];
 
         public void Clear()
         {
@@ -178,6 +217,8 @@ internal sealed class DynamicGeometry : IDisposable
             }
             Casters.Clear();
             CasterBoxes.Clear();
+            foreach (var parts in Parts) parts.Clear();
+            CasterParts.Clear();
         }
 
         public void Upload()

@@ -39,7 +39,7 @@ internal sealed unsafe class GpuMesh(DrawCounter counter) : IDisposable
         var view = _mesh;
         view.TriangleCount = n / 3;
         Raylib.DrawMesh(view, material, rlModel);
-        counter.Add();
+        counter.Add(n / 3);
     }
 
     private void Write<T>(int buffer, ReadOnlySpan<T> data) where T : unmanaged

@@ -3,13 +3,14 @@ using Raylib_cs;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// The lit program's variants (shadow lookups per pixel, number of lamps), each compiled on first use.
+/// The lit program's variants (shadow lookups per pixel, number of lamps, instanced parts or built
+/// geometry), each compiled on first use.
 /// Raylib keeps uniforms per program, so whatever is the same for a whole view (sun, fog, eye, shadow
 /// map) is set on a variant the first time that view asks for it, not on every variant up front.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly Dictionary<(int ShadowTaps, int Lamps), Variant> _variants = [];
+    private readonly Dictionary<(int ShadowTaps, int Lamps, bool Instanced), Variant> _variants = [];
     private LitView _view;
     private int _stamp;
 
@@ -27,15 +28,16 @@ internal sealed class LitShaders : IDisposable
     public void Prepare(int shadowTaps, int maxLamps)
     {
         for (var lamps = 0; lamps <= maxLamps; lamps++)
-        {
-            Find(0, lamps);
-            if (shadowTaps > 0) Find(shadowTaps, lamps);
-        }
+            foreach (var instanced in (ReadOnlySpan<bool>)[false, true])
+            {
+                Find(0, lamps, instanced);
+                if (shadowTaps > 0) Find(shadowTaps, lamps, instanced);
+            }
     }
 
-    public ShaderProgram Get(int shadowTaps, int lamps)
+    public ShaderProgram Get(int shadowTaps, int lamps, bool instanced = false)
     {
-        var variant = Find(shadowTaps, lamps);
+        var variant = Find(shadowTaps, lamps, instanced);
         if (variant.Stamp != _stamp)
         {
             variant.Stamp = _stamp;
@@ -44,13 +46,13 @@ internal sealed class LitShaders : IDisposable
         return variant.Program;
     }
 
-    private Variant Find(int shadowTaps, int lamps)
+    private Variant Find(int shadowTaps, int lamps, bool instanced)
     {
-        if (_variants.TryGetValue((shadowTaps, lamps), out var variant)) return variant;
+        if (_variants.TryGetValue((shadowTaps, lamps, instanced), out var variant)) return variant;
         variant = new Variant(new ShaderProgram(
-            ShaderSources.WithDefines(ShaderSources.LitVertex, shadowTaps, lamps),
-            ShaderSources.WithDefines(ShaderSources.LitFragment, shadowTaps, lamps)));
-        _variants.Add((shadowTaps, lamps), variant);
+            ShaderSources.WithDefines(ShaderSources.LitVertex, shadowTaps, lamps, instanced),
+            ShaderSources.WithDefines(ShaderSources.LitFragment, shadowTaps, lamps, instanced), instanced));
+        _variants.Add((shadowTaps, lamps, instanced), variant);
         return variant;
     }
 

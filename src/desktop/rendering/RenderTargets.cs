@@ -14,6 +14,7 @@ internal sealed class RenderTargets : IDisposable
     private readonly Dictionary<RenderTexture, Entry> _targets = [];
     private readonly List<RenderTexture> _expired = [];
     private long _frame;
+    private long _made;
 
     /// <summary>The GPU copy of a texture, or false for a released one.</summary>
     public bool TryGet(RenderTexture texture, out RenderTexture2D target)
@@ -22,7 +23,7 @@ internal sealed class RenderTargets : IDisposable
         if (texture.IsReleased) return false;
         if (!_targets.TryGetValue(texture, out var entry))
         {
-            entry = new Entry(Raylib.LoadRenderTexture(texture.Width, texture.Height));
+            entry = new Entry(Raylib.LoadRenderTexture(texture.Width, texture.Height), ++_made);
             Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(entry.Target.Texture, TextureWrap.Clamp);
             _targets.Add(texture, entry);
@@ -31,6 +32,12 @@ internal sealed class RenderTargets : IDisposable
         target = entry.Target;
         return true;
     }
+
+    /// <summary>
+    /// Which GPU copy of <paramref name="texture"/> this is (0: none): a copy freed and made again gets a
+    /// new one, though the GL may hand out the same ids again, so a picture kept in it is known to be gone.
+    /// </summary>
+    public long CopyOf(RenderTexture texture) => _targets.TryGetValue(texture, out var entry) ? entry.Serial : 0;
 
     /// <summary>Frees what was released or has gone unused; call once a frame.</summary>
     public void EndFrame()
@@ -52,9 +59,10 @@ internal sealed class RenderTargets : IDisposable
         _targets.Clear();
     }
 
-    private sealed class Entry(RenderTexture2D target)
+    private sealed class Entry(RenderTexture2D target, long serial)
     {
         public RenderTexture2D Target { get; } = target;
+        public long Serial { get; } = serial;
         public long LastUsed { get; set; }
     }
 }

@@ -37,6 +37,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<TextureView> _textureViews = [];
     private readonly List<Camera> _overlays = [];
     private readonly List<CaptureRequest> _captures = [];
+    private readonly MapLayers _mapLayers = new();
+    private readonly ScaledScene _scaled = new();
+    private readonly StillSeeThrough _stillSeeThrough;
+    private readonly List<RenderTexture> _releasedMaps = [];
     private Scene? _scene;
     private Camera? _main;
     private int _viewCount;
@@ -56,12 +60,19 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticleBatch(_counter);
         _textured = new TexturedSurfaces(_counter);
         _sky = new SkyPainter(_counter);
+        _stillSeeThrough = new StillSeeThrough(_counter);
         _widgets = new WidgetPainter(engine, _counter, _targets);
         if (!NativeGl.CanCompare) engine.Log.Warning("The GL library offers no depth comparison: drawing without shadows");
     }
 
     /// <summary>Draw calls of the last frame drawn, widgets included.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Triangles the last frame drawn sent to the GL, in every pass.</summary>
+    public long LastTriangles { get; private set; }
+
+    /// <summary>Where the frames' time goes; the host starts each frame's count, the renderer ends it.</summary>
+    internal FrameSplit Split { get; } = new();
 
     /// <summary>The main camera's view in the last frame drawn, if it was drawn.</summary>
     internal RenderView? LastMainView { get; private set; }
@@ -89,18 +100,25 @@ public sealed class SceneRenderer : IDisposable
             _scene = scene;
         }
         if (scene != null) Prepare(scene);
+        Split.Enter(FramePhase.PixelsAndPresent);
         ShowFrame();
         if (scene != null)
         {
+            Split.Hold(FramePhase.MapCamera);
             DrawTextureCameras();
             DrawCaptures();
+            Split.Release(FramePhase.Gather);
         }
+        DrawScaledScene();
         Raylib.BeginDrawing();
         DrawWindow();
+        Split.Enter(FramePhase.PixelsAndPresent);
         NativeGl.Flush();
         _frameWaiting = true;
         _targets.EndFrame();
         LastDrawCalls = _counter.Calls;
+        LastTriangles = _counter.Triangles;
+        Split.EndFrame();
     }
 
     /// <summary>Shows the frame drawn last, if it is not shown yet: waits for its pixels, swaps it in and reads the devices.</summary>
@@ -130,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         var target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
         try
         {
+            DrawScaledScene();
             Raylib.BeginTextureMode(target);
             DrawWindow();
             Raylib.EndTextureMode();
@@ -153,17 +172,20 @@ public sealed class SceneRenderer : IDisposable
         _variantsReady = true;
         _quality = quality;
         _fog = _quality.Fog(settings.FogStart, settings.FogEnd);
+        Split.Enter(FramePhase.Gather);
         _contents.Gather(scene);
         _statics.Sync(_contents.Statics);
         _main = FindMain();
         _lighting.Gather(_contents.Lights);
-        _shadows = settings.ShadowsEnabled && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
+        _shadows = settings.ShadowsEnabled && _quality.Shadows && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
         if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
         CollectViews();
         var eye = _main?.Transform.Position ?? Vector3.Zero;
+        Split.Enter(FramePhase.Figures);
         _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _viewGroups.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,
             MaxDistance(_main is { Orthographic: false }), _quality.ShadowRadius);
         _particles.Build(_contents.Effects, _quality.ParticleBudget);
+        Split.Enter(FramePhase.ShadowPass);
         if (_shadows) _shadowLookup = _shadow.Draw(_statics, _dynamics);
     }
 
@@ -208,7 +230,8 @@ public sealed class SceneRenderer : IDisposable
         var view = RenderView.Of(camera, (float)texture.Width / texture.Height);
         if (!area.Whole) view = view.CulledTo(area.X, area.Y, area.Width, area.Height, texture.Width, texture.Height);
         var group = area.Whole || groups >= DynamicGeometry.MaxGroups ? 0 : groups++;
-        if (!area.IsEmpty) AddView(view.Frustum, group);
+        // A map's picture holds the still town alone (see MapLayers): no moving thing is gathered for it.
+        if (!area.IsEmpty && !camera.Orthographic) AddView(view.Frustum, group);
         _textureViews.Add(new TextureView(camera, texture, area, view, group));
         return groups;
     }
@@ -225,8 +248,12 @@ public sealed class SceneRenderer : IDisposable
         foreach (var drawn in _textureViews)
         {
             drawn.Camera.MarkRendered();
-            if (!drawn.Area.IsEmpty && _targets.TryGet(drawn.Texture, out var target)) DrawInto(drawn, target);
+            if (drawn.Area.IsEmpty || !_targets.TryGet(drawn.Texture, out var target)) continue;
+            if (drawn.Camera.Orthographic && _mapLayers.IsCurrent(drawn.Texture, _targets.CopyOf(drawn.Texture), drawn.View, _statics.Version, _lighting.SunDirection,
+                    _engine.Render.QualityLevel)) continue;
+            DrawInto(drawn, target);
         }
+        _mapLayers.Prune(_releasedMaps);
     }
 
     private void DrawCaptures()
@@ -252,7 +279,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         if (!area.Whole) Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
-        DrawView(drawn.View, drawn.Texture, new Vector4(0, 0, drawn.Texture.Width, drawn.Texture.Height), drawn.Group);
+        DrawView(drawn.View, drawn.Texture, new Vector4(0, 0, drawn.Texture.Width, drawn.Texture.Height), drawn.Group, movingThings: !drawn.Camera.Orthographic);
         if (!area.Whole) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
     }
@@ -262,15 +289,42 @@ public sealed class SceneRenderer : IDisposable
         var screen = _engine.Screen;
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
         if (_scene == null) return;
-        if (_main != null && ShouldDraw(_main))
+        if (IsScaled)
         {
-            _main.MarkRendered();
-            var view = RenderView.Of(_main, screen.Aspect);
-            LastMainView = view;
-            DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
+            Split.Enter(FramePhase.PixelsAndPresent);
+            _scaled.Present(screen.Width, screen.Height);
         }
+        else if (MainView() is { } view) DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
+        Split.Hold(FramePhase.MapCamera);
         DrawOverlayCameras(screen);
+        Split.Release(FramePhase.Interface);
         _widgets.Draw(_scene);
+    }
+
+    /// <summary>The main camera's view this frame, if it draws: marked as drawn.</summary>
+    private RenderView? MainView()
+    {
+        if (_main == null || !ShouldDraw(_main)) return null;
+        _main.MarkRendered();
+        var view = RenderView.Of(_main, _engine.Screen.Aspect);
+        LastMainView = view;
+        return view;
+    }
+
+    /// <summary>The share of the window's resolution the main camera's picture is drawn at: the setting's, or the quality level's.</summary>
+    private float ResolutionScale => _engine.Render.ResolutionScale > 0f ? Math.Clamp(_engine.Render.ResolutionScale, 0.25f, 1f) : _quality.ResolutionScale;
+
+    private bool IsScaled => _scene != null && _main != null && ResolutionScale < ScaledScene.Whole;
+
+    /// <summary>Below the window's full resolution, the main camera's picture is drawn into a smaller target first (see <see cref="ScaledScene"/>).</summary>
+    private void DrawScaledScene()
+    {
+        if (!IsScaled || MainView() is not { } view) return;
+        var screen = _engine.Screen;
+        _scaled.Begin(screen.Width, screen.Height, ResolutionScale);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
+        DrawView(view, null, new Vector4(0, 0, _scaled.Width, _scaled.Height));
+        ScaledScene.End();
     }
 
     /// <summary>Cameras that draw over the main view in their own part of the window (maps), lowest depth first.</summary>
@@ -296,35 +350,61 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
-    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0)
+    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0, bool movingThings = true)
     {
         var settings = _engine.Render;
+        Split.Enter(FramePhase.StaticPass);
         view.BeginMode3D();
         var fog = SceneLighting.FogScaleOffset(settings.FogEnabled && view.Fogged, _fog.Start, _fog.End);
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
-        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, _shadows ? _shadow.View.Frustum : null);
+        // A map (an orthographic view, the one kind without fog) shows the streets: the towers' shadows would only hide them.
+        var shadowed = _shadows && view.Fogged;
+        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, shadowed ? _shadow.View.Frustum : null);
         // Software GL fills pixels only once the drawing so far is handed over: handing over the static
         // town here lets its pixel threads fill it while this thread works through the moving things.
         NativeGl.Flush();
-        var moving = MovingThingsProgram(view.Eye);
-        _dynamics.DrawOpaque(moving.Material, group);
-        _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
-        _sky.Draw(view, settings, _lighting);
-        Rlgl.DisableDepthMask();
-        _dynamics.DrawTransparent(moving.Material, group);
-        _particles.Draw(view.View);
-        Rlgl.EnableDepthMask();
+        if (movingThings) DrawMovingThings(view, drawingInto, viewport, group, shadowed);
+        else DrawStillSeeThrough(view);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Moving things are near the camera as a rule: they are lit by the lamps that reach the space around it.</summary>
-    private ShaderProgram MovingThingsProgram(Vector3 eye)
+    /// <summary>A map's still picture: the sky, then the static see-through things (the water) over the static pass.</summary>
+    private void DrawStillSeeThrough(in RenderView view)
+    {
+        _sky.Draw(view, _engine.Render, _lighting);
+        Rlgl.DisableDepthMask();
+        _stillSeeThrough.Draw(_contents.Dynamics, MovingThingsPrograms(view.Eye, shadowed: false).Built.Material);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A view's moving things and see-through things around the sky, over its static pass.</summary>
+    private void DrawMovingThings(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group, bool shadowed)
+    {
+        Split.Enter(FramePhase.Figures);
+        var moving = MovingThingsPrograms(view.Eye, shadowed);
+        _dynamics.DrawOpaque(moving.Built.Material, moving.Parts.Material, group);
+        _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
+        _sky.Draw(view, _engine.Render, _lighting);
+        Rlgl.DisableDepthMask();
+        _dynamics.DrawTransparent(moving.Built.Material, group);
+        _particles.Draw(view.View);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Moving things are near the camera as a rule: they are lit by the lamps that reach the space around
+    /// it, with the program for built meshes and its instanced twin for the figures' parts.
+    /// </summary>
+    private (ShaderProgram Built, ShaderProgram Parts) MovingThingsPrograms(Vector3 eye, bool shadowed)
     {
         var around = new Vector3(MovingLampReach);
         var lamps = _lighting.PickLamps(new Bounds(eye - around, eye + around), _quality.Lamps);
-        var program = _lit.Get(_shadows ? _quality.ShadowTaps : 0, lamps);
-        _lighting.ApplyLamps(program, lamps);
-        return program;
+        var taps = shadowed ? _quality.ShadowTaps : 0;
+        var built = _lit.Get(taps, lamps);
+        var parts = _lit.Get(taps, lamps, instanced: true);
+        _lighting.ApplyLamps(built, lamps);
+        _lighting.ApplyLamps(parts, lamps);
+        return (built, parts);
     }
 
     /// <summary>
@@ -342,6 +422,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _scaled.Dispose();
+        _stillSeeThrough.Dispose();
         _widgets.Dispose();
         _sky.Dispose();
         _textured.Dispose();

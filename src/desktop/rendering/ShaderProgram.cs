@@ -15,10 +15,12 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     private readonly Dictionary<string, int> _locations = [];
 
-    public ShaderProgram(string vertex, string fragment)
+    /// <param name="instanced">Whether the program reads an instance transform per instance (raylib's DrawMeshInstanced looks for it in the model matrix's slot).</param>
+    public ShaderProgram(string vertex, string fragment, bool instanced = false)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("A renderer shader failed to compile; see the raylib log.");
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }

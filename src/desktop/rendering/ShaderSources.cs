@@ -11,10 +11,28 @@ internal static class ShaderSources
     /// <summary>
     /// The lit program comes in variants, compiled with SHADOWS (0, or the lookups per pixel: 1 or 4) and
     /// LAMPS (a count) defined: software GL pays for every branch and loop in a pixel shader even when a
-    /// uniform skips it.
+    /// uniform skips it. INSTANCED programs draw one unit part per instance (see <see cref="PartInstance"/>)
+    /// instead of geometry built in world space.
     /// </summary>
-    public static string WithDefines(string source, int shadowTaps, int lamps) =>
-        source.Replace("#version 330\n", $"#version 330\n#define SHADOWS {shadowTaps}\n#define LAMPS {lamps}\n");
+    public static string WithDefines(string source, int shadowTaps, int lamps, bool instanced = false) =>
+        source.Replace("#version 330\n", $"#version 330\n#define SHADOWS {shadowTaps}\n#define LAMPS {lamps}\n#define INSTANCED {(instanced ? 1 : 0)}\n");
+
+    /// <summary>
+    /// The instance's transform and colour, for INSTANCED programs: the rows come back by a transpose, the
+    /// normals go through the transform's cofactors (the inverse transpose up to a scale, which the
+    /// normalizing removes), and the fourth row is the colour and emission.
+    /// </summary>
+    private const string InstanceTransform = """
+        #if INSTANCED
+        in mat4 instanceTransform;
+        vec3 instanceWorld(vec3 p, mat4 rows) { return rows[0].xyz * p.x + rows[1].xyz * p.y + rows[2].xyz * p.z + vec3(rows[0].w, rows[1].w, rows[2].w); }
+        vec3 instanceNormal(vec3 n, mat4 rows)
+        {
+            vec3 x = rows[0].xyz, y = rows[1].xyz, z = rows[2].xyz;
+            return normalize(cross(y, z) * n.x + cross(z, x) * n.y + cross(x, y) * n.z);
+        }
+        #endif
+        """;
 
     public const string LitVertex = """
         #version 330
@@ -48,17 +66,28 @@ internal static class ShaderSources
         uniform float shadowBias;
         out vec3 fragShadowPosition;
         #endif
+        """ + "\n" + InstanceTransform + "\n" + """
         void main()
         {
-            // Every lit mesh is built in world space with unit normals, so there is no model matrix to apply.
+            #if INSTANCED
+            mat4 rows = transpose(instanceTransform);
+            vec3 world = instanceWorld(vertexPosition, rows);
+            vec3 normal = instanceNormal(vertexNormal, rows);
+            vec4 color = vec4(rows[3].rgb, 1.0);
+            float emission = rows[3].a;
+            #else
+            // Other lit meshes are built in world space with unit normals, so there is no model matrix to apply.
             vec3 world = vertexPosition;
             vec3 normal = vertexNormal;
+            vec4 color = vertexColor;
+            float emission = vertexTexCoord.x;
+            #endif
             fragPosition = world;
             // Squaring is close enough to the sRGB curve and far cheaper than pow in software GL.
-            vec3 albedo = vertexColor.rgb * vertexColor.rgb;
-            fragAlpha = vertexColor.a;
+            vec3 albedo = color.rgb * color.rgb;
+            fragAlpha = color.a;
             // Faces are flat, so the sun and the sky light them the same at every corner: work it out here, once.
-            vec3 ambient = albedo * (mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + 1.6 * vertexTexCoord.x);
+            vec3 ambient = albedo * (mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5) + 1.6 * emission);
             float facing = dot(normal, -sunDirection);
             vec3 sun = albedo * sunColor * max(facing, 0.0);
             #if SHADOWS
@@ -79,7 +108,7 @@ internal static class ShaderSources
             // Linear across a triangle, so the pixel shader gets it ready made: the position in texels and the biased depth.
             fragShadowPosition = vec3(shadow.xy * shadowMapSize, shadow.z - shadowBias);
             #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
@@ -197,7 +226,15 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """ + "\n" + InstanceTransform + "\n" + """
+        void main()
+        {
+            #if INSTANCED
+            gl_Position = mvp * vec4(instanceWorld(vertexPosition, transpose(instanceTransform)), 1.0);
+            #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
+        }
         """;
 
     public const string DepthFragment = """
@@ -333,6 +370,29 @@ internal static class ShaderSources
         {
             vec2 uv = screenSpace > 0.5 ? (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw : vec2(fragTexCoord.x, 1.0 - fragTexCoord.y);
             finalColor = texture(texture0, uv) * colDiffuse;
+        }
+        """;
+
+    /// <summary>
+    /// The 3D view drawn at a lower resolution, scaled up to the window sharply: each low-resolution pixel
+    /// stays a flat square, and only the one window pixel on its border is blended with its neighbour
+    /// (bilinear lookups whose position is pulled to the texel's centre everywhere else), so the picture
+    /// is neither blurred nor uneven where the scale is not a whole number.
+    /// </summary>
+    public const string UpscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 sourceSize;
+        uniform vec2 outputScale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 texel = fragTexCoord * sourceSize;
+            vec2 offset = fract(texel) - 0.5;
+            vec2 plateau = 0.5 - 0.5 / outputScale;
+            vec2 pulled = (offset - clamp(offset, -plateau, plateau)) * outputScale + 0.5;
+            finalColor = vec4(texture(texture0, (floor(texel) + pulled) / sourceSize).rgb, 1.0);
         }
         """;
 }

@@ -9,9 +9,11 @@ namespace Tarnwick.Desktop;
 /// the box of what it holds. Parts larger than a cell (ground, roads, a river, land) go into chunks of
 /// their own on a coarser grid, so that they do not stretch a cell's box across the town. A cell is rebuilt only when one of its
 /// renderers appears, is destroyed, or is switched on or off; within a cell the shadow casters come
-/// first, so the shadow pass draws a prefix of the same mesh. Each chunk also has a far mesh, drawn
-/// once the chunk is <see cref="FarBeyond"/> away: round shapes in their coarse cut, and without the
-/// parts too small to cover a few pixels there.
+/// first, so the shadow pass draws a prefix of the same mesh. Each chunk also has cheaper meshes for
+/// distance (<see cref="Cuts"/>): from <see cref="FarBeyond"/> on, round shapes in their coarse cut and
+/// without the parts too small to cover a few pixels there; from <see cref="DistantBeyond"/> on, round
+/// shapes four-sided and the small props (bins, posts, flowers) gone, so the triangles a view sends grow
+/// with what is near it rather than with how far it sees.
 /// </summary>
 internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 {
@@ -29,8 +31,15 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     /// <summary>From this distance to a chunk's box on, its far mesh is drawn.</summary>
     public const float FarBeyond = 40f;
 
-    /// <summary>Parts smaller than this across are left out of far meshes: under three pixels of a 720-pixel-high view at <see cref="FarBeyond"/>.</summary>
-    private const float SmallestFarPart = 0.2f;
+    /// <summary>From this distance on, its distant mesh.</summary>
+    public const float DistantBeyond = 100f;
+
+    /// <summary>
+    /// Each mesh of a chunk: from how far it is drawn, how finely round shapes are cut, and the smallest
+    /// part (across its box) it keeps, about three pixels of a 720-pixel-high view at that distance.
+    /// </summary>
+    private static readonly Cut[] Cuts = [new(0f, PrimitiveDetail.Full, 0f), new(FarBeyond, PrimitiveDetail.Coarse, 0.2f),
+        new(DistantBeyond, PrimitiveDetail.Far, 0.5f)];
 
     private readonly VertexBuffer _scratch = new();
     private Chunk[] _order = new Chunk[64];
@@ -120,7 +129,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 
     private Chunk NewChunk(bool large)
     {
-        var chunk = new Chunk(new MeshBatch(counter), new MeshBatch(counter), large);
+        var chunk = new Chunk([.. Cuts.Select(_ => new MeshBatch(counter))], large);
         _chunks.Add(chunk);
         // Sized with the chunks, so that sorting them for a view never allocates mid-play.
         if (_order.Length < _chunks.Count)
@@ -149,14 +158,16 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     {
         chunk.Dirty = false;
         Version++;
-        chunk.Bounds = Fill(chunk, far: false);
-        chunk.Mesh.Upload(_scratch);
-        Fill(chunk, far: true);
-        chunk.FarMesh.Upload(_scratch);
+        for (var i = 0; i < Cuts.Length; i++)
+        {
+            var bounds = Fill(chunk, Cuts[i]);
+            if (i == 0) chunk.Bounds = bounds;
+            chunk.Cuts[i].Upload(_scratch);
+        }
     }
 
-    /// <summary>Fills the scratch buffer with the chunk's visible renderers, casters first; returns the box around all of them.</summary>
-    private Bounds Fill(Chunk chunk, bool far)
+    /// <summary>Fills the scratch buffer with the chunk's visible renderers in one cut, casters first; returns the box around all of them.</summary>
+    private Bounds Fill(Chunk chunk, Cut cut)
     {
         _scratch.Clear();
         var bounds = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
@@ -168,25 +179,38 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
                 var world = renderer.Transform.WorldMatrix;
                 var box = WorldBox.OfUnit(world);
                 bounds = WorldBox.Union(bounds, box);
-                if (far && Vector3.Distance(box.Min, box.Max) < SmallestFarPart) continue;
-                _scratch.Append(PrimitiveGeometry.Of(renderer.Shape, far ? PrimitiveDetail.Coarse : PrimitiveDetail.Full), world, renderer.Color, renderer.Emission);
+                if (Vector3.Distance(box.Min, box.Max) < cut.SmallestPart) continue;
+                _scratch.Append(PrimitiveGeometry.Of(renderer.Shape, cut.Detail), world, renderer.Color, renderer.Emission);
             }
             if (pass) _scratch.EndCasters();
         }
         return bounds;
     }
 
-    /// <summary>One merged mesh, its far version, and the box around what it holds.</summary>
-    internal sealed class Chunk(MeshBatch mesh, MeshBatch farMesh, bool large) : IDisposable
+    private readonly record struct Cut(float From, PrimitiveDetail Detail, float SmallestPart);
+
+    /// <summary>One merged mesh in each cut, and the box around what it holds.</summary>
+    internal sealed class Chunk(MeshBatch[] cuts, bool large) : IDisposable
     {
-        public MeshBatch Mesh { get; } = mesh;
-        public MeshBatch FarMesh { get; } = farMesh;
+        /// <summary>The meshes of <see cref="StaticChunks.Cuts"/>, the full one first.</summary>
+        public MeshBatch[] Cuts { get; } = cuts;
+
+        /// <summary>Every part in full: what the shadow pass and the bare benchmark loop draw.</summary>
+        public MeshBatch Mesh => Cuts[0];
 
         /// <summary>How far the eye of the last <see cref="InView"/> was from the box.</summary>
         public float ViewDistance { get; set; }
 
         /// <summary>The mesh to draw from <see cref="ViewDistance"/>.</summary>
-        public MeshBatch ForView => ViewDistance >= FarBeyond ? FarMesh : Mesh;
+        public MeshBatch ForView
+        {
+            get
+            {
+                var cut = StaticChunks.Cuts.Length - 1;
+                while (cut > 0 && ViewDistance < StaticChunks.Cuts[cut].From) cut--;
+                return Cuts[cut];
+            }
+        }
 
         /// <summary>Holds one part larger than a cell.</summary>
         public bool Large { get; } = large;
@@ -196,8 +220,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
 
         public void Dispose()
         {
-            Mesh.Dispose();
-            FarMesh.Dispose();
+            foreach (var cut in Cuts) cut.Dispose();
         }
     }
 

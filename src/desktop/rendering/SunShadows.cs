@@ -13,7 +13,9 @@ internal sealed class SunShadows : IDisposable
 {
     private readonly ShadowMap _map;
     private readonly ShadowTiles[] _tiles = [new(), new()];
-    private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly ShaderProgram _depth = new(ShaderSources.WithDefines(ShaderSources.DepthVertex, 0, 0), ShaderSources.DepthFragment);
+    private readonly ShaderProgram _instancedDepth = new(ShaderSources.WithDefines(ShaderSources.DepthVertex, 0, 0, instanced: true), ShaderSources.DepthFragment,
+        instanced: true);
     private int _shadowedStatics = -1;
     private bool _aimMoved;
 
@@ -56,7 +58,7 @@ internal sealed class SunShadows : IDisposable
             foreach (var box in dynamics.CasterBoxes) tiles.Touch(box, view.ViewProjection, _map.Size);
             _map.BeginCombined(tiles.TakeStaleRuns());
             view.BeginMode3D();
-            dynamics.DrawCasters(_depth.Material);
+            dynamics.DrawCasters(_depth.Material, _instancedDepth.Material);
             Raylib.EndMode3D();
             ShadowMap.End();
             depth = _map.CombinedDepth;
@@ -68,5 +70,6 @@ internal sealed class SunShadows : IDisposable
     {
         _map.Dispose();
         _depth.Dispose();
+        _instancedDepth.Dispose();
     }
 }

@@ -12,6 +12,7 @@ public static class AnimatorParameters
     public const string FallSpeed = "Fall Speed";
     public const string Fight = "Fight";
     public const string Fly = "Fly";
+    public const string Hit = "Hit";
     public const string JumpDown = "Jump Down";
     public const string JumpDownIdle = "Jump Down Idle";
     public const string JumpDownRun = "Jump Down Run";

@@ -8,6 +8,7 @@ public static class AnimatorStates
     public const string Fall = "Fall";
     public const string Fight = "Fight";
     public const string Fly = "Fly";
+    public const string Hit = "Hit";
     public const string Idle = "Idle";
     public const string JumpDown = "Jump Down";
     public const string JumpUp = "Jump Up";

@@ -11,4 +11,7 @@ public static class SavedDataKeys
     public const string Music = "MUSIC";
     public const string Quality = "QUALITY";
     public const string Sound = "SOUND";
+
+    /// <summary>The keys a new game forgets: the last position is progress, the rest are the player's settings.</summary>
+    public static IReadOnlyList<string> Progress { get; } = [LastPlayerPositionX, LastPlayerPositionY, LastPlayerPositionZ];
 }

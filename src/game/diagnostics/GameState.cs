@@ -34,6 +34,8 @@ public static class GameState
             AddPlay(engine, scene, state);
             GadgetState.Add(scene, state);
             SettingsState.Add(engine, scene, state);
+            WidgetState.Add(engine, scene, state);
+            ControlsState.Add(engine, scene, state);
         }
         return state;
     }

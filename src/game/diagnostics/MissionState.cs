@@ -29,9 +29,9 @@ public static class MissionState
         var counter = manager?.Current is { } current ? MissionChip.Counter(current) : null;
         var targets = new JsonArray();
         var spots = new List<System.Numerics.Vector3>();
-        guide?.GoalObjects(spots);
+        guide?.GoalsLeft(spots);
         foreach (var spot in spots)
-            targets.Add(new JsonArray(Math.Round(spot.X, 3), Math.Round(spot.Y, 3), Math.Round(spot.Z, 3)));
+            targets.Add((JsonNode)new JsonArray(Math.Round(spot.X, 3), Math.Round(spot.Y, 3), Math.Round(spot.Z, 3)));
         return new JsonObject
         {
             ["index"] = manager?.CurrentMission ?? engine.Preferences.GetInt(PreferenceKeys.CurrentMission),

@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Systems;
@@ -17,6 +18,9 @@ public static class GameDatabase
 {
     private const string _fileName = ".tnw";
     private const string _directoryName = "/Saved Gamedata/";
+
+    /// <summary>The saved-data folder's name inside the data folder.</summary>
+    public static string DirectoryName => _directoryName.Trim('/');
 
     private static readonly EngineLocal<Binding> _binding = new();
 
@@ -53,9 +57,23 @@ public static class GameDatabase
         var path = FilePath(key);
         // Also when the directory is missing: callers catch one error for "never saved".
         if (!File.Exists(path)) throw new FileNotFoundException($"No saved data for \"{key}\"", path);
-        var value = PrimitiveNrbf.Decode<T>(File.ReadAllBytes(path), $"Saved data \"{key}\"");
+        var value = PrimitiveNrbf.Decode<T>(ReadBytes(key, path), $"Saved data \"{key}\"");
         Log.Info("Game Database : Found The Saved Data");
         return value;
+    }
+
+    // A link to a device, a FIFO or a folder, or an oversized file, is as damaged as a broken stream;
+    // it is never opened, or read beyond what a value can hold.
+    private static byte[] ReadBytes(string key, string path)
+    {
+        try
+        {
+            return RegularFile.Read(path, PrimitiveNrbf.MaxStreamBytes);
+        }
+        catch (RefusedFileException e)
+        {
+            throw new SerializationException($"Saved data \"{key}\" {e.Reason}", e);
+        }
     }
 
     public static bool HaveData(string key) => File.Exists(FilePath(key));
@@ -86,7 +104,7 @@ public static class GameDatabase
     {
         try
         {
-            return PrimitiveNrbf.DecodeAny(File.ReadAllBytes(path));
+            return PrimitiveNrbf.DecodeAny(RegularFile.Read(path, PrimitiveNrbf.MaxStreamBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -102,6 +120,12 @@ public static class GameDatabase
     {
         var removed = AtomicFile.RemoveStaleTemporaries(DirectoryPath, target => target.EndsWith(_fileName, StringComparison.Ordinal));
         if (removed > 0) Log.Info($"Game Database : removed {removed} temporary files left by interrupted saves");
+    }
+
+    /// <summary>Removes the files of <paramref name="keys"/>; missing ones are no error.</summary>
+    public static void DeleteKeys(IEnumerable<string> keys)
+    {
+        foreach (var key in keys) DeleteKey(key);
     }
 
     /// <summary>Removes every saved-data file and leaves the directory there, empty.</summary>

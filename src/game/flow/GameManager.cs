@@ -5,8 +5,8 @@ using Tarnwick.Systems;
 namespace Tarnwick;
 
 /// <summary>
-/// Decides on the play scene's first frame whether this is a new game, and if so wipes the saved data
-/// and runs the intro: a black screen and a scream, the opening cutscene under it, then the play camera
+/// Decides on the play scene's first frame whether this is a new game, and if so forgets the saved
+/// progress (the last position; the player's settings stay) and runs the intro: a black screen and a scream, the opening cutscene under it, then the play camera
 /// and Pelomaru's dialogue. During play the T key (or the Gadgets button) switches between the inventory and the play screen.
 /// </summary>
 public class GameManager : Component
@@ -43,7 +43,7 @@ public class GameManager : Component
 
     protected override void Update()
     {
-        if (Input.IsKeyDown(Key.T)) ToggleInventory();
+        if (PlayInput.IsKeyDown(Key.T)) ToggleInventory();
     }
 
     /// <summary>What T does, also bound to the play screen's Gadgets button, so key and button share one flag.</summary>
@@ -67,16 +67,20 @@ public class GameManager : Component
     // A data folder that cannot be written must not cost the player the intro: the failure is logged and play goes on.
     private void WipeSavedData()
     {
-        // Unknown progress is not "no progress": with the preference file unreadable, the saved data
-        // may belong to a game under way, so it stays.
-        if (Engine.Preferences.ReadFailed)
+        // Unknown progress is not "no progress": with the preference file unreadable or damaged, the
+        // saved data may belong to a game under way, so it stays until New Game says otherwise.
+        var prefs = Engine.Preferences;
+        if (!prefs.IsKnown(_timelinePlayed) || !prefs.IsKnown(_currentMissionKey))
         {
-            Log.Warning("Saved data kept: the preference file could not be read, so this may not be a new game");
+            Log.Warning("Saved data kept: the preference file could not be read whole, so this may not be a new game");
             return;
         }
         try
         {
-            GameDatabase.PermanentlyDeleteGameData();
+            // Music, sound, quality and the crowd sizes are the player's choices, made perhaps on the
+            // title just before this game: a new game must not undo them.
+            GameDatabase.DeleteKeys(SavedDataKeys.Progress);
+            Log.Info("New game: the last position is forgotten, the settings stay");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

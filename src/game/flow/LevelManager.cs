@@ -53,9 +53,7 @@ public class LevelManager : Component
     {
         try
         {
-            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionX);
-            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionY);
-            Systems.GameDatabase.DeleteKey(SavedDataKeys.LastPlayerPositionZ);
+            Systems.GameDatabase.DeleteKeys(SavedDataKeys.Progress);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

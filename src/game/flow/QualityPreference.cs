@@ -5,14 +5,15 @@ using Tarnwick.Platform;
 namespace Tarnwick.Systems;
 
 /// <summary>
-/// The drawing quality the player chose, kept in the saved data as the settings screen keeps it: 0 low,
-/// 1 medium, 2 high. A first run (nothing stored) draws at the lowest level, which every machine manages.
+/// The drawing quality the player chose, kept in the saved data as the settings screen keeps it: a level
+/// of <see cref="QualityTable"/>, 0 low to 2 high. A first run (nothing stored) draws at the lowest level,
+/// which every machine manages. This is the one reader of the stored level.
 /// </summary>
 public static class QualityPreference
 {
     private const string Key = SavedDataKeys.Quality;
-    public const int Lowest = 0;
-    public const int Highest = 2;
+    public const int Lowest = QualityTable.Lowest;
+    public const int Highest = QualityTable.Highest;
 
     /// <summary>Sets the engine's quality level from the stored choice, or to the lowest.</summary>
     public static void Apply(Engine engine) => engine.Render.QualityLevel = Stored(engine.Log);
@@ -35,20 +36,37 @@ public static class QualityPreference
         }
     }
 
-    /// <summary>The stored level; anything unreadable or out of range counts as the lowest, with a warning.</summary>
+    /// <summary>
+    /// The stored level. A stored number outside the table counts as the lowest level: it is warned of
+    /// and the lowest level is stored in its place, so the warning comes once. An unreadable file counts
+    /// as the lowest level too, with a warning, and is left as it is.
+    /// </summary>
     public static int Stored(Log log)
     {
         if (!GameDatabase.HaveData(Key)) return Lowest;
         try
         {
             var level = GameDatabase.Load<int>(Key);
-            if (level is >= Lowest and <= Highest) return level;
-            log.Warning($"Stored quality level {level} is not between {Lowest} and {Highest}; drawing at level {Lowest}");
+            if (QualityTable.IsLevel(level)) return level;
+            log.Warning($"Stored quality level {level} is not between {Lowest} and {Highest}; drawing at level {Lowest} and storing it");
+            StoreCorrected(log);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidCastException or SerializationException)
         {
             log.Warning($"Stored quality level not read ({ex.Message}); drawing at level {Lowest}");
         }
         return Lowest;
+    }
+
+    private static void StoreCorrected(Log log)
+    {
+        try
+        {
+            GameDatabase.Save(Lowest, Key);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Quality level {Lowest} not stored in place of the one out of range ({ex.Message})");
+        }
     }
 }

@@ -6,9 +6,12 @@ namespace Tarnwick;
 
 /// <summary>
 /// The air gun in Tavuki's hand. Fire (held) or F asks for a shot within the fire rate; a shot turns
-/// him to the camera's heading, aims at what the view's centre sees and plays the shooting animation,
-/// whose event launches the projectile. The projectiles come from a pool made when the gun is first
-/// taken up, large enough for every shot the fire rate lets fly within a projectile's lifetime.
+/// him to the camera's heading, aims at what the view's centre sees and launches the projectile at
+/// once, whatever he is doing (walking, jumping, falling, flying): the shooting animation only shows
+/// it, since a state that cuts it short (flight) must not swallow the shot. Nothing fires while play
+/// is paused, so a held Fire resumes with play rather than queueing shots. The projectiles come from
+/// a pool made when the gun is first taken up, large enough for every shot the fire rate lets fly
+/// within a projectile's lifetime.
 /// </summary>
 public class AirBlast : Component
 {
@@ -24,6 +27,10 @@ public class AirBlast : Component
     private bool _shooting;
     public ParticleEffect? _gunMuzzle;
     private AirBulletPool? _pool;
+    /// <summary>The Fire button F stands in for: F fires only while a finger could press it; none set: always.</summary>
+    public Widget? _fireButton;
+    /// <summary>Where a fighter stung by a stray pellet has his say; none set: only the log hears him.</summary>
+    public FightHud? _fightHud;
 
     public bool IsShooting => _shooting;
 
@@ -36,12 +43,13 @@ public class AirBlast : Component
         _impulseSource = GetComponent<ImpulseSource>();
         _aim = GetComponent<PlayerAim>();
         // One spare, because a pellet may be launched in the very frame the oldest one comes to rest.
-        if (_airObject != null) _pool = new AirBulletPool(Scene, _airObject, (int)MathF.Ceiling(_fireRate * AirBullet.Lifetime) + 1);
+        if (_airObject != null) _pool = new AirBulletPool(Scene, MakePellet, (int)MathF.Ceiling(_fireRate * AirBullet.Lifetime) + 1);
     }
 
     protected override void Update()
     {
-        var requested = Input.IsKeyDown(Key.F) || _shooting;
+        if (PlayInput.IsPaused) return;
+        var requested = (PlayInput.IsKeyDown(Key.F) && KeyReachesButton()) || _shooting;
         if (!requested || Time.Now <= _nextTimeForFire) return;
         _nextTimeForFire = Time.Now + 1f / _fireRate;
         ShootBullet();
@@ -51,10 +59,10 @@ public class AirBlast : Component
 
     public void ShootBullet()
     {
-        if (IsAnimatorPlaying(AnimatorStates.TavukiShoot)) return; // the shot's time stays spent
-        _animator?.SetTrigger(AnimatorParameters.Shoot);
-        _aim?.Aim();
+        if (!IsAnimatorPlaying(AnimatorStates.TavukiShoot)) _animator?.SetTrigger(AnimatorParameters.Shoot);
         if (_cam != null) Transform.Rotation = Angles.Yaw(_cam.Transform.EulerAngles.Y);
+        _aim?.Aim();
+        SpawnBullet();
     }
 
     public void SpawnBullet()
@@ -64,7 +72,7 @@ public class AirBlast : Component
         _audioManager?.PlayOneShot(SoundNames.AirGunShoot);
         if (_pool == null || _spawnPoint == null) return;
         var from = _spawnPoint.Transform.Position;
-        _pool.Take().Launch(from, Heading(from));
+        _pool.Take().Launch(from, Heading(from), _aim?.AimTarget);
         ShotsFired++;
     }
 
@@ -76,6 +84,17 @@ public class AirBlast : Component
         var toward = point - from;
         return toward.LengthSquared() < 1e-4f ? carrier : Angles.LookRotation(Vector3.Normalize(toward), Vector3.UnitY);
     }
+
+    private SceneObject MakePellet(Scene scene)
+    {
+        var pellet = _airObject!(scene);
+        if (pellet.GetComponent<AirBullet>() is { } bullet) bullet._onStray = HandleStray;
+        return pellet;
+    }
+
+    private void HandleStray(PublicAgent agent) => _fightHud?.Shout($"{agent.Name}: Ow! Who did that? Watch where you shoot, or you're next!");
+
+    private bool KeyReachesButton() => _fireButton == null || Engine.Events.Reaches(Scene, _fireButton);
 
     /// <summary>Receives the shooting animation's turn event; the turn itself happens when the shot starts.</summary>
     public void RotateForward(int value) { }

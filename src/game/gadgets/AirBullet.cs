@@ -23,6 +23,9 @@ public class AirBullet : Component
     private SphereCollider? _sphere;
     private bool _blasted;
     private double _goneAt;
+    private SceneObject? _aimedAt;
+    /// <summary>Told of a fighter stung by this pellet though it was aimed at something else.</summary>
+    public Action<PublicAgent>? _onStray;
 
     public bool Blasted => _blasted;
 
@@ -38,9 +41,10 @@ public class AirBullet : Component
         _sphere = GetComponent<SphereCollider>();
     }
 
-    /// <summary>Starts a flight from the given place and heading; the pellet must be at rest.</summary>
-    public void Launch(Vector3 from, Quaternion heading)
+    /// <summary>Starts a flight from the given place and heading at what the ring was on; the pellet must be at rest.</summary>
+    public void Launch(Vector3 from, Quaternion heading, SceneObject? aimedAt = null)
     {
+        _aimedAt = aimedAt;
         // Placed before it wakes, so its collider joins the world at the muzzle and not where it last burst.
         Transform.Position = from;
         Transform.Rotation = heading;
@@ -87,7 +91,8 @@ public class AirBullet : Component
         if (hit.Tag == Tags.Public && hit.GetComponentInParent<IBulletTarget>() is { } target)
         {
             target.Die();
-            target.GetAttacked(true);
+            if (target is PublicAgent agent && !WasAimedAt(hit)) Stray(agent);
+            else target.GetAttacked(true);
         }
         _source?.Play();
         _blastParticle?.Play();
@@ -115,6 +120,23 @@ public class AirBullet : Component
         line = $"{Name} : Triggered By {hitName}";
         if (_burstLines.Count < MaxBurstLines) _burstLines[hitName] = line;
         return line;
+    }
+
+    /// <summary>Whether the ring was on this person (or a part of him) when the shot went.</summary>
+    private bool WasAimedAt(SceneObject hit) => _aimedAt != null && (IsWithin(_aimedAt, hit) || IsWithin(hit, _aimedAt));
+
+    private static bool IsWithin(SceneObject obj, SceneObject owner)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == owner) return true;
+        return false;
+    }
+
+    private void Stray(PublicAgent agent)
+    {
+        var warned = agent.IsFighter && !agent.IsDead && !agent.IsProvoked;
+        agent.GetStrayShot();
+        if (warned) _onStray?.Invoke(agent);
     }
 
     /// <summary>The player's own detector and gadgets hang under him: none of them is something to hit.</summary>

@@ -6,7 +6,10 @@ namespace Tarnwick;
 /// <summary>
 /// The size light in Tavuki's hand, in a small and a big mode. While its button or F is held it
 /// holds Tavuki still and pulses at a steady rate: each pulse gives one resize step to everything
-/// resizable inside a sphere around the check point, with a chime.
+/// resizable inside a sphere around the check point, with a chime. F stands in for the light's button,
+/// so it starts shining only while a finger could press that button; and since a press always ends,
+/// the light goes out when its buttons leave the screen (another screen, the light taken off) and
+/// Tavuki is free again. While play is paused it does not pulse.
 /// </summary>
 public class BigAndSmallLight : Component
 {
@@ -25,6 +28,8 @@ public class BigAndSmallLight : Component
     public LayerMask _interactMask;
     public float _radius = 3f;
     public SceneObject? _checkPoint;
+    /// <summary>The Shrink and Grow buttons F stands in for; none set: F always works.</summary>
+    public Widget[] _buttons = [];
 
     public bool IsLightActive => _activateLight;
     public bool IsBigLight => _isBigLight;
@@ -44,16 +49,18 @@ public class BigAndSmallLight : Component
 
     public void SetLight()
     {
+        if (_activateLight) ShootLight(false);
         _isBigLight = false;
         _isSmallLight = false;
     }
 
     protected override void Update()
     {
+        if (_activateLight && !AnyButtonShows()) ShootLight(false);
         if (!_isBigLight && !_isSmallLight) return;
-        if (Input.IsKeyDown(Key.F)) ShootLight(true);
-        if (Input.IsKeyUp(Key.F)) ShootLight(false);
-        if (!_activateLight || Time.Now < _nextTimeToRay) return;
+        if (PlayInput.IsKeyDown(Key.F) && KeyReachesButton()) ShootLight(true);
+        if (PlayInput.IsKeyUp(Key.F) && _activateLight) ShootLight(false);
+        if (!_activateLight || PlayInput.IsPaused || Time.Now < _nextTimeToRay) return;
         _nextTimeToRay = Time.Now + 1f / _lightRate;
         Log.Info("Lighting");
         ThrowLights();
@@ -70,6 +77,10 @@ public class BigAndSmallLight : Component
         if (_isBigLight) _bigLight?.SetActive(value);
         _smallLight?.SetActive(value);
     }
+
+    private bool AnyButtonShows() => _buttons.Length == 0 || _buttons.Any(b => b.IsActiveAndEnabled);
+
+    private bool KeyReachesButton() => _buttons.Length == 0 || _buttons.Any(b => Engine.Events.Reaches(Scene, b));
 
     private void ThrowLights()
     {

@@ -5,7 +5,8 @@ namespace Tarnwick;
 
 /// <summary>
 /// The head propeller: while it is worn, the fly button or B switches flight on and off, and the
-/// propeller spins while flying. The flight itself is the player movement's.
+/// propeller spins while flying. The flight itself is the player movement's. Taking the Whirlcap off
+/// ends a flight first, so he is never left hovering with no way to land.
 /// </summary>
 public class Whirlcap : Component
 {
@@ -26,7 +27,7 @@ public class Whirlcap : Component
 
     protected override void Update()
     {
-        if (Input.IsKeyDown(Key.B)) WhirlcapButton();
+        if (PlayInput.IsKeyDown(Key.B)) WhirlcapButton();
         if (_fly && _whirlcap != null)
             _whirlcap.Transform.Rotate(new Vector3(0f, 0f, _rotateSpeed * Time.DeltaTime));
     }
@@ -38,5 +39,9 @@ public class Whirlcap : Component
         _fly = !_fly;
     }
 
-    private void HandleWhirlcap(bool value) => _isWhirlcapActive = value;
+    private void HandleWhirlcap(bool value)
+    {
+        if (!value && _fly && _isWhirlcapActive) WhirlcapButton();
+        _isWhirlcapActive = value;
+    }
 }

@@ -20,5 +20,8 @@ public sealed class GuideTarget : Component
     /// <summary>How far above the goal's position the marker floats.</summary>
     public float MarkerHeight { get; set; } = 2.2f;
 
+    /// <summary>What is left of this goal in a few words, for the objective card ("2 of 3 back to size"); none: the card's default.</summary>
+    public Func<string>? Progress { get; set; }
+
     public bool IsOpen => IsActiveAndEnabled && IsDone?.Invoke() != true;
 }

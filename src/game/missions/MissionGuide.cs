@@ -5,8 +5,11 @@ namespace Tarnwick;
 
 /// <summary>
 /// Shows the player where to go: a marker floats over the nearest goal of the current mission (over
-/// Pelomaru once something waits to be handed in), and when that spot is off screen a badge at the
-/// screen's edge points toward it with the distance. It reads the mission's goals and changes nothing.
+/// Pelomaru once something waits to be handed in), growing with the distance so it stays in sight;
+/// while that spot is on screen a pin with the distance bobs over it, and when it is off screen (or
+/// the pin would lie on another control) a badge at the screen's edge points toward it with the
+/// distance, sliding in from the edge until it lies clear of the other controls. It reads the
+/// mission's goals and changes nothing.
 /// </summary>
 public sealed class MissionGuide : Component
 {
@@ -14,10 +17,17 @@ public sealed class MissionGuide : Component
     private const float EdgeMargin = 60f;
     private const float NubDistance = 38f;
     private const float PelomaruMarkerHeight = 2.6f;
+    /// <summary>Beyond this distance the floating marker grows with it, so it looks as large as it does here.</summary>
+    private const float MarkerFullSizeDistance = 25f;
+    private const float PinBobPixels = 8f;
+    private const float BadgeStep = 8f;
+    private const int MostBadgeSteps = 80;
+    private const int MostPinSteps = 8;
 
     private readonly List<Vector3> _goals = [];
     private readonly List<float> _markerHeights = [];
     private readonly List<GuideTarget> _marks = [];
+    private readonly ScreenRoom _room = new();
     private int _shownDistance = -1;
 
     public Transform? _player;
@@ -26,12 +36,18 @@ public sealed class MissionGuide : Component
     public Widget? _badge;
     public Widget? _badgeNub;
     public Label? _badgeDistance;
+    /// <summary>The pin over the goal while it is on screen, its point at the pivot.</summary>
+    public Widget? _pin;
+    public Label? _pinDistance;
 
     /// <summary>Where the marker hangs now, above the nearest goal, or none.</summary>
     public Vector3? Goal { get; private set; }
 
-    /// <summary>Whether the goal is off screen and the edge badge shows.</summary>
+    /// <summary>Whether the goal is off screen (or behind a control) and the edge badge shows.</summary>
     public bool PointsOffScreen { get; private set; }
+
+    /// <summary>Whether the pin over the goal shows.</summary>
+    public bool PinShown { get; private set; }
 
     /// <summary>Fills <paramref name="into"/> (emptied first) with where every goal the current mission has left stands (Pelomaru alone while a hand-in waits).</summary>
     public void Goals(List<Vector3> into) => CollectGoals(openOnly: true, into, heights: null);
@@ -43,6 +59,9 @@ public sealed class MissionGuide : Component
     /// </summary>
     public void GoalObjects(List<Vector3> into) => CollectGoals(openOnly: false, into, heights: null);
 
+    /// <summary>As <see cref="GoalObjects"/>, but only the goals still left to reach (a person already set right is no longer one).</summary>
+    public void GoalsLeft(List<Vector3> into) => CollectGoals(openOnly: false, into, heights: null, leftOnly: true);
+
     protected override void LateUpdate()
     {
         Goal = Nearest();
@@ -52,12 +71,14 @@ public sealed class MissionGuide : Component
             var bob = 0.25f * MathF.Sin(MathF.Tau * Time.Now / 1.6f);
             _marker.Position = goal + new Vector3(0, bob, 0);
             _marker.Rotation = Angles.Yaw(Angles.Wrap360(Time.Now * 90f));
+            var distance = _player == null ? 0f : Vector3.Distance(_player.Position, goal);
+            _marker.LocalScale = Vector3.One * MathF.Max(1f, distance / MarkerFullSizeDistance);
         }
         PlaceBadge();
     }
 
-    /// <summary>Fills the spots (and their marker heights, if asked): Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, if asked).</summary>
-    private void CollectGoals(bool openOnly, List<Vector3> spots, List<float>? heights)
+    /// <summary>Fills the spots (and their marker heights, if asked): Pelomaru while a hand-in waits, else the goal marks among the current mission's objects (only those still open, or still left to reach, if asked).</summary>
+    private void CollectGoals(bool openOnly, List<Vector3> spots, List<float>? heights, bool leftOnly = false)
     {
         spots.Clear();
         heights?.Clear();
@@ -75,6 +96,7 @@ public sealed class MissionGuide : Component
         foreach (var mark in _marks)
         {
             if (openOnly && !mark.IsOpen) continue;
+            if (leftOnly && mark.IsDone?.Invoke() == true) continue;
             spots.Add(mark.Spot.Position);
             heights?.Add(mark.MarkerHeight);
         }
@@ -96,11 +118,12 @@ public sealed class MissionGuide : Component
 
     private void PlaceBadge()
     {
-        PointsOffScreen = false;
+        PointsOffScreen = PinShown = false;
         var camera = Camera.FindMain(Scene);
         if (Goal is not { } goal || camera == null || _badge == null || _player == null)
         {
             _badge?.SceneObject.SetActive(false);
+            _pin?.SceneObject.SetActive(false);
             return;
         }
         var screen = Engine.Screen;
@@ -110,23 +133,58 @@ public sealed class MissionGuide : Component
         var at = new Vector2(point.X, point.Y) / scale;
         var margin = new Vector2(EdgeMargin);
         var inView = point.Z > 0f && at.X > margin.X && at.Y > margin.Y && at.X < size.X - margin.X && at.Y < size.Y - margin.Y;
-        PointsOffScreen = !inView;
+        ShowDistance((int)MathF.Round(Vector3.Distance(_player.Position, goal)));
+        PinShown = inView && PlacePin(at);
+        PointsOffScreen = !PinShown;
         _badge.SceneObject.SetActive(PointsOffScreen);
         if (!PointsOffScreen) return;
         var direction = EdgeDirection(at, point.Z, size);
         var centre = size / 2f;
         var reach = (centre - margin) / new Vector2(MathF.Max(MathF.Abs(direction.X), 1e-4f), MathF.Max(MathF.Abs(direction.Y), 1e-4f));
-        _badge.Offset = centre + direction * MathF.Min(reach.X, reach.Y);
+        var edge = centre + direction * MathF.Min(reach.X, reach.Y);
         if (_badgeNub != null) _badgeNub.Offset = direction * NubDistance;
-        ShowDistance((int)MathF.Round(Vector3.Distance(_player.Position, goal)));
+        SlideClear(edge, direction);
+    }
+
+    /// <summary>
+    /// Puts the pin's point on the goal, bobbing, or a little above it where a control (the crosshair)
+    /// lies there; false when it finds no clear place on the screen.
+    /// </summary>
+    private bool PlacePin(Vector2 at)
+    {
+        if (_pin == null || _pin.Transform.Parent?.SceneObject is not { } screen) return false;
+        _pin.SceneObject.SetActive(true);
+        var bob = new Vector2(0f, PinBobPixels * (MathF.Sin(MathF.Tau * Time.UnscaledNow / 1.6f) - 1f));
+        for (var step = 0; step <= MostPinSteps; step++)
+        {
+            _pin.Offset = at + bob - new Vector2(0f, BadgeStep * step);
+            if (_room.IsClear(_pin, screen, Engine.Screen, Time.Frame)) return true;
+        }
+        _pin.SceneObject.SetActive(false);
+        return false;
+    }
+
+    /// <summary>Moves the badge in from the edge along the way it points until nothing else lies under it.</summary>
+    private void SlideClear(Vector2 edge, Vector2 direction)
+    {
+        _pin?.SceneObject.SetActive(false);
+        if (_badge!.Transform.Parent?.SceneObject is not { } screen) return;
+        for (var step = 0; step <= MostBadgeSteps; step++)
+        {
+            _badge.Offset = edge - direction * (BadgeStep * step);
+            if (_room.IsClear(_badge, screen, Engine.Screen, Time.Frame)) return;
+        }
+        _badge.Offset = edge;
     }
 
     /// <summary>Writes the distance only when its whole metres change, each text made once, so walking makes no new text.</summary>
     private void ShowDistance(int metres)
     {
-        if (_badgeDistance == null || metres == _shownDistance) return;
+        if (metres == _shownDistance) return;
         _shownDistance = metres;
-        _badgeDistance.Text = metres >= 0 && metres < MetreTexts.Length ? MetreTexts[metres] ??= $"{metres} m" : $"{metres} m";
+        var text = metres >= 0 && metres < MetreTexts.Length ? MetreTexts[metres] ??= $"{metres} m" : $"{metres} m";
+        if (_badgeDistance != null) _badgeDistance.Text = text;
+        if (_pinDistance != null) _pinDistance.Text = text;
     }
 
     /// <summary>Which way from the screen's centre the goal lies; a goal behind the camera is mirrored onto the side it turns toward.</summary>

@@ -31,7 +31,7 @@ public class MissionTracker : Component
 
     protected override void Update()
     {
-        if (Input.IsKeyDown(Key.G)) SubmitToPelomaru();
+        if (PlayInput.IsKeyDown(Key.G)) SubmitToPelomaru();
     }
 
     public void ReadyToSubmitThings()

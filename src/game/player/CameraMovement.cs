@@ -95,6 +95,7 @@ public class CameraMovement : Component
         var step = sensitivity * ReferenceStep;
         var turn = step * step;
         var drag = _fTouch?.TouchDist ?? default;
+        if (Settings.ControlPreferences.IsInvertY(Engine.Preferences)) drag.Y = -drag.Y;
         xRotation -= drag.Y * turn;
         xRotation = Math.Clamp(xRotation, -minLimiter, maxLimiter);
         yRotation += drag.X * turn;

@@ -36,8 +36,9 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (!Pressed)
         {
-            // Scaled by the frame time, so the pad turns the view as fast at any frame rate.
-            TouchDist = Input.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime);
+            // Scaled by the frame time, so the pad turns the view as fast at any frame rate; the mouse's
+            // right-button drag is a distance already, and turns the view only where a finger could drag.
+            TouchDist = PlayInput.RightStick * (PadLookPixelsPerSecond * Time.DeltaTime) + (MouseLookReaches() ? Input.LookDrag : Vector2.Zero);
             return;
         }
         var p = PointerId >= 0 && PointerId < Input.TouchCount
@@ -46,6 +47,9 @@ public class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
         TouchDist = p - PointerOld;
         PointerOld = p;
     }
+
+    private bool MouseLookReaches() =>
+        Input.LookDrag != Vector2.Zero && GetComponent<Widget>() is { } field && Engine.Events.Reaches(Scene, field);
 
     private Vector2 YUp(Vector2 screen) => new(screen.X, Engine.Screen.Height - screen.Y);
 }

@@ -21,6 +21,9 @@ public class PlayerAim : Component
     /// <summary>Where the last <see cref="Aim"/> found the view's centre, or null when it looked at the sky.</summary>
     public Vector3? AimPoint { get; private set; }
 
+    /// <summary>What the last <see cref="Aim"/> found under the view's centre, or null.</summary>
+    public SceneObject? AimTarget { get; private set; }
+
     protected override void Start()
     {
         if (_target != null) _target.Transform.Rotation = Angles.LookRotation(Transform.Forward, Vector3.UnitY);
@@ -31,14 +34,16 @@ public class PlayerAim : Component
         var camera = Camera.FindMain(Scene);
         if (camera == null || _lookObject == null) return;
         var view = camera.Transform;
-        if (RaycastPastSelf(view.Position, view.Forward, out var point))
+        if (RaycastPastSelf(view.Position, view.Forward, out var point, out var target))
         {
             AimPoint = point;
+            AimTarget = target;
             _lookObject.Transform.Position = point;
             Log.Info("Hited");
             return;
         }
         AimPoint = null;
+        AimTarget = null;
         _target?.Transform.LookAt(_lookObject.Transform.Position);
         _lookObject.Transform.Position = _oldPos;
     }
@@ -55,7 +60,7 @@ public class PlayerAim : Component
     }
 
     /// <summary>The first hit that is not the player's own: the camera trails behind him, so the ray starts by crossing him.</summary>
-    private bool RaycastPastSelf(Vector3 origin, Vector3 direction, out Vector3 point)
+    private bool RaycastPastSelf(Vector3 origin, Vector3 direction, out Vector3 point, out SceneObject? target)
     {
         for (var i = 0; i < MaxOwnColliders; i++)
         {
@@ -64,11 +69,13 @@ public class PlayerAim : Component
             if (!IsOwn(hit.Collider.SceneObject))
             {
                 point = hit.Point;
+                target = hit.Collider.SceneObject;
                 return true;
             }
             origin = hit.Point + direction * StepPast;
         }
         point = default;
+        target = null;
         return false;
     }
 

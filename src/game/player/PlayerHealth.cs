@@ -1,8 +1,12 @@
+using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
 namespace Tarnwick;
 
-/// <summary>The player's hit points: blows subtract, 30 quiet seconds restore them all, zero kills.</summary>
+/// <summary>
+/// The player's hit points: blows subtract, 30 quiet seconds restore them all, zero kills. A killing
+/// blow drops him in a heap, where the animation then stops.
+/// </summary>
 public class PlayerHealth : Component
 {
     private static readonly Signal<Action> _onPlayerDead = new(nameof(OnPlayerDead));
@@ -17,6 +21,7 @@ public class PlayerHealth : Component
 
     public bool IsDead { get; private set; }
     public int CurrentHealth => _currentHealth;
+    public int MaxHealth => _maxHealth;
 
     protected override void Start() => _currentHealth = _maxHealth;
 
@@ -34,8 +39,14 @@ public class PlayerHealth : Component
     public void Die()
     {
         _onPlayerDead.Handlers?.Invoke();
-        var animator = GetComponent<Animator>();
-        if (animator != null) animator.Enabled = false;
+        if (GetComponent<Animator>() is { Enabled: true } animator) StartRoutine(FallAndLie(animator));
+    }
+
+    private static IEnumerator<object?> FallAndLie(Animator animator)
+    {
+        animator.SetTrigger(AnimatorParameters.Die);
+        yield return new WaitForSeconds(TavukiAnimation.HeapSeconds);
+        animator.Enabled = false;
     }
 
     private IEnumerator<object?> ResetPlayerHealth()

@@ -22,6 +22,8 @@ public class PlayerMovement : Component
     private const string _lastPlayerPositionZ = SavedDataKeys.LastPlayerPositionZ;
     private const float DeathDelaySeconds = 2f;
     private const float FallRayLength = 201f;
+    private const float StaggerSeconds = 0.35f;
+    private const float StaggerDistance = 0.9f;
 
     private Animator? _animator;
     private CharacterController? _controller;
@@ -63,11 +65,16 @@ public class PlayerMovement : Component
     private bool _canMove;
     public SceneObject? _pocketButton;
     public Bounds? _worldBounds;
+    /// <summary>Water, the quarry, buildings: where a stored position must not put him, nor be taken.</summary>
+    public List<Bounds> _noRestingPlaces = [];
     private bool _isDying;
+    private float _staggerLeft;
+    private Vector3 _staggerDirection;
 
     public bool IsGrounded => _isGrounded;
     public bool IsFlying => _doFly;
     public bool CanMove => _canMove;
+    public bool IsStaggering => _staggerLeft > 0f;
 
     protected override void OnEnable()
     {
@@ -75,6 +82,7 @@ public class PlayerMovement : Component
         Whirlcap.OnFlying += HandleWhirlcapFly;
         PlayerHealth.OnPlayerDead += Die;
         MenuManager.OnPlayerScreenOn += HandlePlayerMove;
+        MissionManager.OnMissionStart += HandleMissionStart;
     }
 
     protected override void OnDisable()
@@ -83,6 +91,7 @@ public class PlayerMovement : Component
         Whirlcap.OnFlying -= HandleWhirlcapFly;
         PlayerHealth.OnPlayerDead -= Die;
         MenuManager.OnPlayerScreenOn -= HandlePlayerMove;
+        MissionManager.OnMissionStart -= HandleMissionStart;
     }
 
     protected override void Start()
@@ -99,11 +108,24 @@ public class PlayerMovement : Component
         if (!Time.IsPaused) Movement_Character();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StorePosition();
+
+    // Where a mission begins is where Try Again (a reload after a defeat, which stores nothing) takes
+    // him back to. The mission a scene starts with comes before his first step, so it is left alone:
+    // the position restored then is already the one stored.
+    private void HandleMissionStart(string title, string description) => StorePosition();
+
+    private void StorePosition()
     {
-        // Where he died (or was falling to his death) is no place to start the next play from.
+        // Where he died (or was falling to his death) is no place to start the next play from, nor is
+        // mid-air or anywhere he could not walk out of.
         if (!_isGrounded || _isDying || _isDeathFall) return;
         var p = Transform.Position;
+        if (RestingProblem(p) is { } problem)
+        {
+            Log.Info($"Player position not saved: {problem}");
+            return;
+        }
         try
         {
             GameDatabase.Save(p.X, _lastPlayerPositionX);
@@ -116,6 +138,16 @@ public class PlayerMovement : Component
         }
     }
 
+    /// <summary>Why <paramref name="p"/> is no place to resume play from, or null when it is one.</summary>
+    private string? RestingProblem(Vector3 p)
+    {
+        // A damaged file must not fling the player out of the world.
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return $"the position {p} is not finite";
+        if (_worldBounds is { } town && !town.Contains(p)) return $"the position {p} lies outside the town";
+        if (_noRestingPlaces.Any(place => place.Contains(p))) return $"the position {p} is in water, the quarry or a building";
+        return null;
+    }
+
     public void Jump()
     {
         if (_jumpPressed || !_isGrounded) return;
@@ -123,9 +155,19 @@ public class PlayerMovement : Component
         _jumpPressed = true;
     }
 
-    private bool SpaceJumps() => Input.IsKeyDown(Key.Space) && (_jumpButton == null || Engine.Events.Reaches(Scene, _jumpButton));
+    private bool SpaceJumps() => PlayInput.IsKeyDown(Key.Space) && (_jumpButton == null || Engine.Events.Reaches(Scene, _jumpButton));
 
     public void StopPlayer(int value) => _gotJumpImpact = value == 0;
+
+    /// <summary>A blow from <paramref name="from"/>: he reels back a step and cannot walk for a moment.</summary>
+    public void Stagger(Vector3 from)
+    {
+        var away = Transform.Position - from;
+        away.Y = 0f;
+        _staggerDirection = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Transform.Forward;
+        _staggerLeft = StaggerSeconds;
+        _animator?.SetTrigger(AnimatorParameters.Hit);
+    }
 
     public void Die() => StartRoutine(DelayDie());
 
@@ -165,15 +207,9 @@ public class PlayerMovement : Component
             Log.Warning($"Player position not restored: {ex.Message}");
             return;
         }
-        // A damaged file must not fling the player out of the world.
-        if (!float.IsFinite(stored.X) || !float.IsFinite(stored.Y) || !float.IsFinite(stored.Z))
+        if (RestingProblem(stored) is { } problem)
         {
-            Log.Warning($"Player position not restored: the stored position {stored} is not finite");
-            return;
-        }
-        if (_worldBounds is { } town && !town.Contains(stored))
-        {
-            Log.Warning($"Player position not restored: the stored position {stored} lies outside the town");
+            Log.Warning($"Player position not restored: {problem}");
             return;
         }
         if (_controller != null) _controller.Enabled = false;
@@ -187,7 +223,8 @@ public class PlayerMovement : Component
         var stick = new Vector2(_joystick?.Horizontal ?? 0f, _joystick?.Vertical ?? 0f);
         var dir = stick.LengthSquared() > 0f ? Vector2.Normalize(stick) : Vector2.Zero;
         var moving = dir.Length() >= 0.1f;
-        if (moving && !_gotJumpImpact && !(_bigsmallLight?.IsLightActive ?? false)) Walk(dir, dt);
+        if (_staggerLeft > 0f) Reel(dt);
+        else if (moving && !_gotJumpImpact && !(_bigsmallLight?.IsLightActive ?? false)) Walk(dir, dt);
         else
         {
             _run?.Stop();
@@ -223,6 +260,17 @@ public class PlayerMovement : Component
         _animator?.SetBool(AnimatorParameters.Run, true);
         _controller?.Move(moveDir * _speed * dt);
         if (_run is { IsPlaying: false } && _isGrounded) _run.Play();
+    }
+
+    // Pushed back fastest at the blow, easing off to a stand, the whole push StaggerDistance long.
+    private void Reel(float dt)
+    {
+        var step = MathF.Min(dt, _staggerLeft);
+        var speed = 2f * StaggerDistance / StaggerSeconds * (_staggerLeft / StaggerSeconds);
+        _staggerLeft -= step;
+        _controller?.Move(_staggerDirection * speed * step);
+        _run?.Stop();
+        _animator?.SetBool(AnimatorParameters.Run, false);
     }
 
     private void LandOrTakeOff()

@@ -6,7 +6,8 @@ namespace Tarnwick.Scenes;
 
 /// <summary>
 /// The third-person camera: a pivot that follows the player and that the look field turns, a rig that
-/// trails behind the pivot and pulls in rather than clip into walls, and the main camera it drives.
+/// trails behind the pivot and pulls in rather than clip into walls (over the shoulder while a gadget
+/// aims), and the main camera it drives.
 /// </summary>
 public static class CameraRig
 {
@@ -26,8 +27,12 @@ public static class CameraRig
         var rigObject = scene.CreateObject("Follow Rig");
         var rig = rigObject.AddComponent<VirtualCamera>();
         rig.Follow = pivot.Transform;
-        rig.LookAt = pivot.Transform;
-        rig.FollowOffset = new Vector3(0, 0.6f, -6.5f);
+        var lookPoint = scene.CreateObject("Camera Look Point", pivot.Transform);
+        rig.LookAt = lookPoint.Transform;
+        var framing = pivot.AddComponent<AimFraming>();
+        framing._rig = rig;
+        framing._lookPoint = lookPoint;
+        rig.FollowOffset = framing._normalOffset;
         rig.Damping = 0.08f;
         rig.FieldOfView = 60f;
         rig.FarClip = 400f;

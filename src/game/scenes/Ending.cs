@@ -15,11 +15,12 @@ public static class Ending
     public static GameEndTimeline Build(Scene scene, SceneObject pelomaru, MenuManager menuManager, SceneObject canvas)
     {
         var home = pelomaru.Transform.Position;
-        var cameraObject = scene.CreateObject("Pelomaru Camera", home + Vector3.Transform(new Vector3(0, 2.1f, 6.5f), pelomaru.Transform.Rotation));
+        // Close and a little to one side, a touch above his eyes: he fills the middle of the shot, the town behind him.
+        var cameraObject = scene.CreateObject("Pelomaru Camera", home + Vector3.Transform(new Vector3(1.6f, 1.8f, 4.4f), pelomaru.Transform.Rotation));
         var rig = cameraObject.AddComponent<VirtualCamera>();
         rig.Priority = RigPriority;
         rig.LookAt = pelomaru.Transform;
-        rig.LookAtOffset = new Vector3(0, 1.3f, 0);
+        rig.LookAtOffset = new Vector3(0, 1.1f, 0);
         rig.FarClip = 400f;
         var shake = pelomaru.AddComponent<ImpulseSource>();
         shake.Amplitude = 0.35f;

@@ -16,6 +16,7 @@ public static class FarlatchKit
     public const float DoorHeight = 2.3f;
     public static readonly Color FrameColor = Color.FromHex(0x6C3483);
     private static readonly Color TrimColor = Color.FromHex(0xF5B041);
+    public static readonly Color SpotColor = Color.FromHex(0xF5B041);
     private static readonly LayerMask Travellers = LayerMask.Of(Layers.Player, Layers.Pedestrian);
 
     /// <summary>The top view: made before the main camera so that, while it is on, it is the one that fills the window.</summary>
@@ -38,8 +39,10 @@ public static class FarlatchKit
         var group = scene.CreateObject("Farlatch Doors");
         var doorA = Door(scene, "Door A", group.Transform);
         var doorB = Door(scene, "Door B", group.Transform);
-        Link(doorA, doorB, view, rig);
-        Link(doorB, doorA, view, rig);
+        var throughA = Link(doorA, doorB, view, rig);
+        var throughB = Link(doorB, doorA, view, rig);
+        throughA._partner = throughB;
+        throughB._partner = throughA;
         var cameraA = PortalEye(doorA, doorB, mainCamera);
         var cameraB = PortalEye(doorB, doorA, mainCamera);
         var textures = group.AddComponent<PortalTextureSetup>();
@@ -61,6 +64,8 @@ public static class FarlatchKit
         farlatch._doorIcon2 = Marker(scene, topView);
         farlatch._mask = Layers.GroundMask;
         farlatch._visuals = [doorA.Find("Door Glow")!, doorB.Find("Door Glow")!];
+        farlatch._doorWidth = DoorWidth;
+        farlatch._townBounds = farlatch._topCam!.GetComponent<TopViewFit>()!._town;
         player.GetComponent<PlayerGadgetManager>()!._farlatchObjects = [group];
     }
 
@@ -84,7 +89,7 @@ public static class FarlatchKit
     }
 
     /// <summary>The door's trigger sits at its foot, so a traveller's height above it carries over and he lands on the floor.</summary>
-    private static void Link(SceneObject door, SceneObject other, CameraMovement view, VirtualCamera rig)
+    private static PortalTeleporter Link(SceneObject door, SceneObject other, CameraMovement view, VirtualCamera rig)
     {
         var trigger = Volume(door, "Door Trigger", Vector3.Zero, new Vector3(DoorWidth, DoorHeight, 0.3f), centre: new Vector3(0f, DoorHeight / 2f, 0f));
         var teleporter = trigger.AddComponent<PortalTeleporter>();
@@ -95,6 +100,7 @@ public static class FarlatchKit
         // Apart by more than a body's width from the trigger, so leaving it comes before the next volume's switch.
         Handler(door, "Door Approach", -2f, teleporter, true);
         Handler(door, "Door Behind", 2f, teleporter, false);
+        return teleporter;
     }
 
     private static void Handler(SceneObject door, string name, float z, PortalTeleporter teleporter, bool isEnter)
@@ -129,6 +135,7 @@ public static class FarlatchKit
         var ring = Piece(marker, "Marker Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(7f, 0.3f, 7f), TrimColor);
         ring.Emission = 0.8f;
         Piece(marker, "Marker Door", PrimitiveShape.Cube, new Vector3(0f, 2.5f, 0f), new Vector3(3.5f, 5f, 1f), FrameColor);
+        marker.SetActive(false); // until a spot is chosen
         return marker;
     }
 

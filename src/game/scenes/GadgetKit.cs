@@ -11,7 +11,8 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class GadgetKit
 {
-    public const float BulletSpeed = 32f;
+    /// <summary>Fast enough that a walker under the ring when the shot goes is still there when it arrives.</summary>
+    public const float BulletSpeed = 55f;
     public const float FireRate = 1.3f;
     private static readonly Color GunBody = Color.FromHex(0x16A085);
     private static readonly Color GunTrim = Color.FromHex(0xF4D03F);
@@ -32,7 +33,6 @@ public static class GadgetKit
         shake.Amplitude = 0.06f;
         shake.RotationAmplitude = 0.8f;
         shake.Duration = 0.25f;
-        player.GetComponent<Animator>()!.AddEvent(AnimatorStates.TavukiShoot, 0.3f, blast.SpawnBullet);
 
         var cap = Propeller(player.Scene, rig.Head);
         var whirlcap = player.AddComponent<Whirlcap>();

@@ -63,12 +63,18 @@ public static class GadgetScreens
             blocksPointer: true);
         UiKit.Text(screen, "Second Door Caption", "Hold on the map where the second door goes", 26, UiKit.TopCenter, new Vector2(0, 20),
             new Vector2(740, 64), bold: true);
-        var gaugeBack = UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 70),
+        // Tall enough to hold the bar's hint above it, so the two read as one panel.
+        var gaugeBack = UiKit.Rect(screen, "Gauge Back", UiKit.Panel, UiKit.BottomCenter, new Vector2(0, -130), new Vector2(560, 80),
             blocksPointer: true);
         var fit = farlatch._topCam!.GetComponent<TopViewFit>()!;
         fit._above = caption;
         fit._below = gaugeBack;
+        // Under the caption, in its colour of warning: why a spot or a press was refused.
+        farlatch._message = UiKit.Text(screen, "Second Door Message", "", 22, UiKit.TopCenter, new Vector2(0, 90), new Vector2(740, 34), bold: true,
+            color: Color.FromHex(0xFF6B5B));
         UiKit.Text(screen, "Gauge Caption", "Height", 22, UiKit.BottomCenter, new Vector2(-220, -130), new Vector2(100, 40));
+        UiKit.Text(screen, "Gauge Hint", "The bar swings: Place Door stands the door that high above the spot", 19, UiKit.BottomCenter,
+            new Vector2(0, -172), new Vector2(560, 30), color: Color.FromHex(0xFFFFFF, 0.9f));
         var gauge = screen.Scene.CreateObject("Height Gauge", screen.Transform).AddComponent<Slider>();
         gauge.Place(UiKit.BottomCenter, new Vector2(50, -130), new Vector2(400, 30));
         gauge.Interactable = false;
@@ -92,8 +98,14 @@ public static class GadgetScreens
         var overlay = screen.Scene.CreateObject("Top View Markers", screen.Transform).AddComponent<Widget>();
         overlay.Stretch();
         var markers = MapScreens.Markers(overlay, farlatch._topCam!, farlatch.Transform, 22f, goals: false,
-            ("Door A", farlatch._portalA!.Transform, FarlatchKit.FrameColor));
+            ("Door A", farlatch._portalA!.Transform, FarlatchKit.FrameColor), ("Door B Spot", farlatch._doorIcon2!.Transform, FarlatchKit.SpotColor));
         // The door stands a step from Tavuki: drawn larger, it rings his dot instead of hiding under it.
         markers._landmarkDots[0].Size = new Vector2(40, 40);
+        // The chosen spot is what the player is looking for on the whole town: large, ringed, unmistakable.
+        var spot = markers._landmarkDots[1];
+        spot.Size = new Vector2(64, 64);
+        var ring = spot.SceneObject.AddComponent<Outline>();
+        ring.Color = Color.White;
+        ring.Thickness = 5f;
     }
 }

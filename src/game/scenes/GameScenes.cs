@@ -15,7 +15,7 @@ public static class GameScenes
         Systems.GameDatabase.Bind(engine.Options.DataFolder, engine.Log);
         Systems.GameDatabase.RemoveStaleTemporaryFiles();
         Systems.QualityPreference.Apply(engine);
-        engine.Scenes.Register(TitleScene.BuildIndex, "Title", TitleScene.Build);
+        engine.Scenes.Register(TitleScene.BuildIndex, "Title", scene => TitleScene.Build(scene, population));
         engine.Scenes.Register(PlayScene.BuildIndex, "Town", scene => PlayScene.Build(scene, population));
         engine.Scenes.Register(ShowcaseScene.BuildIndex, "Showcase", ShowcaseScene.Build);
     }

@@ -17,7 +17,7 @@ public static class LoadingScreen
         var fill = UiKit.Rect(screen, "Progress Fill", UiKit.Accent, UiKit.Center, new Vector2(0, 30), new Vector2(640, 28));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        UiKit.Text(screen, "Loading Hint", "Tip: drag on the right side of the screen to look around.", 22,
+        UiKit.Text(screen, "Loading Hint", "Tip: hold and drag on the lower left to walk; drag anywhere else to look around.", 22,
             UiKit.BottomCenter, new Vector2(0, -50), new Vector2(740, 60), color: Color.FromHex(0xAEB6BF));
         levelManager._sceneFader = fader;
         levelManager._progressFill = fill;

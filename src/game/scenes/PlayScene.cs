@@ -37,7 +37,11 @@ public static class PlayScene
         MissionsBuilder.Build(scene, missionManager);
 
         var player = TavukiFigure.Build(scene, town.PlayerSpawn, audio);
+        // The catalogue's sounds are Tavuki's own (his jumps, his gadgets): they sound where he is.
+        audio.Transform.SetParent(player.Object.Transform, keepWorldPosition: false);
+        audio.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         player.Movement._worldBounds = town.Bounds;
+        player.Movement._noRestingPlaces.AddRange(town.NoRestingPlaces);
         var topView = FarlatchKit.TopView(scene, town);
         var rig = CameraRig.Build(scene, player);
         GadgetKit.Build(player.Object, player.Rig, audio, rig.Pivot);
@@ -56,14 +60,17 @@ public static class PlayScene
         ui._submitButton!.GetComponent<Button>()!.Clicked += player.Object.GetComponent<MissionTracker>()!.SubmitToPelomaru;
         player.Object.GetComponent<PlayerGadgetManager>()!._menuManager = menuManager;
         player.Object.GetComponent<Farlatch>()!._menuManager = menuManager;
-        SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers);
+        SettingsScreen.BuildOverMenu(screens.MenuPanel, managers, mixers, screens.MenuButton, population);
         DesktopControls(managers, screens);
-        var maps = MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform);
+        SceneObject?[] actions = [ui._flyButton, ui._pocketButton, ui._airgunButton, ui._smallLightButton, ui._bigLightButton, player.Movement._jumpButton?.SceneObject];
+        var maps = MapScreens.Build(screens.MapLayer, town.Bounds, player.Object.Transform, pelomaru.Transform, ui._screenMissionShower!,
+            actions.Select(a => a?.GetComponent<Widget>()).OfType<Widget>());
         Performance(scene, layout, rig);
         var life = TownLifeBuilder.Build(scene, layout, town, player.Object,
             MissionsBuilder.Slot(scene, MissionType.SmallAndBigLight), MissionsBuilder.Slot(scene, MissionType.FightWithBruzan), population);
         MissionContent.MarkTownLifeGoals(life.AgentMission, life.Bruzan);
         SizeLightBuilder.Build(player.Object, ui._smallLightButton, ui._bigLightButton);
+        FightHudKit.Build(canvas.Find(ScreenNames.Player)!, player.Object, life, rig);
 
         gameManager._menuManager = menuManager;
         gameManager._audioManager = audio;
@@ -84,7 +91,9 @@ public static class PlayScene
     private static void DesktopControls(SceneObject managers, PlayScreens.Result screens)
     {
         managers.AddComponent<WalkKeys>()._joystick = screens.Joystick;
-        managers.AddComponent<MenuKey>()._menu = screens.MenuPanel.GetComponent<PauseMenu>();
+        var menuKey = managers.AddComponent<MenuKey>();
+        menuKey._menu = screens.MenuPanel.GetComponent<PauseMenu>();
+        menuKey._over = screens.MenuPanel.Find("Settings Panel");
         managers.AddComponent<Screenshotter>();
     }
 

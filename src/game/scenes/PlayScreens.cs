@@ -10,7 +10,7 @@ namespace Tarnwick.Scenes;
 public static class PlayScreens
 {
     public sealed record Result(Joystick Joystick, FixedTouchField LookField, Slider Sensitivity, Image BlackScreen, Menu[] Menus,
-        SceneObject MapLayer, SceneObject MenuPanel)
+        SceneObject MapLayer, SceneObject MenuPanel, SceneObject MenuButton)
     {
         /// <summary>
         /// Puts the full map over the rest of the play screen, then the Menu panel over that and the Menu
@@ -20,7 +20,7 @@ public static class PlayScreens
         {
             MapLayer.Transform.SetAsLastSibling();
             MenuPanel.Transform.SetAsLastSibling();
-            MenuPanel.Transform.Parent?.SceneObject.Find(MenuButtonName)?.Transform.SetAsLastSibling();
+            MenuButton.Transform.SetAsLastSibling();
         }
     }
 
@@ -48,7 +48,7 @@ public static class PlayScreens
         };
         LoadingScreen.Build(canvas, levelManager);
         menus.Add(canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!);
-        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], maps, panel);
+        return new Result(stick, look, slider, IntroOverlay(canvas), [.. menus], maps, panel, player.Find(MenuButtonName)!);
     }
 
     /// <summary>An empty layer over the whole screen that others fill later, drawn where it was made among its siblings.</summary>
@@ -71,7 +71,7 @@ public static class PlayScreens
         var stick = obj.AddComponent<Joystick>();
         stick.Place(UiKit.BottomLeft, Vector2.Zero, new Vector2(520, 460));
         stick.HandleRange = 90f;
-        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(400, 34),
+        UiKit.Text(obj, "Joystick Hint", "Hold and drag here to walk", 22, UiKit.BottomLeft, new Vector2(40, -30), new Vector2(300, 34),
             TextAlign.Start, color: Color.FromHex(0xFFFFFF, 0.85f));
         return stick;
     }
@@ -86,6 +86,7 @@ public static class PlayScreens
         var gun = ui.GetComponent<AirBlast>()!;
         fire.Pressed += () => gun.Shoot(true);
         fire.Released += () => gun.Shoot(false);
+        gun._fireButton = fire;
         ui._airgunButton = Hidden(fire);
         Crosshair(screen);
         ui._smallLightButton = Hidden(RoundButton(screen, "Shrink", new Vector2(-230, -70), Color.FromHex(0x8E44AD)));
@@ -98,12 +99,15 @@ public static class PlayScreens
         pocket.Clicked += () => PocketWhirlcap(ui, pocket.SceneObject);
         ui._pocketButton = Hidden(pocket);
         movement._pocketButton = ui._pocketButton;
-        ui._submitButton = Hidden(UiKit.Button(screen, "Submit", () => { }, UiKit.BottomCenter, new Vector2(0, -40), new Vector2(260, 76),
-            Color.FromHex(0x27AE60)));
-        ui._farlatchPickButton = Hidden(UiKit.Button(screen, "Pick Up", ui.GetComponent<Farlatch>()!.ResetDoors, UiKit.BottomCenter, new Vector2(0, -130),
-            new Vector2(300, 70), Color.FromHex(0xD35400)));
-        ui._farlatchPlaceButton = Hidden(UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
-            new Vector2(300, 70), Color.FromHex(0xD35400)));
+        // The middle column comes and goes; on a narrow window it rises clear of the stick's hint and the action buttons.
+        ui._submitButton = Hidden(Rising(screen, UiKit.Button(screen, "Submit", () => { }, UiKit.BottomCenter, new Vector2(0, -40), new Vector2(260, 76),
+            Color.FromHex(0x27AE60))));
+        ui._farlatchPickButton = Hidden(Rising(screen, UiKit.Button(screen, "Pick Up", ui.GetComponent<Farlatch>()!.ResetDoors, UiKit.BottomCenter,
+            new Vector2(0, -130), new Vector2(300, 70), Color.FromHex(0xD35400))));
+        ui._farlatchPlaceButton = Hidden(Rising(screen, UiKit.Button(screen, "Place Door", () => { }, UiKit.BottomCenter, new Vector2(0, -210),
+            new Vector2(300, 70), Color.FromHex(0xD35400))));
+        GamepadBadges.Add(screen, (jump.SceneObject, "A"), (fire.SceneObject, "X"), (ui._smallLightButton, "X"), (ui._bigLightButton, "X"),
+            (fly.SceneObject, "Y"), (ui._submitButton, "B"));
     }
 
     /// <summary>
@@ -114,9 +118,10 @@ public static class PlayScreens
         UiKit.Button(screen, "Gadgets", gameManager.ToggleInventory, UiKit.TopLeft, new Vector2(24, 24), new Vector2(160, 64),
             Color.FromHex(0x34495E, 0.85f));
 
-    /// <summary>The pocket takes the Whirlcap off; it only shows while he stands on the ground wearing it.</summary>
+    /// <summary>The pocket takes the Whirlcap off; it only shows, and only works, while he stands on the ground wearing it.</summary>
     private static void PocketWhirlcap(PlayerUi ui, SceneObject pocket)
     {
+        if (ui.GetComponent<PlayerMovement>() is { IsGrounded: false }) return;
         ui.GetComponent<PlayerGadgetManager>()?.WhirlcapEquip(false);
         pocket.SetActive(false);
     }
@@ -137,6 +142,12 @@ public static class PlayScreens
         ring.SceneObject.AddComponent<Outline>().Color = Color.FromHex(0xFFFFFF, 0.85f);
         UiKit.Rect(mark, "Crosshair Dot", Color.FromHex(0xFFFFFF, 0.9f), UiKit.Center, Vector2.Zero, new Vector2(6, 6), ImageShape.Circle);
         screen.AddComponent<Crosshair>()._mark = mark;
+    }
+
+    private static Button Rising(SceneObject screen, Button button)
+    {
+        button.SceneObject.AddComponent<KeepClear>()._screen = screen;
+        return button;
     }
 
     private static SceneObject Hidden(Button button)
@@ -162,21 +173,24 @@ public static class PlayScreens
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         UiKit.Rect(bar, "Mission Bar Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(760, 120));
-        ui._titleText = UiKit.Text(bar, "Mission Title", "", 28, UiKit.TopLeft, new Vector2(24, 12), new Vector2(712, 36), TextAlign.Start,
+        var text = screen.Scene.CreateObject("Mission Bar Text", bar.Transform);
+        text.AddComponent<Widget>().Stretch();
+        ui._missionText = text;
+        // The title keeps to the left of the progress count at the top right.
+        ui._titleText = UiKit.Text(text, "Mission Title", "", 28, UiKit.TopLeft, new Vector2(24, 12), new Vector2(372, 36), TextAlign.Start,
             bold: true, color: UiKit.Accent);
-        ui._descriptionText = UiKit.Text(bar, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
+        ui._descriptionText = UiKit.Text(text, "Mission Description", "", 22, UiKit.TopLeft, new Vector2(24, 50), new Vector2(712, 60),
             TextAlign.Start);
-        bar.AddComponent<MissionChip>()._progress = UiKit.Text(bar, "Mission Count", "", 22, UiKit.TopRight, new Vector2(-24, 14), new Vector2(330, 32),
-            TextAlign.End, color: Color.FromHex(0xF4D03F));
-        // The banner covers the bar's text while it shows, so the two never print over each other.
+        bar.AddComponent<MissionChip>()._progress = UiKit.Text(text, "Mission Count", "", 22, UiKit.TopRight, new Vector2(-24, 14),
+            new Vector2(330, 32), TextAlign.End, color: Color.FromHex(0xF4D03F));
+        ui._submitText = UiKit.Text(text, "Submit Hint", "Done! Bring it to Pelomaru.", 24, UiKit.TopLeft, new Vector2(24, 58),
+            new Vector2(712, 40), TextAlign.Start, bold: true, color: Color.FromHex(0x2ECC71)).SceneObject;
+        ui._submitText.SetActive(false);
         var banner = UiKit.Rect(bar, "Mission Completed", Color.FromHex(0x145A32), UiKit.Center, Vector2.Zero, new Vector2(760, 120));
         UiKit.Text(banner.SceneObject, "Mission Completed Text", "Mission complete!", 40, UiKit.Center, Vector2.Zero, new Vector2(700, 60), bold: true,
             color: Color.FromHex(0x2ECC71));
         ui._completedText = banner.SceneObject;
         ui._completedText.SetActive(false);
-        ui._submitText = UiKit.Text(bar, "Submit Hint", "Done! Bring it to Pelomaru.", 22, UiKit.BottomCenter, new Vector2(0, 30),
-            new Vector2(700, 30), color: Color.FromHex(0x2ECC71)).SceneObject;
-        ui._submitText.SetActive(false);
         ui._screenMissionShower = group;
     }
 
@@ -188,7 +202,8 @@ public static class PlayScreens
         var pause = panel.AddComponent<PauseMenu>();
         pause._group = panel.AddComponent<Group>();
         UiKit.FullScreen(panel, "Menu Dim", Color.FromHex(0x000000, 0.35f), blocksPointer: true);
-        UiKit.Rect(panel, "Menu Back", UiKit.Panel, UiKit.Center, Vector2.Zero, new Vector2(640, 440), blocksPointer: true);
+        // Opaque: the mission bar's text would show through under the heading.
+        UiKit.Rect(panel, "Menu Back", UiKit.Panel.WithAlpha(1f), UiKit.Center, Vector2.Zero, new Vector2(640, 440), blocksPointer: true);
         UiKit.Text(panel, "Menu Title", "Menu", 44, UiKit.Center, new Vector2(0, -170), new Vector2(600, 60), bold: true);
         UiKit.Text(panel, "Sensitivity Caption", "Camera sensitivity", 24, UiKit.Center, new Vector2(-170, -80), new Vector2(260, 40),
             TextAlign.Start);
@@ -218,7 +233,7 @@ public static class PlayScreens
         var screen = UiKit.Screen(canvas, ScreenNames.Defeat);
         UiKit.FullScreen(screen, "Defeat Dim", Color.FromHex(0x641E16, 0.55f), blocksPointer: true);
         UiKit.Text(screen, "Defeat Title", "Ouch! Tavuki is down.", 56, UiKit.Center, new Vector2(0, -130), new Vector2(760, 80), bold: true);
-        UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where the mission began.", 26, UiKit.Center,
+        UiKit.Text(screen, "Defeat Text", "Pelomaru will patch you up. Try again from where you took up this mission.", 26, UiKit.Center,
             new Vector2(0, -40), new Vector2(740, 70));
         UiKit.Button(screen, "Try Again", () => levelManager.LoadLevel(PlayScene.BuildIndex), UiKit.Center, new Vector2(-170, 80),
             new Vector2(300, 80), UiKit.Accent);

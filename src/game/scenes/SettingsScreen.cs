@@ -19,21 +19,16 @@ public static class SettingsScreen
     private const float GraphicsRow = 224f;
     public const string NextPlayNote = "View, fog and detail change at the next start of play.";
 
-    private static readonly (string Name, string Says)[] Levels =
-    [
-        ("Low", "Low: no shadows or lamp light, no fog, a short view. Fastest."),
-        ("Medium", "Medium: soft shadows, the nearest lamps, fog, a longer view."),
-        ("High", "High: sharp shadows, every lamp, the farthest view."),
-    ];
-
     /// <summary>
     /// Builds the panel under <paramref name="parent"/>, with <paramref name="back"/> to leave it. The
     /// settings themselves live on <paramref name="host"/>, which must stay active, so that the stored
     /// choices apply as the scene starts whether or not the panel is ever opened.
     /// </summary>
     /// <param name="opaque">Over another panel the backdrop hides what lies under it rather than showing it through.</param>
+    /// <param name="population">The population asked for this run, which the sliders then show.</param>
+    /// <param name="duringPlay">Over the Menu in play, where a note says what waits for the next start of play.</param>
     public static (SettingsManager Settings, SceneObject Panel) Build(SceneObject parent, SceneObject host, SoundMixers mixers, Action back,
-        bool opaque = false)
+        bool opaque = false, World.RunPopulation? population = null, bool duringPlay = false)
     {
         var panel = parent.Scene.CreateObject("Settings Panel", parent.Transform);
         panel.AddComponent<Widget>().Place(UiKit.Center, Vector2.Zero, PanelSize);
@@ -46,27 +41,36 @@ public static class SettingsScreen
         settings._musicText = Switch(panel, "Music", 96, settings.ToggleMusic);
         settings._soundText = Switch(panel, "Sound", 160, settings.ToggleSound);
         Graphics(panel, settings, GraphicsRow);
-        (settings._populationSlider, settings._populationText) = Count(panel, "People", 344, 0, 70, DefaultPeople);
-        (settings._carSlider, settings._carText) = Count(panel, "Cars", 408, 0, 12, DefaultCars);
+        (settings._populationSlider, settings._populationText) = Count(panel, "People", 344, 0, World.PopulationLimits.ScreenPeople, DefaultPeople);
+        (settings._carSlider, settings._carText) = Count(panel, "Cars", 408, 0, World.PopulationLimits.ScreenCars, DefaultCars);
+        settings._runPopulation = population;
         WatchPopulation(settings);
         WasdSwitch(panel, 472);
         UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -24), new Vector2(240, 64), UiKit.Accent);
+        panel.AddComponent<EscapeLeaves>()._back = back;
+        // The level applies at once, but the town was fitted to the level in force when play started.
+        if (duringPlay)
+            UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 58), new Vector2(220, 62), TextAlign.Start,
+                color: Color.FromHex(0xFFFFFF, 0.7f));
+        // Last, so that the Controls panel is drawn over everything else on this one.
+        ControlsButton(panel, host);
         return (settings, panel);
     }
 
     /// <summary>
     /// The panel over the play screen's Menu panel, opened by its "Settings" button. It lives inside the
-    /// Menu panel, so play stays paused behind it and closing the Menu closes it too.
+    /// Menu panel, so play stays paused behind it and closing the Menu closes it too. It fills the
+    /// screen's height on a small window, so <paramref name="menuButton"/> steps aside while it shows
+    /// (Back and Escape lead back to the Menu).
     /// </summary>
-    public static SettingsManager BuildOverMenu(SceneObject menuPanel, SceneObject host, SoundMixers mixers)
+    public static SettingsManager BuildOverMenu(SceneObject menuPanel, SceneObject host, SoundMixers mixers, SceneObject? menuButton = null,
+        World.RunPopulation? population = null)
     {
         SceneObject? panel = null;
         // The button first, so that the panel, built after it, is drawn over it.
         UiKit.Button(menuPanel, "Settings", () => panel!.SetActive(true), UiKit.Center, new Vector2(0, 25), new Vector2(300, 64));
-        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true);
-        // The level applies at once, but the town was fitted to the level in force when play started.
-        UiKit.Text(panel, "Graphics Note", NextPlayNote, 19, UiKit.TopLeft, new Vector2(40, GraphicsRow + 50), new Vector2(220, 66), TextAlign.Start,
-            color: Color.FromHex(0xFFFFFF, 0.7f));
+        (var settings, panel) = Build(menuPanel, host, mixers, () => panel!.SetActive(false), opaque: true, population, duringPlay: true);
+        if (menuButton != null) panel.AddComponent<HiddenWhileShown>()._hidden.Add(menuButton);
         panel.SetActive(false);
         return settings;
     }
@@ -81,11 +85,12 @@ public static class SettingsScreen
     private static void Graphics(SceneObject panel, SettingsManager settings, float y)
     {
         Caption(panel, "Graphics", y);
-        var buttons = new Button[Levels.Length];
-        for (var level = 0; level < Levels.Length; level++)
+        var levels = QualityTable.Levels;
+        var buttons = new Button[levels.Count];
+        for (var level = 0; level < levels.Count; level++)
         {
             var chosen = level;
-            buttons[level] = UiKit.Button(panel, Levels[level].Name, () => settings.SetGraphics(chosen), UiKit.TopLeft,
+            buttons[level] = UiKit.Button(panel, levels[level].Name, () => settings.SetGraphics(chosen), UiKit.TopLeft,
                 new Vector2(ControlsX + level * 150, y - 2), ControlSize, Color.FromHex(0x34495E));
             buttons[level].SceneObject.AddComponent<Outline>().Color = UiKit.Accent;
         }
@@ -93,7 +98,7 @@ public static class SettingsScreen
         var marker = panel.AddComponent<QualityChoice>();
         marker._buttons = buttons;
         marker._says = says;
-        marker._descriptions = [.. Levels.Select(level => level.Says)];
+        marker._descriptions = [.. levels.Select(level => level.Description)];
     }
 
     private static (Slider, Label) Count(SceneObject panel, string name, float y, float min, float max, float value)
@@ -134,6 +139,15 @@ public static class SettingsScreen
         toggle._state = state;
         toggle._note = note;
         button.Clicked += toggle.Toggle;
+    }
+
+    /// <summary>The Controls panel, over the settings panel and inside it (so that leaving the settings leaves it too), and its button.</summary>
+    private static void ControlsButton(SceneObject panel, SceneObject host)
+    {
+        SceneObject? controls = null;
+        // The button first, so that the panel, built after it, is drawn over it.
+        UiKit.Button(panel, "Controls", () => controls!.SetActive(true), UiKit.BottomLeft, new Vector2(40, -24), new Vector2(200, 64));
+        controls = ControlsScreen.Build(panel, host, () => controls!.SetActive(false));
     }
 
     private static void Caption(SceneObject panel, string text, float y) =>

@@ -15,7 +15,8 @@ public static class TitleScene
         "Walk, run, jump and fly through the streets, try out five strange gadgets and help Pelomaru " +
         "with eight missions. Mind the traffic, the bully and the edge of the quarry!";
 
-    public static void Build(Scene scene)
+    /// <param name="population">The population asked for this run, which the settings then show.</param>
+    public static void Build(Scene scene, World.RunPopulation? population = null)
     {
         var backdrop = Backdrop.Build(scene);
         Friends(scene, backdrop.FriendsSpot);
@@ -31,7 +32,7 @@ public static class TitleScene
         var about = BuildAbout(canvas, menuManager, backdrop.Camera);
         var main = BuildInterface(canvas, levelManager, menuManager, backdrop.Camera);
         var settings = UiKit.Screen(canvas, ScreenNames.Settings);
-        SettingsScreen.Build(settings, managers, mixers, () => menuManager.OpenMenu(ScreenNames.Interface));
+        SettingsScreen.Build(settings, managers, mixers, () => menuManager.OpenMenu(ScreenNames.Interface), population: population);
         LoadingScreen.Build(canvas, levelManager);
         menuManager.menus = [about.GetComponent<Menu>()!, main.GetComponent<Menu>()!, settings.GetComponent<Menu>()!,
             canvas.Find(ScreenNames.Loading)!.GetComponent<Menu>()!];
@@ -58,6 +59,8 @@ public static class TitleScene
         var text = UiKit.Text(screen, "About Text", Introduction, 26, UiKit.Center, new Vector2(0, -20), new Vector2(680, 200));
         text.Wrap = true;
         UiKit.Button(screen, "Next", () => menuManager.OpenMenu(ScreenNames.Interface), UiKit.Center, new Vector2(0, 160), color: UiKit.Accent);
+        UiKit.Text(screen, "About Version", $"Version {GameVersion.Number}", 20, UiKit.Center, new Vector2(0, 212), new Vector2(680, 30),
+            color: UiKit.Ink with { A = 0.7f });
         return screen;
     }
 

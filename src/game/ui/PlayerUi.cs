@@ -6,6 +6,11 @@ namespace Tarnwick;
 /// Keeps the play screen in step with the game: shows and hides the gadget, flight, door and hand-in
 /// controls on their signals, fills and fades the mission bar, and switches to the cutscene, play and
 /// defeat screens. It owns no game rule.
+///
+/// The mission bar shows when a mission starts and when the player asks (the objective card), and
+/// hides itself after a while or as soon as another screen (the inventory, say) takes the place of
+/// play, so that coming back never brings it up again. The completion banner takes the bar's texts'
+/// place instead of lying over them, since the bar's fade would show both at once.
 /// </summary>
 public class PlayerUi : Component
 {
@@ -29,10 +34,17 @@ public class PlayerUi : Component
     public SceneObject? _submitText;
     public Label? _titleText;
     public Label? _descriptionText;
+    /// <summary>The bar's own texts (title, description, progress), put away while the completion banner shows.</summary>
+    public SceneObject? _missionText;
     private RoutineHandle? _lastMissionBarRoutine;
     private bool _missionScreenActive = true;
 
     public bool MissionBarShown => !_missionScreenActive;
+
+    protected override void Update()
+    {
+        if (MissionBarShown && _menuManager is { IsPlayerUiOn: false }) SetMissionBar(false);
+    }
 
     protected override void OnEnable()
     {
@@ -118,7 +130,12 @@ public class PlayerUi : Component
 
     internal void HandleMissionComplete() => _submitButton?.SetActive(false);
 
-    internal void HandleReadyToSubmit() => _submitText?.SetActive(true);
+    /// <summary>The hand-in hint takes the description's place in the bar.</summary>
+    internal void HandleReadyToSubmit()
+    {
+        _submitText?.SetActive(true);
+        _descriptionText?.SceneObject.SetActive(false);
+    }
 
     internal void HandleFarlatchOn() => HandleGadgetUI(1, false);
 
@@ -141,6 +158,10 @@ public class PlayerUi : Component
     {
         if (_titleText != null) _titleText.Text = title + " :- ";
         if (_descriptionText != null) _descriptionText.Text = description;
+        _descriptionText?.SceneObject.SetActive(true);
+        _submitText?.SetActive(false);
+        _completedText?.SetActive(false);
+        _missionText?.SetActive(true);
         _missionScreenActive = true;
         SetMissionBar(true);
     }
@@ -168,12 +189,11 @@ public class PlayerUi : Component
     private IEnumerator<object?> CompleteMission()
     {
         _completedText?.SetActive(true);
+        _missionText?.SetActive(false);
+        _submitText?.SetActive(false);
         _missionScreenActive = true;
         SetMissionBar(true);
-        _submitText?.SetActive(false);
         yield return new WaitForSeconds(2f);
         SetMissionBar(false);
-        yield return new WaitForSeconds(1f);
-        _completedText?.SetActive(false);
     }
 }

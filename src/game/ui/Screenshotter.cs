@@ -49,7 +49,9 @@ public class Screenshotter : Component
     {
         try
         {
-            File.WriteAllBytes(FileName, PngEncoder.Encode(picture));
+            // Whole or not at all, and never through a link that stands at the name.
+            var png = PngEncoder.Encode(picture);
+            AtomicFile.Write(FileName, stream => stream.Write(png));
             Log.Info("Screenshot saved.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

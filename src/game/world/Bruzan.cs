@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
+using Tarnwick.World;
 
 namespace Tarnwick;
 
@@ -8,7 +9,11 @@ namespace Tarnwick;
 /// The town bully. He wanders between way points until an air-gun pellet stings him; then he runs at
 /// the player and punches whenever he is in reach. Each pellet costs him 20 hit points; at none he is
 /// beaten, slinks off and is himself again 15 to 39 seconds later. Beating him while his mission runs
-/// completes it; beating the player makes him gloat and stop chasing.
+/// completes it; beating the player makes him gloat and stop chasing. He chases over the lawns too
+/// (see <see cref="Chase"/>), and calms down when the player stays out of reach or the game is won.
+/// His punch shows it coming (a long draw-back with a glowing fist) and lands at the end of its
+/// frame, only if he is still provoked then: a pellet that beats him in the same frame takes the
+/// punch away. A blow that lands makes Tavuki reel.
 /// </summary>
 public class Bruzan : Component
 {
@@ -38,6 +43,15 @@ public class Bruzan : Component
     public AudioClip? _bruzanDamageTwo;
     public AudioClip? _bruzanWin;
     public bool _playerDead;
+    /// <summary>Shown on his fist while a punch is drawn back.</summary>
+    public SceneObject? _windUpMark;
+    /// <summary>How far into the punch clip the blow lands; the glow shows until then.</summary>
+    public float _strikeTime = 0.6f;
+
+    private readonly Chase _chase = new();
+    private NavMesh? _mesh;
+    private bool _punchThrown;
+    private float _legEndsAt = float.PositiveInfinity;
 
     public bool IsDefeated => _isDefeated;
     public bool IsProvoked => _gotAttacked;
@@ -53,33 +67,68 @@ public class Bruzan : Component
     {
         _agent = GetComponent<NavAgent>();
         _animator = GetComponent<Animator>();
+        _mesh = Scene.FindComponent<NavMeshSurface>()?.Mesh;
     }
 
     private void SetAgent()
     {
-        if (!_isDefeated && !_gotAttacked) StartRoutine(ChangeDestination());
+        if (!_isDefeated && !_gotAttacked) ChangeDestination();
     }
 
-    private IEnumerator<object?> ChangeDestination()
+    /// <summary>
+    /// One wander leg: off to a random way point, and after the pause the next leg (if he is then
+    /// neither defeated nor provoked). The pause is kept as a time rather than a routine, so wandering
+    /// allocates nothing; like a routine it is dropped when he is switched off.
+    /// </summary>
+    private void ChangeDestination()
     {
         var pause = Random.Range(_minWait, _maxWait);
         if (_spawnPointParent is { } parent && parent.Transform.Children.Count > 0)
         {
             _agent ??= GetComponent<NavAgent>();
-            var points = parent.Transform.Children;
-            if (_agent != null) _agent.Destination = points[Random.Range(0, points.Count)].Position;
+            if (_agent != null && WayPointSet.Draw(parent, NavAreas.PedestrianMask, Random) is { } point) _agent.Destination = point;
         }
-        yield return new WaitForSeconds(pause);
-        SetAgent();
+        _legEndsAt = Time.Now + pause;
     }
+
+    protected override void OnDisable() => _legEndsAt = float.PositiveInfinity;
 
     protected override void Update()
     {
+        if (Time.Now >= _legEndsAt)
+        {
+            _legEndsAt = float.PositiveInfinity;
+            SetAgent();
+        }
         if (_agent == null || _animator == null) return;
         var moving = !_agent.IsStopped && _agent.Velocity.LengthSquared() > 0.0025f;
         _animator.SetBool(AnimatorParameters.Move, moving);
         if (moving) _animator.SetFloat(AnimatorParameters.Movement, _gotAttacked ? 0.5f : _isDefeated ? 1f : 0f);
-        if (_gotAttacked && !_isDefeated && !_playerDead) TargetPlayer();
+        _chase.Settle(_agent, _mesh);
+        if (_gotAttacked && !_isDefeated && !_playerDead)
+        {
+            if (MissionManager.instance is { IsGameComplete: true }) CalmDown(wander: false);
+            else TargetPlayer();
+        }
+        ShowWindUp();
+    }
+
+    private void ShowWindUp()
+    {
+        if (_windUpMark == null) return;
+        var state = _animator!.GetCurrentStateInfo(0);
+        var winding = state.IsName(PunchState) && state.NormalizedTime < _strikeTime;
+        if (_windUpMark.ActiveSelf != winding) _windUpMark.SetActive(winding);
+    }
+
+    /// <summary>The chase is over: he gave up, or the game is won (then he stands where he is).</summary>
+    private void CalmDown(bool wander)
+    {
+        _gotAttacked = false;
+        _chase.End();
+        _agent?.ResetPath();
+        if (_agent != null) _agent.Speed = _agentNormalSpeed;
+        if (wander) SetAgent();
     }
 
     private void TargetPlayer()
@@ -100,7 +149,7 @@ public class Bruzan : Component
         else
         {
             _agent.Speed = _agentAttackRunSpeed;
-            _agent.Destination = target;
+            if (!_chase.Follow(_agent, target, Time.Now, _mesh)) CalmDown(wander: true);
         }
     }
 
@@ -122,6 +171,7 @@ public class Bruzan : Component
         _agent?.ResetPath();
         if (_agent != null) _agent.Speed = _agentAttackRunSpeed;
         if (!_gotAttacked && _bruzanDamage != null) _source?.PlayOneShot(_bruzanDamage);
+        if (!_gotAttacked && _agent != null) _chase.Begin(_agent);
         _gotAttacked = true;
         _currentHealth -= BulletDamage;
         if (_currentHealth <= 0) Defeat();
@@ -133,10 +183,29 @@ public class Bruzan : Component
         if (_currentHealth <= 0) Defeat();
     }
 
-    public void Punch()
+    /// <summary>The punch animation's strike; it is settled at the end of the frame (see <see cref="LateUpdate"/>).</summary>
+    public void Punch() => _punchThrown = true;
+
+    /// <summary>
+    /// Settles a punch thrown this frame, after every pellet of the frame has struck: it lands only if he
+    /// is still provoked and undefeated, the player not yet beaten and the game not yet won.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!_punchThrown) return;
+        _punchThrown = false;
+        if (!_gotAttacked || _isDefeated || _playerDead || MissionManager.instance is { IsGameComplete: true }) return;
+        Land();
+    }
+
+    private void Land()
     {
         var health = _player?.GetComponent<PlayerHealth>();
-        if (_punchPoint != null && Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask)) health?.TakeDamage(_damage);
+        if (_punchPoint != null && Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask))
+        {
+            health?.TakeDamage(_damage);
+            _player?.GetComponent<PlayerMovement>()?.Stagger(Transform.Position);
+        }
         Log.Info("Punched");
         if (health is not { IsDead: true }) return;
         if (_bruzanWin != null) _source?.PlayOneShot(_bruzanWin);
@@ -147,9 +216,10 @@ public class Bruzan : Component
     private void Defeat()
     {
         _gotAttacked = false;
+        _chase.End();
         _isDefeated = true;
         if (_agent != null) _agent.Speed = _agentDefeatSpeed;
-        StartRoutine(ChangeDestination());
+        ChangeDestination();
         StartRoutine(ResetAgent());
         if (_bruzanDamageTwo != null) _source?.PlayOneShot(_bruzanDamageTwo);
         // His mission object sits among the mission's own objects, so it counts as on only while

@@ -6,8 +6,9 @@ using Tarnwick.World;
 /// <summary>
 /// A car of the town's traffic. It drives its lane line to random way points, changes route and
 /// speed every 10 to 40 seconds with a toot of the horn, spins its wheels with its speed, and slows
-/// and stops behind whatever stands in its lane ahead (another car, the player, a pedestrian on a
-/// crossing), going on when the way is clear.
+/// and stops behind whatever stands in its lane ahead (another car, the player or a pedestrian on
+/// the road, a crossing with walkers on it), going on when the way is clear. Walkers steer round its
+/// body (a <see cref="NavObstacle"/>). Held in a knot with other cars, it backs off and takes another route.
 /// </summary>
 public class Car : Component
 {
@@ -27,6 +28,18 @@ public class Car : Component
     private float _nextRouteChange = float.PositiveInfinity;
     private Vector3 _lastPosition;
     private Quaternion _lastRotation = Quaternion.Identity;
+    private float _heldFor;
+    private float _backingUntil = float.NegativeInfinity;
+
+    /// <summary>
+    /// Held this long by another car that is itself held by this one (its moves taken back, or each
+    /// waiting for the other), a car backs off for a moment and then takes another route.
+    /// </summary>
+    private const float HeldLimit = 4f;
+    private const float BackingSeconds = 1.5f;
+    private const float BackingSpeed = 2f;
+    private const float Progress = 1f;
+    private Vector3 _heldAt;
 
     /// <summary>Where the car's body is, and which way it faces.</summary>
     public Vector3 BodyPosition => _body?.Transform.Position ?? Transform.Position;
@@ -52,6 +65,9 @@ public class Car : Component
         _lastRotation = Transform.Rotation;
         m_Engine?.Play();
         _sight.Traffic = Scene.FindComponent<Traffic>();
+        var surface = Scene.FindComponent<NavMeshSurface>();
+        _sight.Crowd = surface?.Crowd;
+        _sight.Mesh = surface?.Mesh;
         ChangeRandomePath();
     }
 
@@ -77,10 +93,15 @@ public class Car : Component
     {
         if (Time.Now >= _nextRouteChange) ChangeRandomePath();
         if (m_Agent == null) return;
-        KeepClear();
-        if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
-        m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this, Time.DeltaTime);
-        if (_sight.LostPatience) SetRandomDestination();
+        var heldBack = KeepClear();
+        if (Time.Now < _backingUntil) BackOff();
+        else
+        {
+            if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
+            m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this, Time.DeltaTime);
+            if (_sight.LostPatience) SetRandomDestination();
+            WatchForKnot(heldBack);
+        }
         var turn = 300f * m_Agent.Velocity.Length() * Time.DeltaTime;
         foreach (var wheel in m_Wheels) wheel.Transform.Rotate(new Vector3(turn, 0f, 0f));
         if (m_Engine != null) m_Engine.Pitch = 0.8f + 0.04f * m_Agent.Velocity.Length();
@@ -90,10 +111,12 @@ public class Car : Component
     /// Looking ahead keeps cars apart almost always; where it does not (two turning in the same
     /// junction), a move that would put this car into another is taken back, so none ever overlap.
     /// </summary>
-    private void KeepClear()
+    private bool KeepClear()
     {
-        if (_sight.Traffic != null && OverlapsAnother())
+        var heldBack = false;
+        if (_sight.Traffic != null && _sight.Crowd != null && OverlapsAnother())
         {
+            heldBack = true;
             var (movedPosition, movedRotation) = (Transform.Position, Transform.Rotation);
             Transform.Position = _lastPosition;
             Transform.Rotation = _lastRotation;
@@ -106,20 +129,83 @@ public class Car : Component
         }
         _lastPosition = Transform.Position;
         _lastRotation = Transform.Rotation;
+        return heldBack;
+    }
+
+    /// <summary>
+    /// Counts how long the car has been held in a knot with another car: its moves taken back, or it
+    /// and the car it waits for waiting for each other. Looking ahead and the junctions' turns keep
+    /// knots rare; this is the way out when one forms all the same.
+    /// </summary>
+    private void WatchForKnot(bool heldBack)
+    {
+        var knot = KnotPlace();
+        // Only getting somewhere ends the count: waiting in a knot comes and goes as patience runs out and
+        // returns, and a move taken back still shows on the agent as speed.
+        if (Vector3.DistanceSquared(Transform.Position, _heldAt) > Progress * Progress)
+        {
+            _heldFor = 0f;
+            _heldAt = Transform.Position;
+        }
+        else if (!heldBack && knot == 0) return;
+        // The last-made car of a knot gives way first; should it have no room to back into, the others follow.
+        else if ((_heldFor += Time.DeltaTime) >= HeldLimit * (knot == 2 ? 2 : 1))
+        {
+            _heldFor = 0f;
+            _backingUntil = Time.Now + BackingSeconds;
+        }
+    }
+
+    /// <summary>
+    /// Whether the cars this one waits for, each waiting for the next (through a junction, for the car
+    /// that holds it), come round to this one: 0 when they do not, 1 when this one was made last of
+    /// them, 2 for the others.
+    /// </summary>
+    private int KnotPlace()
+    {
+        var at = this;
+        var last = Order;
+        for (var step = 0; step < MaxKnot; step++)
+        {
+            var next = at.Blocker as Car ?? (at.Blocker as Junction)?.Holder;
+            if (next == null || next == at) return 0;
+            if (next == this) return Order == last ? 1 : 2;
+            last = Math.Max(last, next.Order);
+            at = next;
+        }
+        return 0;
+    }
+
+    /// <summary>Longer rings of cars waiting for one another than this are not looked for.</summary>
+    private const int MaxKnot = 12;
+
+    /// <summary>Rolls back along its heading (never into another car, nor off the road), then takes another route.</summary>
+    private void BackOff()
+    {
+        m_Agent!.Speed = 0f;
+        var back = Transform.Position - Heading * (BackingSpeed * Time.DeltaTime);
+        var kept = Transform.Position;
+        Transform.Position = back;
+        if ((_sight.Crowd != null && OverlapsAnother()) || !_sight.IsOnRoad(BodyPosition))
+        {
+            Transform.Position = kept;
+            _backingUntil = Time.Now;
+        }
+        _lastPosition = Transform.Position;
+        if (Time.Now + Time.DeltaTime >= _backingUntil) SetRandomDestination();
     }
 
     private bool OverlapsAnother()
     {
-        var cars = _sight.Traffic!.Cars;
-        for (var i = 0; i < cars.Count; i++)
-            if (cars[i] != this && CarFootprint.Overlap(this, cars[i])) return true;
+        var crowd = _sight.Crowd!;
+        foreach (var entry in crowd.Near(BodyPosition, 2f * Reach))
+            if (_sight.Traffic!.CarOf(crowd.OwnerOf(entry)) is { } other && other != this && CarFootprint.Overlap(this, other)) return true;
         return false;
     }
 
     private void SetRandomDestination()
     {
-        if (m_Agent == null || m_AiPoints == null || m_AiPoints.Transform.Children.Count == 0) return;
-        var points = m_AiPoints.Transform.Children;
-        m_Agent.Destination = points[Random.Range(0, points.Count)].Position;
+        if (m_Agent == null || m_AiPoints == null) return;
+        if (WayPointSet.Draw(m_AiPoints, NavAreas.CarMask, Random) is { } point) m_Agent.Destination = point;
     }
 }

@@ -1,13 +1,18 @@
 using System.Numerics;
+using Tarnwick.Platform;
 
 namespace Tarnwick.World;
 
 /// <summary>
-/// What a car sees down its lane: the nearest car, player or pedestrian that reaches into a strip
-/// ahead of its body as wide as the car. With less than <see cref="StopGap"/> between its nose and
-/// them it stands; from there to <see cref="SlowGap"/> it creeps up to full speed. Another car counts
-/// by its whole length, so one turning across a junction is seen however it is angled. Two cars that
-/// each wait for the other would wait for ever, so the one made earlier goes first.
+/// What a car sees down its lane: the nearest car or walker that reaches into a strip ahead of its
+/// body as wide as the car, and a crossing ahead with a walker on it. With less than
+/// <see cref="StopGap"/> between its nose and them it stands; from there to <see cref="SlowGap"/> it
+/// creeps up to full speed. Another car counts by its whole length, so one turning across a junction
+/// is seen however it is angled. A walker counts only off the walkways (on a crossing, say): one on
+/// the pavement is beside the road, not in the lane, even when a turning car points at him; the same
+/// holds for the player. Two cars that each wait for the other would wait for ever, so the one made
+/// earlier goes first. The others are found through the crowd's spatial hash, so a car looks at the
+/// few near it, never at the whole town.
 /// </summary>
 internal sealed class CarSight
 {
@@ -28,15 +33,23 @@ internal sealed class CarSight
     /// <summary>How long the hardest turn (turning right round) takes at the cars' turning speed.</summary>
     private const float TurnSeconds = 1f;
 
+    /// <summary>The fastest a car drives, which bounds how far off one can be that matters to a turn.</summary>
+    private const float MaxCarSpeed = 15f;
+
     /// <summary>How long a car waits for other cars before it tries another way, and for how long it then tries.</summary>
     private const float PatienceSeconds = 6f;
     private const float ImpatienceSeconds = 3f;
+
+    /// <summary>Standing this high above walkway ground, or less, counts as standing on it.</summary>
+    private const float OnGround = 0.5f;
 
     private Vector2 _travel;
     private bool _turning;
     private float _waited;
 
     public Traffic? Traffic { get; set; }
+    public NavCrowd? Crowd { get; set; }
+    public NavMesh? Mesh { get; set; }
     public object? Blocker { get; private set; }
 
     /// <summary>True in the frame the car gave up waiting for other cars, so it can try another way.</summary>
@@ -46,32 +59,92 @@ internal sealed class CarSight
     {
         Blocker = null;
         LostPatience = false;
-        if (Traffic == null) return 1f;
+        if (Traffic == null || Crowd == null) return 1f;
         var nearest = SlowGap;
         var from = car.BodyPosition;
         var heading = car.Heading;
         var patient = _waited < PatienceSeconds;
-        if (patient) ConsiderCars(car, from, heading, ref nearest);
-        if (Traffic._player is { } player) Consider(from, heading, player.Transform.Position, WalkerReach, player, ref nearest);
-        var people = Traffic.People;
-        for (var i = 0; i < people.Count; i++)
-            if (people[i] is { IsDead: false } person) Consider(from, heading, person.Transform.Position, WalkerReach, person, ref nearest);
-        var others = Traffic._otherWalkers;
-        for (var i = 0; i < others.Count; i++)
-            if (others[i].ActiveInHierarchy) Consider(from, heading, others[i].Transform.Position, WalkerReach, others[i], ref nearest);
+        ConsiderAhead(car, from, heading, patient, ref nearest);
+        if (Traffic._player is { } player && IsOnRoad(player.Transform.Position)) Consider(from, heading, player.Transform.Position, WalkerReach, player, ref nearest);
+        ConsiderCrossings(car, from, heading, ref nearest);
         var factor = Math.Clamp((nearest - StopGap) / (SlowGap - StopGap), 0f, 1f);
         if (patient && (!MayGoThroughJunctions(car, from, heading) || !MayTurn(car, from, heading))) factor = 0f;
         KeepPatience(factor, deltaTime);
         return factor;
     }
 
-    private void ConsiderCars(Car car, Vector3 from, Vector3 heading, ref float nearest)
+    /// <summary>The cars (while patient) and the walkers off the walkways in the strip ahead, found in the crowd.</summary>
+    private void ConsiderAhead(Car car, Vector3 from, Vector3 heading, bool patient, ref float nearest)
     {
-        var cars = Traffic!.Cars;
-        for (var i = 0; i < cars.Count; i++)
-            if (cars[i] is var other && other != car && !WaitsForJunctionOf(other, car)
+        var half = (SlowGap + CarReach) / 2f;
+        foreach (var entry in Crowd!.Near(from + heading * half, half + CarReach))
+        {
+            var owner = Crowd.OwnerOf(entry);
+            if (owner is NavAgent walker)
+            {
+                // Whether it stands on the road is asked of the mesh only for those in the strip.
+                var feet = walker.FeetPosition;
+                if (Gap(from, heading, feet, WalkerReach) < nearest && IsOnRoad(feet)) Consider(from, heading, feet, WalkerReach, walker.SceneObject, ref nearest);
+            }
+            else if (patient && Traffic!.CarOf(owner) is { } other && other != car && !WaitsForJunctionOf(other, car)
                 && !(other.Blocker == car && IsBefore(car, other) && !IsDeadAhead(from, heading, other.BodyPosition)))
                 Consider(from, heading, other.BodyPosition, CarReach, other, ref nearest);
+        }
+    }
+
+    /// <summary>Off the walkways and the lawns: on the road, a crossing included.</summary>
+    internal bool IsOnRoad(Vector3 feet) => Mesh == null || Mesh.AreaAt(feet, OnGround, WalkwayMask) < 0;
+
+    private const int WalkwayMask = (1 << NavAreas.Walkway) | (1 << NavAreas.OpenGround);
+
+    /// <summary>
+    /// A crossing ahead with a walker on it holds the car at its near edge (one already over it drives
+    /// on, minding those in front); a car held so tells the crossing, so the walkers at its kerb let it go next.
+    /// A car on a crossing, or due there within a few seconds at its speed, tells it too, so the
+    /// walkers at its kerb wait for it.
+    /// </summary>
+    private void ConsiderCrossings(Car car, Vector3 from, Vector3 heading, ref float nearest)
+    {
+        var crossings = Traffic!.Crossings;
+        var frame = car.Time.DeltaTime;
+        var now = car.Time.Now;
+        var tail = from - heading * CarReach;
+        var due = 2f * CarReach + car.m_Agent!.Velocity.Length() * Crossing.CarWarning;
+        for (var i = 0; i < crossings.Count; i++)
+        {
+            var crossing = crossings[i];
+            if (EntryDistance(crossing, tail, heading, due) >= 0f) crossing.MarkCarComing(now);
+            if (!crossing.HasWalker(now, frame)) continue;
+            var entry = EntryDistance(crossing, from, heading, SlowGap + CarReach);
+            // Once its nose is over the crossing the car clears it, stopping only for whoever stands in front of it.
+            var gap = entry - CarReach;
+            if (entry < 0f || gap <= 0f || gap >= nearest) continue;
+            nearest = gap;
+            Blocker = crossing;
+            // A car creeps up to its stopping gap without quite reaching it, so near enough is waiting.
+            if (gap <= StopGap + 1f) crossing.MarkCarWaiting(now);
+        }
+    }
+
+    /// <summary>How far along the car's way its body (as wide as a car) meets the crossing, within a reach; -1 when it does not.</summary>
+    private static float EntryDistance(Crossing crossing, Vector3 from, Vector3 heading, float reach)
+    {
+        var area = crossing.Area;
+        var enter = 0f;
+        var leave = reach;
+        return Slab(from.X, heading.X, area.MinX - HalfWidth, area.MaxX + HalfWidth, ref enter, ref leave)
+            && Slab(from.Z, heading.Z, area.MinZ - HalfWidth, area.MaxZ + HalfWidth, ref enter, ref leave) ? enter : -1f;
+    }
+
+    private static bool Slab(float start, float direction, float min, float max, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(direction) < 1e-6f) return start >= min && start <= max;
+        var t0 = (min - start) / direction;
+        var t1 = (max - start) / direction;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        leave = MathF.Min(leave, t1);
+        return enter <= leave;
     }
 
     /// <summary>
@@ -107,11 +180,9 @@ internal sealed class CarSight
         }
         // Once under way a turn is finished: stopping half-way would leave the car across a lane.
         if (_turning) return true;
-        var cars = Traffic!.Cars;
-        for (var i = 0; i < cars.Count; i++)
+        foreach (var entry in Crowd!.Near(from, TurnClearance + MaxCarSpeed * TurnSeconds))
         {
-            var other = cars[i];
-            if (other == car || WaitsForJunctionOf(other, car)) continue;
+            if (Traffic!.CarOf(Crowd.OwnerOf(entry)) is not { } other || other == car || WaitsForJunctionOf(other, car)) continue;
             var distanceSquared = Vector3.DistanceSquared(other.BodyPosition, from);
             // One that waits for this car stays out of the swing, unless it waits right beside it.
             if (other.Blocker == car && (distanceSquared > SideBySide * SideBySide || IsBefore(car, other))) continue;
@@ -173,14 +244,20 @@ internal sealed class CarSight
 
     private void Consider(Vector3 from, Vector3 heading, Vector3 at, float reach, object who, ref float nearest)
     {
-        var offset = at - from;
-        if (MathF.Abs(offset.Y) > 3f) return;
-        var ahead = offset.X * heading.X + offset.Z * heading.Z;
-        var gap = ahead - reach - CarReach;
-        if (ahead <= 0f || gap >= nearest) return;
-        var side = MathF.Abs(offset.X * heading.Z - offset.Z * heading.X);
-        if (side > HalfWidth + reach) return;
+        var gap = Gap(from, heading, at, reach);
+        if (gap >= nearest) return;
         nearest = gap;
         Blocker = who;
+    }
+
+    /// <summary>The gap between the car's nose and someone in the strip ahead; infinity when they are not in it.</summary>
+    private static float Gap(Vector3 from, Vector3 heading, Vector3 at, float reach)
+    {
+        var offset = at - from;
+        if (MathF.Abs(offset.Y) > 3f) return float.PositiveInfinity;
+        var ahead = offset.X * heading.X + offset.Z * heading.Z;
+        if (ahead <= 0f) return float.PositiveInfinity;
+        var side = MathF.Abs(offset.X * heading.Z - offset.Z * heading.X);
+        return side > HalfWidth + reach ? float.PositiveInfinity : ahead - reach - CarReach;
     }
 }

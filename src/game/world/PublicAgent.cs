@@ -2,11 +2,16 @@ using System.Numerics;
 using Tarnwick;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
+using Tarnwick.World;
 
 /// <summary>
 /// A pedestrian: wanders from way point to way point with a pause at each. Ordinary people die at
 /// the first air-gun hit, kids shrug hits off, and fighters take 7 to 14 hits, chasing and punching
 /// the player after each one they survive; a punch that lands kills the player and calms them.
+/// A wandering pedestrian waits at the kerb while a car is on the crossing ahead or about to be,
+/// and marks the crossing while it is on it, so cars wait for it. A provoked fighter chases over the
+/// lawns as well (see <see cref="Chase"/>) and calms down when the player stays out of reach, or
+/// once the game is won; a punch lands only while it is provoked.
 /// </summary>
 public class PublicAgent : Component, IBulletTarget
 {
@@ -21,6 +26,12 @@ public class PublicAgent : Component, IBulletTarget
 
     /// <summary>Below this speed a pedestrian counts as standing, even with a path it has reached.</summary>
     private const float StandingSpeed = 0.05f;
+
+    /// <summary>How far ahead along its way a walker looks for a crossing, which puts it at the kerb when it stops.</summary>
+    private const float KerbLook = 1.5f;
+
+    /// <summary>Feet this near the height of walkway ground stand on it.</summary>
+    private const float OnKerb = 0.3f;
 
     public bool m_IsFighter;
     public bool m_IsKid;
@@ -46,10 +57,24 @@ public class PublicAgent : Component, IBulletTarget
     public AudioSource? _deathSource;
     public AudioClip[] _deathClips = [];
 
+    /// <summary>How long a fighter stung by a pellet meant for someone else complains before he comes for Tavuki.</summary>
+    public const float StrayWarningSeconds = 2f;
+
     private readonly List<Collider> _hits = [];
+    private readonly Chase _chase = new();
     private float _legEndsAt = float.PositiveInfinity;
+    private float _provokeAt = float.PositiveInfinity;
+    private Traffic? _town;
+    private NavMesh? _mesh;
+    private bool _heldAtKerb;
 
     public bool IsDead => m_IsDead;
+
+    /// <summary>After the player, or about to be: he was hit, or is still complaining of a stray shot.</summary>
+    public bool IsProvoked => _gotAttacked || _provokeAt < float.PositiveInfinity;
+
+    /// <summary>Whether this one fights back when hit.</summary>
+    public bool IsFighter => m_IsFighter;
 
     public void Set_SpawnPointParent(SceneObject spawnPointParent, Traffic? traffic, SceneObject? attackTarget)
     {
@@ -68,6 +93,8 @@ public class PublicAgent : Component, IBulletTarget
             _starSpeed = m_Agent.Speed;
             _traceSpeed = 1.5f * _starSpeed;
         }
+        _town = m_Traffic ?? Scene.FindComponent<Traffic>();
+        _mesh = Scene.FindComponent<NavMeshSurface>()?.Mesh;
         SetAgent();
         if (m_IsFighter) _currentHealth = Random.Range(7, 15);
     }
@@ -88,8 +115,7 @@ public class PublicAgent : Component, IBulletTarget
         if (m_SpawnPointParent is { } parent && parent.Transform.Children.Count > 0)
         {
             m_Agent ??= GetComponent<NavAgent>();
-            var points = parent.Transform.Children;
-            if (m_Agent != null) m_Agent.Destination = points[Random.Range(0, points.Count)].Position;
+            if (m_Agent != null && WayPointSet.Draw(parent, NavAreas.PedestrianMask, Random) is { } point) m_Agent.Destination = point;
         }
         _legEndsAt = Time.Now + pause;
     }
@@ -103,14 +129,63 @@ public class PublicAgent : Component, IBulletTarget
             _legEndsAt = float.PositiveInfinity;
             SetAgent();
         }
+        if (Time.Now >= _provokeAt)
+        {
+            _provokeAt = float.PositiveInfinity;
+            if (!m_IsDead) GetAttacked(true);
+        }
         if (m_Agent == null || m_Animator == null) return;
+        if (!m_IsDead) KeepToKerb();
         Walk();
+        _chase.Settle(m_Agent, _mesh);
         if (!_gotAttacked || m_IsDead || _attackTarget == null) return;
+        if (MissionManager.instance is { IsGameComplete: true })
+        {
+            CalmDown();
+            return;
+        }
         var target = _attackTarget.Transform.Position;
         var distance = Vector3.Distance(Transform.Position, target);
         m_Agent.Speed = _traceSpeed;
         if (distance > m_Agent.StoppingDistance + ReachTolerance) Chase(target);
         else Fight(target);
+    }
+
+    /// <summary>
+    /// On a crossing it marks it, so cars wait; about to step onto one it waits at the kerb while a car
+    /// is on it or coming (or has waited its turn). A chasing fighter does not stop for cars.
+    /// </summary>
+    private void KeepToKerb()
+    {
+        if (_town == null || _town.Crossings.Count == 0) return;
+        var now = Time.Now;
+        var feet = m_Agent!.FeetPosition;
+        var on = _town.CrossingAt(feet);
+        on?.MarkWalker(now);
+        // Only from the pavement: one already out on the road (a car may have made it step aside) goes on.
+        if (on != null || _gotAttacked || !m_Agent.HasPath || _mesh?.AreaAt(feet, OnKerb, 1 << NavAreas.Walkway) < 0)
+        {
+            HoldAtKerb(false);
+            return;
+        }
+        var next = _town.CrossingAt(m_Agent.PointAhead(KerbLook));
+        HoldAtKerb(next != null && next.WalkerWaits(now, Time.DeltaTime));
+    }
+
+    private void HoldAtKerb(bool hold)
+    {
+        if (hold == _heldAtKerb) return;
+        _heldAtKerb = hold;
+        m_Agent!.IsStopped = hold;
+    }
+
+    /// <summary>Back to wandering: the chase is over (out of reach too long, the game won, or a punch thrown).</summary>
+    private void CalmDown()
+    {
+        _gotAttacked = false;
+        _chase.End();
+        m_Agent?.ResetPath();
+        SetAgent();
     }
 
     // A pedestrian that has reached its way point stands still, so it stops walking there too.
@@ -130,8 +205,8 @@ public class PublicAgent : Component, IBulletTarget
         m_Animator!.SetBool(AnimatorParameters.Walk, true);
         m_Animator.SetBool(AnimatorParameters.Fight, false);
         if (_agentAttacking) return;
-        m_Agent!.Destination = target;
-        Log.Info("Tracing");
+        if (_chase.Follow(m_Agent!, target, Time.Now, _mesh)) Log.Info("Tracing");
+        else CalmDown();
     }
 
     private void Fight(Vector3 target)
@@ -149,20 +224,44 @@ public class PublicAgent : Component, IBulletTarget
 
     public void CheckAttack(int attackValue) => _agentAttacking = attackValue == 0;
 
+    /// <summary>The punch's strike; it lands only from a living fighter still provoked, and never once the game is won.</summary>
     public void CastPunch()
     {
-        if (_punchPoint == null) return;
+        if (_punchPoint == null || m_IsDead || !_gotAttacked || MissionManager.instance is { IsGameComplete: true }) return;
         if (Scene.Physics.OverlapSphere(_punchPoint.Transform.Position, _radius, _hits, _mask) == 0) return;
         var first = _hits[0];
         first.GetComponent<PlayerHealth>()?.Die();
         _gotAttacked = false;
+        _chase.End();
         SetAgent();
         Log.Info("Public Agent : Punch To " + first.SceneObject.Name);
     }
 
     public void GetAttacked(bool value)
     {
-        if (m_IsFighter) _gotAttacked = value;
+        if (!m_IsFighter) return;
+        if (value && !_gotAttacked && m_Agent != null)
+        {
+            _chase.Begin(m_Agent);
+            HoldAtKerb(false);
+        }
+        else if (!value && _gotAttacked) _chase.End();
+        _gotAttacked = value;
+    }
+
+    /// <summary>
+    /// A pellet meant for someone else: a fighter who survives it stops, says so, and only comes for
+    /// Tavuki once his warning is over; one already after him just goes on.
+    /// </summary>
+    public void GetStrayShot()
+    {
+        if (!m_IsFighter || m_IsDead || IsProvoked)
+        {
+            GetAttacked(true);
+            return;
+        }
+        _provokeAt = Time.Now + StrayWarningSeconds;
+        Log.Info("Public Agent : Stray Shot On " + Name);
     }
 
     public void Die()
@@ -177,6 +276,8 @@ public class PublicAgent : Component, IBulletTarget
         {
             m_Agent.Speed = 0f;
             m_Agent.IsStopped = true;
+            // The body lies where it fell; the living no longer steer round it, nor cars wait for it.
+            m_Agent.AvoidOthers = false;
         }
         Destroy(SceneObject, 5f);
         m_Traffic?.AddPublicWhenDie();

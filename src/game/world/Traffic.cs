@@ -8,8 +8,9 @@ using Tarnwick.World;
 /// <summary>
 /// Fills the town at the start of play: copies of the car and pedestrian templates at random way
 /// points, as many as the stored settings ask (or the scene's counts), and a new pedestrian at the
-/// last way point for every one that dies, so the crowd keeps its size. It also keeps the list of
-/// everyone on the move, which the cars look along to keep their distance.
+/// last way point for every one that dies, so the crowd keeps its size. It also keeps what the cars
+/// and walkers share: the list of cars (and which body in the crowd is which car), the junctions and
+/// the crossings.
 /// </summary>
 public class Traffic : Component
 {
@@ -32,14 +33,27 @@ public class Traffic : Component
     /// <summary>Where roads meet; cars take turns through them.</summary>
     public List<Junction> _junctions = [];
 
-    /// <summary>Walkers the traffic did not make (the bully, the size-light mission's group) that cars must see all the same.</summary>
-    public List<SceneObject> _otherWalkers = [];
+    /// <summary>Where walkers cross the roads; they and the cars take turns there.</summary>
+    public List<Crossing> _crossings = [];
 
     private readonly List<Car> _cars = [];
     private readonly List<PublicAgent> _people = [];
+    private readonly Dictionary<Component, Car> _carsByBody = [];
 
     public IReadOnlyList<Car> Cars => _cars;
     public IReadOnlyList<Junction> Junctions => _junctions;
+    public IReadOnlyList<Crossing> Crossings => _crossings;
+
+    /// <summary>The car whose body a member of the crowd is, if it is one.</summary>
+    public Car? CarOf(Component member) => _carsByBody.TryGetValue(member, out var car) ? car : null;
+
+    /// <summary>The crossing a point lies on, if any.</summary>
+    public Crossing? CrossingAt(Vector3 point)
+    {
+        foreach (var crossing in _crossings)
+            if (crossing.Contains(point)) return crossing;
+        return null;
+    }
     public IReadOnlyList<PublicAgent> People => _people;
 
     /// <summary>Pedestrians that have died since the start of play.</summary>
@@ -59,8 +73,8 @@ public class Traffic : Component
 
     protected override void Start()
     {
-        m_MaxCrowdToSpawn = _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, m_MaxCrowdToSpawn, PopulationLimits.MaxPeople, Log);
-        m_MaxCarsToSpawn = _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, m_MaxCarsToSpawn, PopulationLimits.MaxCars, Log);
+        m_MaxCrowdToSpawn = _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, m_MaxCrowdToSpawn, PopulationLimits.ScreenPeople, Log);
+        m_MaxCarsToSpawn = _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, m_MaxCarsToSpawn, PopulationLimits.ScreenCars, Log);
         if (!CanSpawn()) return;
         for (var i = 0; i < m_MaxCarsToSpawn; i++) AddCars();
         for (var i = 0; i < m_MaxCrowdToSpawn; i++) AddPublic();
@@ -78,18 +92,29 @@ public class Traffic : Component
         var points = m_AiPoints!.Transform.Children;
         var first = Random.Range(0, points.Count);
         var template = m_Cars[Random.Range(0, m_Cars.Length)];
-        // A car put down on top of another would never get out of its way, so take the next free point.
+        // A car put down on top of another would never get out of its way, so take the next free
+        // point, judged where the car will actually stand: on its lane line.
+        var mesh = Scene.FindComponent<NavMeshSurface>()?.Mesh;
         for (var tried = 0; tried < points.Count; tried++)
         {
             var at = points[(first + tried) % points.Count].Position;
-            if (!IsFreeForCar(at)) continue;
+            var onLane = at + new Vector3(0f, TownNavMesh.LaneHeight, 0f);
+            if (mesh != null && !mesh.ClosestPoint(at, out onLane, NavAreas.CarMask)) continue;
+            if (!IsFreeForCar(onLane - new Vector3(0f, TownNavMesh.LaneHeight, 0f))) continue;
             var car = template.Copy(Scene, at);
             car.Set_AiPoints(m_AiPoints);
-            car.Order = _cars.Count;
-            _cars.Add(car);
+            Register(car);
             return;
         }
         Log.Warning("Traffic : no free lane left for another car");
+    }
+
+    /// <summary>Counts a car in the traffic: it takes the next place in the order, and others see it.</summary>
+    internal void Register(Car car)
+    {
+        car.Order = _cars.Count;
+        _cars.Add(car);
+        if (car._body?.GetComponent<NavObstacle>() is { } body) _carsByBody[body] = car;
     }
 
     private bool IsFreeForCar(Vector3 at)

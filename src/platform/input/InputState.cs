@@ -31,6 +31,12 @@ public sealed class InputState
     public Vector2 LeftStick { get; private set; }
     public Vector2 RightStick { get; private set; }
 
+    /// <summary>Whether the gamepad is the device in use (see <see cref="InputFrame.GamepadInUse"/>).</summary>
+    public bool GamepadInUse { get; private set; }
+
+    /// <summary>This frame's look drag from the mouse's right button, in pixels, y up; zero otherwise.</summary>
+    public Vector2 LookDrag { get; private set; }
+
     internal void Snapshot(InputFrame frame)
     {
         Array.Copy(_held, _wasHeld, _held.Length);
@@ -43,6 +49,8 @@ public sealed class InputState
         _touches.AddRange(frame.Touches);
         LeftStick = Finite(frame.LeftStick);
         RightStick = Finite(frame.RightStick);
+        GamepadInUse = frame.GamepadInUse;
+        LookDrag = Finite(frame.LookDrag);
     }
 
     private static Vector2 Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;

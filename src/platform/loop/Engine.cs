@@ -6,7 +6,7 @@ namespace Tarnwick.Platform;
 ///
 ///   1. advance game time
 ///   2. activate a scene whose background load has finished
-///   3. take the input snapshot
+///   3. take the input snapshot (and the play input, silent while paused)
 ///   4. deliver pointer events to the widgets
 ///   5. first frames (Start) of new components
 ///   6. finished captures handed to their requesters
@@ -33,6 +33,7 @@ public sealed class Engine
         Signals.Bind();
         Log = new Log(() => Time.UnscaledNowPrecise);
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        if (options.Banner != null) Log.Info(options.Banner);
         Failures = new FailureGuard(Log, () => Time.UnscaledNowPrecise);
         Random = new SeededRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
@@ -45,6 +46,9 @@ public sealed class Engine
     public EngineOptions Options { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The input that plays the game: silent while play is paused (see <see cref="PlayInput"/>).</summary>
+    public PlayInput PlayInput { get; } = new();
     public Log Log { get; }
     public FailureGuard Failures { get; }
     internal CaptureDeliveries Captures { get; } = new();
@@ -59,12 +63,18 @@ public sealed class Engine
     /// <summary>This engine's signals and engine-wide values (see signals/): bound where the engine is created, entered in its frames.</summary>
     public SignalTable Signals { get; } = new();
 
+    /// <summary>The player's own keys, applied to every frame's input (see <see cref="KeyRemap"/>).</summary>
+    public KeyRemap Keys { get; } = new();
+
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Takes each frame's time and input before the frame runs; set by a host that keeps a recording for crash reports.</summary>
+    public InputRecorder? Recorder { get; set; }
 
     public void Quit()
     {
@@ -85,12 +95,14 @@ public sealed class Engine
     public void Step(float deltaTime, InputFrame input)
     {
         using var _ = Signals.Enter();
+        Recorder?.Record(deltaTime, input, Screen);
         Begin(FramePhase.Time);
         Time.Advance(deltaTime);
         Begin(FramePhase.SceneActivation);
         Scenes.Poll();
         Begin(FramePhase.Input);
-        Input.Snapshot(input);
+        Input.Snapshot(Keys.Apply(input));
+        PlayInput.Update(Input, Time.IsPaused);
         var scene = Scenes.Active;
         if (scene == null) return;
         Begin(FramePhase.PointerEvents);

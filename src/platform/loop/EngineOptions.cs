@@ -19,6 +19,9 @@ public sealed record EngineOptions
     /// </summary>
     public IReadOnlyList<Action<LogLine>> LogSinks { get; init; } = [];
 
+    /// <summary>The log's first line (the game's name, version and platform), written before anything else can log.</summary>
+    public string? Banner { get; init; }
+
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 }

@@ -18,6 +18,8 @@ namespace Tarnwick.Platform;
 /// - Lowering <see cref="Speed"/> takes effect at once (a speed of 0 or below stands still).
 /// - Disabling the agent, <see cref="ResetPath"/> and <see cref="Warp"/> drop the path and come to rest.
 /// - <see cref="Radius"/> keeps the path's corners that far from the walls they turn round.
+/// - With <see cref="AvoidOthers"/> it steers round the other avoiding agents and the obstacles of its
+///   surface's <see cref="NavCrowd"/> while it follows the path, and never off the ground.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -30,6 +32,15 @@ public sealed class NavAgent : Component
     private int _polygon = -1;
     private int _nextCorner;
     private float _currentSpeed;
+    private bool _avoidOthers;
+    private NavCrowd? _crowd;
+    private float _replanAt;
+
+    /// <summary>After being held off the path by the edge of the ground, a new path is planned at most this often.</summary>
+    private const float ReplanInterval = 0.5f;
+
+    /// <summary>Held this far or more off the way it wanted to go by the edge counts as pushed off the path.</summary>
+    private const float HeldByEdge = 0.05f;
 
     /// <summary>Top speed, in world units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -53,6 +64,27 @@ public sealed class NavAgent : Component
 
     public bool IsStopped { get; set; }
 
+    /// <summary>Whether the agent steers round the other avoiding agents and the obstacles on its surface.</summary>
+    public bool AvoidOthers
+    {
+        get => _avoidOthers;
+        set
+        {
+            if (_avoidOthers == value) return;
+            _avoidOthers = value;
+            if (EnabledCalled) JoinCrowd();
+        }
+    }
+
+    /// <summary>Whether the agent steered round others in its last frame (else others steer round it alone).</summary>
+    public bool IsAvoiding { get; private set; }
+
+    /// <summary>The agent's place in the order it joined its crowd, which settles ties between two on one spot.</summary>
+    internal int CrowdSerial { get; set; }
+
+    /// <summary>Where the agent's feet are: its position less <see cref="BaseOffset"/>.</summary>
+    public Vector3 FeetPosition => Feet;
+
     public bool HasPath => _path.Count > 0;
 
     /// <summary>Always false: paths are planned when the destination is set.</summary>
@@ -72,6 +104,20 @@ public sealed class NavAgent : Component
     public float RemainingDistance => RemainingFrom(Feet);
 
     private Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
+
+    /// <summary>The point <paramref name="distance"/> further along the path from the feet (its end, if nearer); the feet without a path.</summary>
+    public Vector3 PointAhead(float distance)
+    {
+        var at = Feet;
+        for (var corner = Math.Max(_nextCorner, 1); corner < _path.Count; corner++)
+        {
+            var gap = Vector3.Distance(at, _path[corner]);
+            if (gap >= distance) return at + (_path[corner] - at) * (distance / MathF.Max(gap, 1e-6f));
+            distance -= gap;
+            at = _path[corner];
+        }
+        return at;
+    }
 
     /// <summary>Plans a path from where the agent stands; false (and no path) when the target cannot be reached.</summary>
     public bool SetDestination(Vector3 target)
@@ -107,9 +153,27 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    protected internal override void OnEnable() => FindMesh();
+    protected internal override void OnEnable()
+    {
+        FindMesh();
+        JoinCrowd();
+    }
 
-    protected internal override void OnDisable() => ResetPath();
+    protected internal override void OnDisable()
+    {
+        ResetPath();
+        _crowd?.Remove(this);
+        _crowd = null;
+    }
+
+    private void JoinCrowd()
+    {
+        var crowd = _avoidOthers && _surface is { IsDestroyed: false } surface ? surface.Crowd : null;
+        if (crowd == _crowd) return;
+        _crowd?.Remove(this);
+        _crowd = crowd;
+        _crowd?.Add(this);
+    }
 
     protected internal override void Update()
     {
@@ -120,9 +184,15 @@ public sealed class NavAgent : Component
         _polygon = mesh.Constrain(ref feet, _polygon, AreaMask);
         var before = feet;
         var deltaTime = Time.DeltaTime;
+        IsAvoiding = false;
         if (HasPath && !IsStopped && deltaTime > 0f) Advance(ref feet, deltaTime);
         else _currentSpeed = 0f;
-        if (feet != before) _polygon = mesh.Constrain(ref feet, _polygon, AreaMask);
+        if (feet != before)
+        {
+            var wanted = feet;
+            _polygon = mesh.Constrain(ref feet, _polygon, AreaMask);
+            if (IsAvoiding && GroundMath.Length(feet - wanted) > HeldByEdge) Replan();
+        }
         if (deltaTime > 0f) Velocity = (feet - before) / deltaTime;
         if (feet != start) Place(feet);
         if (UpdateRotation) Turn(deltaTime);
@@ -144,7 +214,50 @@ public sealed class NavAgent : Component
             _currentSpeed = _currentSpeed > top ? top : MathF.Min(top, _currentSpeed + Acceleration * deltaTime);
         }
         else _currentSpeed = top;
-        Walk(ref feet, MathF.Min(_currentSpeed * deltaTime, toGo));
+        if (_crowd != null) Steer(ref feet, toGo, deltaTime);
+        else Walk(ref feet, MathF.Min(_currentSpeed * deltaTime, toGo));
+    }
+
+    /// <summary>
+    /// Heads for the next corner at the speed the path asks for, as far as the crowd lets it: the
+    /// velocity is the one nearest to that which keeps clear of the neighbours. A corner counts as
+    /// passed once the feet are level with it along the way from the corner before.
+    /// </summary>
+    private void Steer(ref Vector3 feet, float toGo, float deltaTime)
+    {
+        var corner = _path[_nextCorner];
+        var toCorner = new Vector2(corner.X - feet.X, corner.Z - feet.Z);
+        var gap = toCorner.Length();
+        var preferred = gap > 1e-6f ? toCorner * (MathF.Min(_currentSpeed, toGo / deltaTime) / gap) : Vector2.Zero;
+        _crowd!.Refresh(Time.Frame);
+        var current = new Vector2(Velocity.X, Velocity.Z);
+        var velocity = _crowd.Avoid(this, feet, current, preferred, MathF.Max(Speed, 0f), deltaTime);
+        IsAvoiding = true;
+        feet += new Vector3(velocity.X, 0f, velocity.Y) * deltaTime;
+        while (_nextCorner < _path.Count && HasPassed(feet, _nextCorner)) _nextCorner++;
+    }
+
+    private bool HasPassed(Vector3 feet, int corner)
+    {
+        var at = _path[corner];
+        var from = _path[corner - 1];
+        var along = new Vector2(at.X - from.X, at.Z - from.Z);
+        var left = new Vector2(at.X - feet.X, at.Z - feet.Z);
+        return left.LengthSquared() < 1e-4f || Vector2.Dot(along, left) <= 0f;
+    }
+
+    /// <summary>Pushed off the way by the crowd and held by the edge of the ground: a fresh path from here, now and then.</summary>
+    private void Replan()
+    {
+        if (Time.Now < _replanAt) return;
+        _replanAt = Time.Now + ReplanInterval;
+        var speed = _currentSpeed;
+        var velocity = Velocity;
+        if (SetDestination(Destination))
+        {
+            _currentSpeed = speed;
+            Velocity = velocity;
+        }
     }
 
     private void Walk(ref Vector3 feet, float distance)
@@ -183,7 +296,11 @@ public sealed class NavAgent : Component
 
     private NavMesh? FindMesh()
     {
-        if (_surface == null || _surface.IsDestroyed) _surface = NavMeshSurface.Of(Scene);
+        if (_surface == null || _surface.IsDestroyed)
+        {
+            _surface = NavMeshSurface.Of(Scene);
+            if (EnabledCalled) JoinCrowd();
+        }
         return CurrentMesh();
     }
 

@@ -83,6 +83,19 @@ public sealed class NavMesh
         SamplePosition(point, float.PositiveInfinity, out onMesh, areaMask);
 
     /// <summary>
+    /// The area of the ground in the mask straight below or above a point, within
+    /// <paramref name="maxHeight"/> of it; -1 when no such ground is there.
+    /// </summary>
+    public int AreaAt(Vector3 point, float maxHeight, int areaMask = AllAreas)
+    {
+        if (_polygons.Count == 0 || !GroundMath.IsFinite(point)) return -1;
+        foreach (var polygon in _grid.Items(_grid.ColumnOf(point.X), _grid.RowOf(point.Z)))
+            if (_polygons.Allows(polygon, areaMask) && _polygons.Contains(polygon, point)
+                && MathF.Abs(_polygons.HeightAt(polygon, point.X, point.Z) - point.Y) <= maxHeight) return _polygons.Areas[polygon];
+        return -1;
+    }
+
+    /// <summary>
     /// Keeps a walker on the ground: if its feet are over the polygon it was last on (or one next to it)
     /// they take that polygon's height, else they move to the nearest ground. Returns the polygon, or -1.
     /// </summary>

@@ -9,8 +9,9 @@ namespace Tarnwick.Platform;
 /// </summary>
 public sealed class NavPath
 {
-    private Vector3[] _corners = new Vector3[16];
-    private float[] _distanceTo = new float[16];
+    // Room for the paths of a town's streets from the start, so walkers do not grow it while they play.
+    private Vector3[] _corners = new Vector3[64];
+    private float[] _distanceTo = new float[64];
 
     public int Count { get; private set; }
 

@@ -35,9 +35,16 @@ public static partial class AtomicFile
     }
 
     /// <summary>
+    /// A temporary file younger than this may belong to a write under way in another copy of the game.
+    /// </summary>
+    public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(1);
+
+    /// <summary>
     /// Removes from <paramref name="folder"/> the temporary files that writes killed half-way left
     /// behind, for the targets that <paramref name="isOwnTarget"/> (given a target's file name)
-    /// claims; other files, and temporaries of other targets, stay. Returns how many were removed.
+    /// claims; other files, and temporaries of other targets, stay. Only a temporary that no live
+    /// writer can own goes: one untouched for <see cref="StaleAge"/> that no writer holds open.
+    /// Returns how many were removed.
     /// </summary>
     public static int RemoveStaleTemporaries(string folder, Func<string, bool> isOwnTarget)
     {
@@ -48,6 +55,7 @@ public static partial class AtomicFile
             if (!match.Success || !isOwnTarget(match.Groups["target"].Value)) continue;
             try
             {
+                if (!IsStale(new FileInfo(path))) continue;
                 File.Delete(path);
                 removed++;
             }
@@ -57,6 +65,23 @@ public static partial class AtomicFile
             }
         }
         return removed;
+    }
+
+    // A writer holds its temporary open with an exclusive lock until it is renamed. Anything but a
+    // plain, non-empty file (a link, a FIFO) is never opened to ask: no writer of ours made it.
+    private static bool IsStale(FileInfo temporary)
+    {
+        if (DateTime.UtcNow - temporary.LastWriteTimeUtc < StaleAge) return false;
+        if (temporary.LinkTarget != null || temporary.Length == 0) return true;
+        try
+        {
+            using var probe = new FileStream(temporary.FullName, FileMode.Open, FileAccess.Read, FileShare.None);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false; // held by its writer
+        }
     }
 
     private static string[] TemporariesIn(string folder)

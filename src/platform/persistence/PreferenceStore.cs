@@ -1,42 +1,30 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Tarnwick.Platform;
 
 /// <summary>
 /// The persistent key/value store of ints and floats, kept in "prefs.json" in the data folder.
 /// Each key holds one type: asking for the other type gives the default, as if the key were
-/// absent. Every set writes the whole file at once, atomically. The store never throws for its
-/// file: a file that is not JSON of its shape is moved aside and the store starts empty; a value of
-/// the wrong type is dropped alone, with a warning naming its key; a file that cannot be read is
-/// never written over; a file that cannot be written leaves the values in memory and logs an error.
+/// absent. Every set writes the file at once, atomically, changing only that key over what the file
+/// holds at that moment, so nothing another writer stored in between is lost. The store never throws
+/// for its file: a file that is not JSON of its shape is moved aside and the store starts empty; a
+/// value of the wrong type is dropped alone, with a warning naming its key; a file that cannot be
+/// read is never written over; a file that cannot be written leaves the values in memory and logs an
+/// error. Whatever was lost that way is unknown rather than absent (<see cref="IsKnown"/>).
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    // Named literals let NaN and the infinities round-trip as "NaN", "Infinity" and "-Infinity".
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        WriteIndented = true,
-        // A null where a map or a number belongs is a broken file, not an empty one.
-        RespectNullableAnnotations = true,
-    };
-
-    private const string IntsSection = "ints";
-    private const string FloatsSection = "floats";
-    private static readonly string[] Sections = [IntsSection, FloatsSection];
-
-    // Enough to tell what was lost without letting a damaged file flood the log.
-    private const int MaxNamedKeys = 16;
-
-    // Some editors start a UTF-8 file with this mark; the JSON reader does not skip it.
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    /// <summary>Far beyond any real preference file; a larger one is damaged, and is not read.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _setThisRun = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _dropped = new(StringComparer.Ordinal);
     private readonly Log _log;
+
+    // Some key of the file is unknown by name: the whole file was lost, or a dropped key's name was not text.
+    private bool _unknownKeysLost;
 
     public PreferenceStore(string folder, Log log)
     {
@@ -56,6 +44,13 @@ public sealed class PreferenceStore
     /// </summary>
     public bool ReadFailed { get; private set; }
 
+    /// <summary>
+    /// Whether the store knows the key's value (or knows it absent): false when the file that may have
+    /// held it could not be read, was damaged and set aside, or dropped the key, unless the key has been
+    /// set since. A key the store holds is known. Unknown progress is not "no progress".
+    /// </summary>
+    public bool IsKnown(string key) => HasKey(key) || _setThisRun.Contains(key) || (!_unknownKeysLost && !_dropped.Contains(key));
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.GetValueOrDefault(key, defaultValue);
@@ -64,16 +59,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value)
     {
-        _floats.Remove(key);
-        _ints[key] = value;
-        SaveFile();
+        PreferenceFile.Put(_ints, _floats, key, value);
+        _setThisRun.Add(key);
+        SaveFile(contents => PreferenceFile.Put(contents.Ints, contents.Floats, key, value));
     }
 
     public void SetFloat(string key, float value)
     {
-        _ints.Remove(key);
-        _floats[key] = value;
-        SaveFile();
+        PreferenceFile.Put(_floats, _ints, key, value);
+        _setThisRun.Add(key);
+        SaveFile(contents => PreferenceFile.Put(contents.Floats, contents.Ints, key, value));
     }
 
     /// <summary>Every key with its value (a boxed int or float), in ordinal key order.</summary>
@@ -84,100 +79,75 @@ public sealed class PreferenceStore
 
     private void LoadFile()
     {
+        var contents = ReadContents(out var lost);
+        _unknownKeysLost = lost;
+        if (contents == null) return;
+        foreach (var (key, value) in contents.Ints) _ints[key] = value;
+        foreach (var (key, value) in contents.Floats) _floats[key] = value;
+        _dropped.UnionWith(contents.Dropped);
+        _unknownKeysLost = contents.UnnamedDropped > 0;
+        if (contents.Dropped.Count + contents.UnnamedDropped > 0) WarnDropped(contents);
+    }
+
+    /// <summary>
+    /// What the file holds now; null when there is no file, or when it was damaged (then it is set
+    /// aside) or could not be read (then <see cref="ReadFailed"/> is set): both say so in the log,
+    /// and <paramref name="lost"/> tells that what it held is unknown.
+    /// </summary>
+    private PreferenceFile.Contents? ReadContents(out bool lost)
+    {
+        lost = true;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = RegularFile.Read(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return; // a first run
+            lost = false;
+            return null; // a first run
+        }
+        catch (RefusedFileException e)
+        {
+            SetBrokenFileAside(e.Reason);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReadFailed = true;
             _log.Error($"Preferences: could not read {FilePath} ({e.Message}); it is left untouched and this run's preferences stay in memory");
-            return;
-        }
-        var contents = Parse(bytes);
-        if (contents == null)
-        {
-            SetBrokenFileAside();
-            return;
-        }
-        var dropped = new List<string>();
-        Read(contents.Value, IntsSection, _ints, dropped);
-        Read(contents.Value, FloatsSection, _floats, dropped);
-        DropKeysOfBothTypes(dropped);
-        if (dropped.Count > 0) WarnDropped(dropped);
-    }
-
-    // The root and its two maps, or null when the file is not JSON of that shape at all.
-    private static JsonElement? Parse(byte[] bytes)
-    {
-        try
-        {
-            var json = bytes.AsSpan();
-            if (json.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
-            var root = JsonSerializer.Deserialize<JsonElement>(json, JsonOptions);
-            if (root.ValueKind != JsonValueKind.Object) return null;
-            foreach (var section in Sections)
-                if (root.TryGetProperty(section, out var map) && map.ValueKind != JsonValueKind.Object) return null;
-            return root;
-        }
-        catch (JsonException)
-        {
             return null;
         }
+        var contents = PreferenceFile.Parse(bytes);
+        if (contents == null) SetBrokenFileAside("is not a valid preference file");
+        lost = contents == null;
+        return contents;
     }
 
-    // One value of the wrong type costs that key alone, not every other preference in the file.
-    private static void Read<T>(JsonElement root, string section, Dictionary<string, T> into, List<string> dropped)
+    private void WarnDropped(PreferenceFile.Contents contents)
     {
-        if (!root.TryGetProperty(section, out var map)) return;
-        foreach (var entry in map.EnumerateObject())
-        {
-            try
-            {
-                into[entry.Name] = entry.Value.Deserialize<T>(JsonOptions)!;
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException)
-            {
-                dropped.Add(entry.Name);
-            }
-        }
+        var named = string.Join(", ", contents.Dropped.Take(PreferenceFile.MaxNamedKeys).Select(k => $"\"{LogText.Printable(k)}\""));
+        var more = contents.Dropped.Count > PreferenceFile.MaxNamedKeys ? $" and {contents.Dropped.Count - PreferenceFile.MaxNamedKeys} more" : "";
+        var wrongType = named.Length > 0 ? $"{named}{more} (a value of the wrong type)" : "";
+        var unnamed = contents.UnnamedDropped > 0 ? $"{(named.Length > 0 ? " and " : "")}{contents.UnnamedDropped} whose name is not valid text" : "";
+        _log.Warning($"Preferences: {FilePath} holds entries that cannot be used; dropped {wrongType}{unnamed} and kept the rest");
     }
 
-    // A key stored as both types cannot say which it meant.
-    private void DropKeysOfBothTypes(List<string> dropped)
-    {
-        foreach (var key in _ints.Keys.Where(_floats.ContainsKey).ToList())
-        {
-            _ints.Remove(key);
-            _floats.Remove(key);
-            dropped.Add(key);
-        }
-    }
-
-    private void WarnDropped(List<string> keys)
-    {
-        var named = string.Join(", ", keys.Take(MaxNamedKeys).Select(k => $"\"{LogText.Printable(k)}\""));
-        var more = keys.Count > MaxNamedKeys ? $" and {keys.Count - MaxNamedKeys} more" : "";
-        _log.Warning($"Preferences: {FilePath} holds values of the wrong type; dropped {named}{more} and kept the rest");
-    }
-
-    // Kept rather than deleted, so whatever the player had can still be recovered by hand.
-    private void SetBrokenFileAside()
+    // Kept rather than deleted, so whatever the player had can still be recovered by hand. A link is
+    // moved as a link: what it points at is never touched.
+    private void SetBrokenFileAside(string reason)
     {
         var aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         try
         {
-            File.Move(FilePath, aside);
-            _log.Warning($"Preferences: {FilePath} is not a valid preference file; moved it to {aside} and started from defaults");
+            // A link to a folder is moved as the folder's name would be; it is still only the link.
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
+            _log.Warning($"Preferences: {FilePath} {reason}; moved it to {aside} and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Preferences: {FilePath} is not a valid preference file and could not be moved aside ({e.Message}); started from defaults");
+            _log.Warning($"Preferences: {FilePath} {reason} and could not be moved aside ({e.Message}); started from defaults");
         }
     }
 
@@ -187,31 +157,24 @@ public sealed class PreferenceStore
         if (removed > 0) _log.Info($"Preferences: removed {removed} temporary files left by interrupted saves");
     }
 
-    private void SaveFile()
+    /// <summary>
+    /// Writes the file as it is on disk now with <paramref name="change"/> made to it. With no file
+    /// there (or a damaged one, set aside) everything this run knows is written.
+    /// </summary>
+    private void SaveFile(Action<PreferenceFile.Contents> change)
     {
         if (ReadFailed) return;
-        var contents = new Contents
-        {
-            Ints = new SortedDictionary<string, int>(_ints, StringComparer.Ordinal),
-            Floats = new SortedDictionary<string, float>(_floats, StringComparer.Ordinal),
-        };
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, contents, JsonOptions));
+            var contents = ReadContents(out _) ?? new PreferenceFile.Contents(new(_ints, StringComparer.Ordinal), new(_floats, StringComparer.Ordinal), [], 0);
+            if (ReadFailed) return; // the error is logged: what is there now stays as it is
+            change(contents);
+            AtomicFile.Write(FilePath, stream => PreferenceFile.Write(stream, contents));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Preferences: could not save {FilePath} ({e.Message}); the values stay in memory for this run");
         }
-    }
-
-    private sealed class Contents
-    {
-        [JsonPropertyName(IntsSection)]
-        public IDictionary<string, int> Ints { get; init; } = new Dictionary<string, int>();
-
-        [JsonPropertyName(FloatsSection)]
-        public IDictionary<string, float> Floats { get; init; } = new Dictionary<string, float>();
     }
 }

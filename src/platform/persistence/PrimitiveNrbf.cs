@@ -21,6 +21,12 @@ public static class PrimitiveNrbf
     private const int MinorVersion = 0;
     private const string ValueMember = "m_value";
 
+    /// <summary>
+    /// A stored bool, int or float takes 53 to 55 bytes; anything much larger is not one of them, and
+    /// is not read.
+    /// </summary>
+    public const int MaxStreamBytes = 1024;
+
     private readonly record struct Primitive(string ClassName, byte TypeCode);
 
     /// <summary>The stream for <paramref name="value"/>; other types than bool, int and float are refused.</summary>

@@ -17,6 +17,12 @@ public sealed class RenderSettings
     public float FogEnd { get; set; } = 220f;
     public bool ShadowsEnabled { get; set; } = true;
 
-    /// <summary>0 low (no shadows, fewest lamps) to 2 high; the host treats other values as the nearest of these.</summary>
+    /// <summary>A level of <see cref="QualityTable"/>, 0 low to 2 high; the host draws any other value as the lowest.</summary>
     public int QualityLevel { get; set; }
+
+    /// <summary>
+    /// The share of the window's resolution the 3D view is drawn at (0.25 to 1; the interface is always
+    /// drawn at full resolution), or 0 for the quality level's own.
+    /// </summary>
+    public float ResolutionScale { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tarnwick.Platform;
@@ -17,6 +18,7 @@ namespace Tarnwick.Platform;
 /// Per-frame hooks are opt-in: only types that override Update or LateUpdate are visited each frame,
 /// in <see cref="UpdateOrder"/> and, within one order, in the order the components were added.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentHooks.HookMembers)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -28,6 +30,7 @@ public abstract class Component
     public Engine Engine => Scene.Engine ?? throw new InvalidOperationException($"Scene '{Scene.Name}' is not loaded.");
     public GameTime Time => Engine.Time;
     public InputState Input => Engine.Input;
+    public PlayInput PlayInput => Engine.PlayInput;
     public Log Log => Engine.Log;
     public SeededRandom Random => Engine.Random;
 
@@ -82,13 +85,16 @@ public abstract class Component
 /// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
 internal sealed class ComponentHooks
 {
+    // A trimmed or ahead-of-time compiled build keeps these members of every component type for the look-up below.
+    internal const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly Dictionary<Type, ComponentHooks> Cache = [];
     private static readonly Lock CacheLock = new();
 
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
 
-    public static ComponentHooks For(Type type)
+    public static ComponentHooks For([DynamicallyAccessedMembers(HookMembers)] Type type)
     {
         lock (CacheLock)
         {
@@ -99,6 +105,6 @@ internal sealed class ComponentHooks
         }
     }
 
-    private static bool Overrides(Type type, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(HookMembers)] Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

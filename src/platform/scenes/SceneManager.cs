@@ -16,6 +16,9 @@ public sealed class SceneManager(Engine engine)
 
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>Told a scene's build index just before it goes live: the scene before has been unloaded and stored what it keeps.</summary>
+    public event Action<int>? SceneActivating;
+
     public void Register(int buildIndex, string name, Action<Scene> build) => _builders[buildIndex] = (name, build);
 
     public bool Contains(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -90,6 +93,7 @@ public sealed class SceneManager(Engine engine)
         var old = Active;
         Active = null;
         old?.Unload();
+        SceneActivating?.Invoke(scene.BuildIndex);
         Active = scene;
         scene.Activate(engine);
         engine.Log.Info($"Scene {scene.BuildIndex} \"{scene.Name}\" loaded");

@@ -41,6 +41,20 @@ public sealed class GameTime
     /// <summary>True in a frame that runs at a time scale of 0: game time stands still.</summary>
     public bool IsPaused => _frameScale == 0f;
 
+    /// <summary>Sets the clock as a recording found it, so that a replay goes on from the same times.</summary>
+    internal void Restore(double now, double unscaledNow, long frame, float timeScale, float frameScale)
+    {
+        NowPrecise = now;
+        UnscaledNowPrecise = unscaledNow;
+        Frame = frame;
+        TimeScale = timeScale;
+        _frameScale = frameScale;
+        DeltaTime = UnscaledDeltaTime * frameScale;
+    }
+
+    /// <summary>The time scale this frame runs at (taken as it began).</summary>
+    internal float FrameScale => _frameScale;
+
     internal void Advance(float deltaTime)
     {
         if (!float.IsFinite(deltaTime) || deltaTime < 0f) deltaTime = 0f;

@@ -3,9 +3,16 @@ namespace Tarnwick.Platform;
 /// <summary>The game's one source of chance; the same seed gives the same game.</summary>
 public sealed class SeededRandom(int seed)
 {
-    private readonly Random _random = new(seed);
+    private Random _random = new(seed);
 
-    public int Seed { get; } = seed;
+    public int Seed { get; private set; } = seed;
+
+    /// <summary>Starts the sequence again from <paramref name="seed"/>: a recording does so at each scene load.</summary>
+    internal void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>A uniform int in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

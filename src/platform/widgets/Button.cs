@@ -3,6 +3,8 @@ namespace Tarnwick.Platform;
 /// <summary>
 /// A pressable widget with a label. Pressed and Released follow the pointer; Clicked fires when a press
 /// is released over the button. A button that is not interactable ignores the pointer and draws dimmed.
+/// A press always ends: a button that is disabled, hidden (its screen or object switched off, the
+/// scene ending) or made not interactable while pressed raises Released, so a held action stops.
 /// </summary>
 public sealed class Button : Widget, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -18,7 +20,18 @@ public sealed class Button : Widget, IPointerDownHandler, IPointerUpHandler, IPo
     public Color TextColor { get; set; } = Color.White;
     public ImageShape Shape { get; set; } = ImageShape.Rounded;
     public float CornerRadius { get; set; } = 16f;
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value) EndPress();
+        }
+    }
+
     public bool IsPressed { get; private set; }
 
     public event Action Clicked = delegate { };
@@ -38,17 +51,19 @@ public sealed class Button : Widget, IPointerDownHandler, IPointerUpHandler, IPo
         Pressed();
     }
 
-    public void OnPointerUp(PointerEvent e)
-    {
-        if (!IsPressed) return;
-        IsPressed = false;
-        Released();
-    }
+    public void OnPointerUp(PointerEvent e) => EndPress();
 
     public void OnPointerClick(PointerEvent e)
     {
         if (Interactable) Clicked();
     }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnDisable() => EndPress();
+
+    private void EndPress()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released();
+    }
 }

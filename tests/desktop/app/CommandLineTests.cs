@@ -8,7 +8,7 @@ public class CommandLineTests
     public void Parses_every_option()
     {
         var c = CommandLine.Parse(["--headless", "--data-dir", "/tmp/x", "--seed", "-4", "--script", "a.script", "--state-out", "s.jsonl",
-            "--bench", "300", "--figures", "35", "--quality", "1", "--width", "1920", "--height", "1080"]);
+            "--bench", "300", "--figures", "35", "--quality", "1", "--render-scale", "50", "--width", "1920", "--height", "1080"]);
         Assert.Equal(new CommandLine
         {
             Headless = true,
@@ -19,6 +19,7 @@ public class CommandLineTests
             BenchFrames = 300,
             Figures = 35,
             Quality = 1,
+            RenderScale = 50,
             Width = 1920,
             Height = 1080,
             SizeGiven = true,
@@ -34,6 +35,9 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
     [InlineData("--quality must be between 0 and 2, got 3", "--quality", "3")]
     [InlineData("--figures must be between 0 and 1000, got -1", "--figures", "-1")]
+    [InlineData("--people must be between 0 and 500, got 600", "--people", "600")]
+    [InlineData("--cars must be between 0 and 1000, got 1001", "--cars", "1001", "--bench", "60")]
+    [InlineData("--render-scale must be between 25 and 100, got 10", "--render-scale", "10")]
     [InlineData(HeadlessAlone, "--headless")]
     [InlineData(HeadlessAlone, "--headless", "--scene", "1", "--seed", "3")]
     public void Bad_options_are_named_in_one_line(string message, params string[] args)
@@ -47,6 +51,7 @@ public class CommandLineTests
     [InlineData("--headless", "--bench", "60")]
     [InlineData("--headless", "--help")]
     [InlineData("--headless", "--bench-platform")]
+    [InlineData("--headless", "--bench", "60", "--people", "5000", "--cars", "1000")]
     public void Headless_runs_with_something_to_play_it(params string[] args) => Assert.True(CommandLine.Parse(args).Headless);
 
     [Fact]

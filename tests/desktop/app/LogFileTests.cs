@@ -24,14 +24,34 @@ public sealed class LogFileTests : IDisposable
         Assert.DoesNotContain("Scene 0", _console.ToString());
     }
 
-    [DevFullFact]
-    public void A_log_file_on_a_full_disk_is_dropped_with_one_line_and_the_game_still_exits_with_0()
+    public enum LogInTheWay { LinkToAFileOutside, LinkToTheFullDevice, LinkToItself, Fifo }
+
+    [Theory]
+    [InlineData(LogInTheWay.LinkToAFileOutside)]
+    [InlineData(LogInTheWay.LinkToTheFullDevice)]
+    [InlineData(LogInTheWay.LinkToItself)]
+    [InlineData(LogInTheWay.Fifo)]
+    public async Task Whatever_stands_at_the_log_s_name_is_replaced_by_a_log_of_its_own_and_nothing_outside_changes(LogInTheWay what)
     {
-        File.CreateSymbolicLink(Path.Combine(_folder, LogFile.FileName), "/dev/full");
+        var log = Path.Combine(_folder, LogFile.FileName);
+        var outside = _folder + "-outside.txt";
+        File.WriteAllText(outside, "the player's own notes");
+        switch (what)
+        {
+            case LogInTheWay.LinkToAFileOutside: File.CreateSymbolicLink(log, outside); break;
+            case LogInTheWay.LinkToTheFullDevice: File.CreateSymbolicLink(log, "/dev/full"); break;
+            case LogInTheWay.LinkToItself: File.CreateSymbolicLink(log, log); break;
+            case LogInTheWay.Fifo: OddFiles.Make(OddFile.Fifo, log, _folder + "-fifos"); break;
+        }
 
-        Assert.Equal(0, RunGame());
+        // A start that hangs on the log fails here rather than holding up the suite.
+        var exitCode = await Task.Run(RunGame).WaitAsync(TimeSpan.FromSeconds(60));
 
-        Assert.Single(ConsoleLines(), l => l.Contains("stopped writing") && l.Contains(LogFile.FileName));
+        Assert.Equal(0, exitCode);
+        Assert.Null(new FileInfo(log).LinkTarget);
+        Assert.Contains("Scene 0 \"Title\" loaded", File.ReadAllText(log));
+        Assert.Equal("the player's own notes", File.ReadAllText(outside));
+        File.Delete(outside);
     }
 
     [Theory]

@@ -5,22 +5,30 @@ using Tarnwick.Scenes;
 
 namespace Tarnwick.Desktop.Tests;
 
-/// <summary>Plays every script in tests/scenarios headless, in a fresh data folder, through the game's own script runner.</summary>
+/// <summary>
+/// Plays every script in tests/scenarios headless, in a fresh data folder, through the game's own
+/// script runner; the whole game also at two more seeds, since a script must hold whatever the town's
+/// people happen to do.
+/// </summary>
 public class ScenarioTests
 {
-    public static TheoryData<string> Scripts()
+    private const int Seed = 11;
+    private static readonly int[] WholeGameSeeds = [4, 8];
+
+    public static TheoryData<string, int> Scripts()
     {
-        var data = new TheoryData<string>();
-        foreach (var path in Directory.GetFiles(ScenarioFolder(), "*.script").Order()) data.Add(Path.GetFileName(path));
+        var data = new TheoryData<string, int>();
+        foreach (var path in Directory.GetFiles(ScenarioFolder(), "*.script").Order()) data.Add(Path.GetFileName(path), Seed);
+        foreach (var seed in WholeGameSeeds) data.Add("whole-game.script", seed);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void Scenario_passes(string name)
+    public void Scenario_passes(string name, int seed)
     {
         var folder = Directory.CreateTempSubdirectory("tarnwick-scenario-").FullName;
-        var engine = new Engine(new EngineOptions { Seed = 11, Deterministic = true, DataFolder = folder });
+        var engine = new Engine(new EngineOptions { Seed = seed, Deterministic = true, DataFolder = folder });
         GameScenes.Register(engine);
         engine.Scenes.LoadNow(TitleScene.BuildIndex);
         using var host = new HeadlessHost(engine);
@@ -35,7 +43,7 @@ public class ScenarioTests
         }
         catch (ScriptException ex)
         {
-            Assert.Fail($"{name}: {ex.Message}\n{string.Join("\n", engine.Log.Last(30))}");
+            Assert.Fail($"{name} at seed {seed}: {ex.Message}\n{string.Join("\n", engine.Log.Last(30))}");
         }
         finally
         {

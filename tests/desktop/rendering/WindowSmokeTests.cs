@@ -43,6 +43,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Assert.Equal((Width, Height), (image.Width, image.Height));
             Assert.True(DistinctColours(image) > 40, "the frame is not blank");
             Assert.True(IsRed(Raylib.GetImageColor(image, Width / 2, Height / 2)), "the red box sits in the middle");
+            var ball = Vector4.Transform(new Vector4(3, 1, 1, 1), renderer.LastMainView!.Value.ViewProjection);
+            var (x, y) = ((int)((ball.X / ball.W * 0.5f + 0.5f) * Width), (int)((0.5f - ball.Y / ball.W * 0.5f) * Height));
+            Assert.True(IsBlue(Raylib.GetImageColor(image, x, y)), "the moving ball, drawn as an instanced part, sits where its transform puts it");
         }
         finally
         {
@@ -64,6 +67,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_moving_casters_shadow_follows_it_and_leaves_nothing_where_it_was() => InWindow(BuildShadowScene, (engine, renderer, caster, folder) =>
     {
+        // The lowest level draws no shadows.
+        engine.Render.QualityLevel = QualityTable.Highest;
         var input = new InputFrame();
         var was = new Vector3(-4, 0, 0);
         var now = new Vector3(4, 0, 0);
@@ -183,6 +188,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     private static bool IsRed(Raylib_cs.Color c) => c.R > c.G * 1.5f && c.R > c.B * 1.5f;
+
+    private static bool IsBlue(Raylib_cs.Color c) => c.B > c.R * 1.5f && c.B > c.G * 1.2f;
 
     private static int DistinctColours(Raylib_cs.Image image)
     {

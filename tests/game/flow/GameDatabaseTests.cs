@@ -201,11 +201,34 @@ public sealed class GameDatabaseTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    public static TheoryData<OddFile> OddFileKinds() => [.. Enum.GetValues<OddFile>().Where(kind => kind != OddFile.Socket)];
+
+    [OddFilesTheory]
+    [MemberData(nameof(OddFileKinds))]
+    public async Task A_saved_file_that_is_not_a_plain_one_is_broken_at_once_never_read_without_end_and_a_save_replaces_it(OddFile kind)
+    {
+        Directory.CreateDirectory(SavedDirectory);
+        var outside = _dataFolder + "-outside";
+        OddFiles.Make(kind, FileOf("QUALITY"), outside);
+        var before = Directory.GetFileSystemEntries(outside);
+
+        // Neither may hang or read without end.
+        var failure = await Task.Run(() => Record.Exception(() => GameDatabase.Load<int>("QUALITY"))).WaitAsync(TimeSpan.FromSeconds(20));
+        var listing = await Task.Run(() => GameDatabase.ReadAll(_dataFolder).ToList()).WaitAsync(TimeSpan.FromSeconds(20));
+        GameDatabase.Save(2, "QUALITY");
+
+        if (kind != OddFile.LinkToAFolder) Assert.Contains("QUALITY", Assert.IsType<SerializationException>(failure).Message);
+        Assert.All(listing, entry => Assert.Null(entry.Value));
+        Assert.Equal(2, GameDatabase.Load<int>("QUALITY"));
+        Assert.Equal(before, Directory.GetFileSystemEntries(outside));
+        Directory.Delete(outside, recursive: true);
+    }
+
     [Fact]
     public void A_type_name_from_a_damaged_file_reaches_the_message_escaped_and_cut()
     {
         Directory.CreateDirectory(SavedDirectory);
-        var name = "Evil\nERROR:forged\u001b31m." + new string('x', 100_000);
+        var name = "Evil\nERROR:forged\u001b31m." + new string('x', 900);
         var record = new MemoryStream();
         using (var writer = new BinaryWriter(record))
         {
@@ -233,6 +256,7 @@ public sealed class GameDatabaseTests : IDisposable
         File.WriteAllText(SavedDirectory + kept[1], "another program's");
         File.WriteAllBytes(SavedDirectory + ".QUALITY.tnw.0123456789abcdef0123456789abcdef.tmp", Bytes(FortyTwo)[..20]);
         File.WriteAllBytes(SavedDirectory + ".MUSIC.tnw.fedcba9876543210fedcba9876543210.tmp", Bytes(True)[..20]);
+        foreach (var path in Directory.GetFiles(SavedDirectory)) File.SetLastWriteTimeUtc(path, DateTime.UtcNow - 2 * AtomicFile.StaleAge);
 
         GameDatabase.RemoveStaleTemporaryFiles();
 

@@ -18,30 +18,59 @@ public class GameManagerTests
         {
             if (mission is { } m) engine.Preferences.SetInt("CURRENT_MISSION", m);
             if (timeline is { } t) engine.Preferences.SetInt("TIMELINE", t);
-            // Only the settings screen's population controls write this key, so it shows the wipe alone.
+            // A setting and the last position: a new game forgets the position and keeps the setting.
             GameDatabase.Save(3, "MAX_CARS");
+            GameDatabase.Save(7f, "LAST_PLAYER_POSITION_X");
         });
         game.Step();
         Assert.Equal(isNewGame, game.Scene.Find("Intro Overlay")!.ActiveSelf);
-        Assert.Equal(!isNewGame, GameDatabase.HaveData("MAX_CARS"));
+        Assert.Equal(3, GameDatabase.Load<int>("MAX_CARS"));
+        Assert.Equal(!isNewGame, GameDatabase.HaveData("LAST_PLAYER_POSITION_X"));
     }
 
-    [Fact]
-    public void A_preference_file_that_could_not_be_read_keeps_the_saved_data_of_a_game_that_may_be_under_way()
+    public enum LostPreferences { LockedByAnotherProgram, Truncated, KeyWithoutAReadableName, LinkToTheZeroDevice, Fifo }
+
+    [Theory]
+    [InlineData(LostPreferences.LockedByAnotherProgram, false)]
+    [InlineData(LostPreferences.Truncated, false)]
+    [InlineData(LostPreferences.KeyWithoutAReadableName, false)]
+    [InlineData(LostPreferences.LinkToTheZeroDevice, false)]
+    [InlineData(LostPreferences.Fifo, false)]
+    [InlineData(LostPreferences.Truncated, true)]
+    [InlineData(LostPreferences.LockedByAnotherProgram, true)]
+    public void A_preference_file_that_could_not_be_read_whole_keeps_the_saved_data_until_New_Game_is_chosen(LostPreferences how, bool newGame)
     {
+        if (how is LostPreferences.LinkToTheZeroDevice or LostPreferences.Fifo && !OddFiles.Available) return;
         FileStream? otherProgram = null;
-        using var game = new GameFixture(1, _ => GameDatabase.Save(false, "MUSIC"), folder =>
+        using var game = new GameFixture(1, engine =>
+        {
+            GameDatabase.Save(3f, "LAST_PLAYER_POSITION_X");
+            if (!newGame) return;
+            // What the title's New Game writes before the town loads.
+            engine.Preferences.SetInt("TIMELINE", 0);
+            engine.Preferences.SetInt("CURRENT_MISSION", 0);
+        }, folder =>
         {
             var prefs = Path.Combine(folder, PreferenceStore.FileName);
-            File.WriteAllText(prefs, """{ "ints": { "CURRENT_MISSION": 4, "TIMELINE": 1 }, "floats": {} }""");
-            otherProgram = new FileStream(prefs, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            const string underWay = """{ "ints": { "CURRENT_MISSION": 4, "TIMELINE": 1 }, "floats": {} }""";
+            switch (how)
+            {
+                case LostPreferences.LockedByAnotherProgram:
+                    File.WriteAllText(prefs, underWay);
+                    otherProgram = new FileStream(prefs, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                    break;
+                case LostPreferences.Truncated: File.WriteAllText(prefs, underWay[..30]); break;
+                case LostPreferences.KeyWithoutAReadableName: File.WriteAllText(prefs, """{ "ints": { "\ud800": 1 } }"""); break;
+                case LostPreferences.LinkToTheZeroDevice: OddFiles.Make(OddFile.LinkToTheZeroDevice, prefs, folder + "-outside"); break;
+                case LostPreferences.Fifo: OddFiles.Make(OddFile.Fifo, prefs, folder + "-outside"); break;
+            }
         });
-        otherProgram!.Dispose();
+        otherProgram?.Dispose();
 
         game.Step();
 
-        Assert.True(GameDatabase.HaveData("MUSIC"));
-        Assert.Contains(game.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved data kept"));
+        Assert.Equal(!newGame, GameDatabase.HaveData("LAST_PLAYER_POSITION_X"));
+        Assert.Equal(!newGame, game.Engine.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved data kept")));
     }
 
     [Fact]
@@ -136,8 +165,8 @@ public class UnwritableDataFolderTests
             engine.Scenes.LoadNow(1);
             var input = new Tarnwick.Platform.InputFrame();
             engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
+            // A new game has only the last position to forget, and there is none: nothing to report.
             Assert.True(engine.ActiveScene!.Find("Intro Overlay")!.ActiveSelf);
-            Assert.True(engine.Log.Contains("Saved data not wiped", Tarnwick.Platform.LogLevel.Error));
             for (var i = 0; i < 60; i++) engine.Step(Tarnwick.Platform.GameTime.FixedStep, input);
             engine.Shutdown();
             Assert.True(engine.Log.Contains("Player position not saved", Tarnwick.Platform.LogLevel.Error));

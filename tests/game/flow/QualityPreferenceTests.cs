@@ -45,6 +45,21 @@ public sealed class QualityPreferenceTests : IDisposable
         Assert.Equal(warned, _log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("quality level")));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_out_of_range_is_warned_of_once_and_stored_as_the_lowest(int stored)
+    {
+        GameDatabase.Save(stored, SavedDataKeys.Quality);
+
+        Assert.Equal(QualityPreference.Lowest, QualityPreference.Stored(_log));
+        Assert.Equal(QualityPreference.Lowest, QualityPreference.Stored(_log));
+
+        Assert.Equal(QualityPreference.Lowest, GameDatabase.Load<int>(SavedDataKeys.Quality));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("quality level"));
+    }
+
     [Fact]
     public void A_level_chosen_for_the_run_is_kept_as_the_settings_keep_it()
     {

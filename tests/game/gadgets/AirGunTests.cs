@@ -6,12 +6,20 @@ namespace Tarnwick.Game.Tests;
 public class AirGunTests
 {
     [Theory]
-    [InlineData(1.3f, 4)] // a shot every 0.77 s: the shooting pose (0.4 s) is always over in time
-    [InlineData(4f, 6)]   // a request every 0.25 s: every other one falls inside the pose and is dropped
-    public void HeldFireShootsAtTheRateAndDropsShotsInsideTheShootingPose(float rate, int expected)
+    [InlineData(1.3f, false, 4)] // a shot every 0.77 s
+    [InlineData(4f, false, 11)]  // faster than the shooting pose lasts: the pose never swallows a shot
+    [InlineData(1.3f, true, 4)]  // in flight, whose pose cuts the shooting one short
+    public void Held_fire_shoots_at_the_gun_rate_on_foot_and_in_flight(float rate, bool flying, int expected)
     {
         using var game = GadgetTown.Start();
         GadgetTown.Equip(game, 2);
+        if (flying)
+        {
+            GadgetTown.Equip(game, 0);
+            game.Find<Whirlcap>().WhirlcapButton();
+            game.RunSeconds(1f);
+            Assert.False(game.Find<PlayerMovement>().IsGrounded);
+        }
         var gun = game.Find<AirBlast>();
         gun._fireRate = rate;
         gun.Shoot(true);
@@ -31,11 +39,13 @@ public class AirGunTests
         var gun = game.Find<AirBlast>();
         gun.Shoot(true);
         game.RunSeconds(AirBullet.Lifetime + 1f); // the first pellets have come back
-        var objects = game.Scene.Objects.Count;
+        // Pellets only: one that strays into a passer-by may bring a new one into the town.
+        int Pellets() => game.Scene.Objects.Count(o => o.GetComponent<AirBullet>() != null);
+        var pellets = Pellets();
         var shots = gun.ShotsFired;
         game.RunSeconds(10f);
         Assert.InRange(gun.ShotsFired - shots, 12, 14);
-        Assert.Equal(objects, game.Scene.Objects.Count);
+        Assert.Equal(pellets, Pellets());
     }
 
     [Fact]

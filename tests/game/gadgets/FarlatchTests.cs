@@ -37,6 +37,12 @@ public class FarlatchTests
         game.Step();
     }
 
+    private static void PlaceSecondDoor(GameFixture game)
+    {
+        HoldAt(game, OpenStreet + new Vector3(-20f, 0f, 0f));
+        game.Button("Place Door").Click();
+    }
+
     [Fact]
     public void Equipping_sets_the_first_door_and_opens_the_top_view_where_picked_spots_place_the_second()
     {
@@ -67,6 +73,7 @@ public class FarlatchTests
         using var game = Choosing();
         game.Press(Key.T);
         Assert.Equal(["Second Door"], game.Screens);
+        PlaceSecondDoor(game);
         game.Button("Done").Click();
         game.Press(Key.T);
         Assert.Equal(["Inventory"], game.Screens);
@@ -106,6 +113,61 @@ public class FarlatchTests
         Assert.Equal(spot, farlatch.SavedPos);
         HoldAt(game, OpenStreet + new Vector3(0f, 0f, 900f)); // beyond the town: the ray meets nothing
         Assert.Equal(spot, farlatch.SavedPos);
+    }
+
+    [Theory]
+    [InlineData(0f, -6f, -106f, "water")]    // the river bed
+    [InlineData(40f, -60f, 106f, "far down")] // the quarry floor
+    [InlineData(78f, 0.2f, 14f, "no room")]  // between test posts too close for the door's
+    [InlineData(0f, 0f, 0f, "outside")]      // past the town's edge (found from its bounds)
+    public void A_spot_where_Tavuki_cannot_stand_is_refused_on_the_top_view_and_the_last_good_spot_kept(float x, float y, float z, string why)
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        HoldAt(game, OpenStreet + new Vector3(-10f, 0f, 0f));
+        var good = farlatch.SavedPos;
+        if (why == "no room")
+        {
+            foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+                game.Scene.CreateObject("Test Post", new Vector3(x, 1f, z) + side * 0.85f).AddComponent<BoxCollider>().Size = new Vector3(0.3f, 2f, 0.3f);
+            game.Step();
+        }
+        var at = why == "outside" ? new Vector3(farlatch._townBounds!.Value.Max.X + 6f, 0f, farlatch._townBounds.Value.Center.Z) : new Vector3(x, y, z);
+        HoldAt(game, at);
+        Assert.Equal(good, farlatch.SavedPos);
+        Assert.NotEqual("", farlatch.Message);
+        Assert.True(game.Scene.Find("Door Marker")!.ActiveInHierarchy); // still on the good spot
+    }
+
+    [Fact]
+    public void Place_Door_and_Done_before_any_spot_place_nothing_and_say_so()
+    {
+        using var game = Choosing();
+        var farlatch = game.Find<Farlatch>();
+        Assert.False(game.Scene.Find("Door Marker")!.ActiveInHierarchy);
+        game.Button("Place Door").Click();
+        Assert.False(farlatch._portalB!.ActiveInHierarchy);
+        Assert.Contains("spot", farlatch.Message);
+        game.Button("Done").Click();
+        Assert.Equal(["Second Door"], game.Screens);
+        Assert.Contains("second door", farlatch.Message);
+        Assert.False(farlatch._portalB.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_first_door_is_refused_where_a_post_would_stand_in_a_wall_beside_the_way_ahead()
+    {
+        using var game = GadgetTown.Start();
+        GadgetTown.Place(game, OpenStreet, -90f);
+        // Beside the straight way ahead (which stays clear), where the door's right post would go.
+        var wall = game.Scene.CreateObject("Test Wall", OpenStreet + new Vector3(-2.4f, 1f, -1.1f));
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 3f, 0.4f);
+        game.RunSeconds(0.3f);
+        game.Press(Key.T);
+        GadgetTown.Equip(game, 1);
+        game.Step();
+        Assert.Equal(["Inventory"], game.Screens);
+        Assert.False(game.Find<Farlatch>()._portalA!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -219,7 +281,7 @@ public class FarlatchTests
     {
         using var game = Choosing();
         var farlatch = game.Find<Farlatch>();
-        game.Button("Place Door").Click();
+        PlaceSecondDoor(game);
         game.Button("Done").Click();
         var doorA = farlatch._portalA!.Transform.Position;
         GadgetTown.Place(game, OpenStreet + new Vector3(0f, 0f, 12f), -90f);

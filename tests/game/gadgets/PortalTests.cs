@@ -8,6 +8,10 @@ public class PortalTests
     [Theory]
     [InlineData(-90f)]
     [InlineData(0f)]
+    [InlineData(-45f)] // doors facing north-west and south-east once sent him straight back
+    [InlineData(135f)]
+    [InlineData(45f)]
+    [InlineData(-135f)]
     public void Walking_into_one_door_comes_out_of_the_other_once_per_contact_on_its_floor(float heading)
     {
         using var game = GadgetTown.Start();

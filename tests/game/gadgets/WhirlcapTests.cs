@@ -90,4 +90,23 @@ public class WhirlcapTests
             PlayerMovement.OnPlayerDead -= died;
         }
     }
+
+    [Fact]
+    public void Taking_the_Whirlcap_off_in_flight_ends_the_flight_and_he_falls_while_Pocket_in_the_air_does_nothing()
+    {
+        using var game = GadgetTown.Start();
+        GadgetTown.Equip(game, 0);
+        var cap = game.Find<Whirlcap>();
+        cap.WhirlcapButton();
+        game.RunSeconds(1.5f);
+        game.Find<PlayerUi>()._pocketButton!.GetComponent<Button>()!.Click();
+        Assert.True(cap.IsFlying);
+
+        var high = Height(game);
+        game.Find<PlayerGadgetManager>().WhirlcapEquip(false);
+        Assert.False(cap.IsFlying);
+        Assert.False(game.Find<PlayerMovement>().IsFlying);
+        game.RunSeconds(1f);
+        Assert.True(Height(game) < high - 1f);
+    }
 }

@@ -14,6 +14,13 @@ public class MissionGuideTests
         e.Preferences.SetInt("TIMELINE", 1);
     });
 
+    /// <summary>The mission card shows at the start and the pin yields to it; this puts it away.</summary>
+    private static void HideMissionCard(GameFixture game)
+    {
+        game.Find<PlayerUi>().SetMissionBar(false);
+        game.Step(70);
+    }
+
     private static void Teleport(GameFixture game, Vector3 to)
     {
         var player = game.Scene.Find("Tavuki")!;
@@ -22,6 +29,22 @@ public class MissionGuideTests
         player.Transform.Position = to;
         controller.Enabled = true;
         game.Step(2);
+    }
+
+    [Theory]
+    [InlineData(0, "0 of 4 found")]
+    [InlineData(1, "0 of 3 found")]
+    [InlineData(2, "0 of 3 back to normal size")]
+    [InlineData(3, "0 of 5 found")]
+    [InlineData(4, "Find Mulli near the quarry")]
+    [InlineData(5, "Knock Rendaki down with the air gun")]
+    [InlineData(6, "Find Bruzan and stand up to him")]
+    [InlineData(7, "Wreck the car with the air gun")]
+    public void Every_mission_card_says_what_is_left(int mission, string says)
+    {
+        using var game = Resume(mission);
+        game.RunSeconds(0.5f);
+        Assert.Equal(says, game.Scene.Find("Objective Progress")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -62,12 +85,28 @@ public class MissionGuideTests
     {
         using var game = Resume((int)MissionType.KillRendaki);
         game.Step();
+        HideMissionCard(game);
         // The camera looks west (−x) from behind Tavuki, so Rendaki lies ahead, to the left or behind.
         Teleport(game, new Vector3(x, 0.2f, z));
         game.Step(30);
         var guide = game.Find<MissionGuide>();
         Assert.Equal(offScreen, guide.PointsOffScreen);
         Assert.Equal(offScreen, game.Scene.Find("Guide Badge")!.ActiveInHierarchy);
+        Assert.Equal(!offScreen, game.Scene.Find("Goal Pin")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_goal_a_hundred_metres_ahead_carries_a_pin_with_its_distance_and_a_marker_grown_to_be_seen()
+    {
+        using var game = Resume((int)MissionType.KillRendaki);
+        game.Step();
+        HideMissionCard(game);
+        // Due east of Rendaki, with the camera looking west along the line to it.
+        Teleport(game, MissionContent.RendakiSpot + new Vector3(110f, 0.2f, 0f));
+        game.Step(30);
+        Assert.True(game.Find<MissionGuide>().PinShown);
+        Assert.Equal("110 m", game.Scene.Find("Goal Pin Distance")!.GetComponent<Label>()!.Text);
+        Assert.True(game.Scene.Find("Guide Marker")!.Transform.LocalScale.X > 4f);
     }
 
     [Fact]

@@ -98,3 +98,34 @@ public class OpeningAndEndingTests
         Assert.True(heights.Max() - heights.Min() > 0.3f, "the repaired Pelomaru bobs");
     }
 }
+
+public class EndingShotTests
+{
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void The_ending_frames_Pelomaru_with_nothing_between(float seconds)
+    {
+        using var game = new GameFixture(1, e =>
+        {
+            e.Preferences.SetInt("CURRENT_MISSION", 7);
+            e.Preferences.SetInt("TIMELINE", 1);
+        });
+        game.Step(2);
+        game.Find<GameEndTimeline>().GameComplete();
+        game.RunSeconds(seconds);
+        var camera = Camera.FindMain(game.Scene)!;
+        var pelomaru = game.Scene.Find("Pelomaru")!.Transform.Position + new System.Numerics.Vector3(0f, 1.2f, 0f);
+        var point = camera.WorldToScreenPoint(pelomaru, game.Engine.Screen);
+        var screen = game.Engine.Screen;
+        Assert.True(point.Z > 0f, "Pelomaru behind the camera");
+        Assert.InRange(point.X, screen.Width * 0.3f, screen.Width * 0.7f);
+        Assert.InRange(point.Y, screen.Height * 0.2f, screen.Height * 0.8f);
+        var from = camera.Transform.Position;
+        var to = pelomaru - from;
+        var blocked = game.Scene.Physics.Raycast(from, System.Numerics.Vector3.Normalize(to), out var hit, to.Length() - 1f, LayerMask.All,
+            QueryTriggers.Ignore);
+        Assert.False(blocked, $"the view is blocked by {(blocked ? hit.Collider?.SceneObject.Name : "")}");
+    }
+}

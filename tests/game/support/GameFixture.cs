@@ -7,10 +7,10 @@ namespace Tarnwick.Game.Tests;
 internal sealed class GameFixture : EngineFixture
 {
     public GameFixture(int startScene = TitleScene.BuildIndex, Action<Engine>? beforeStart = null, Action<string>? prepareFolder = null,
-        bool headless = false, int seed = 7)
+        bool headless = false, int seed = 7, Tarnwick.World.RunPopulation? population = null)
         : base("tarnwick-game-", seed, prepareFolder, headless)
     {
-        GameScenes.Register(Engine);
+        GameScenes.Register(Engine, population);
         beforeStart?.Invoke(Engine);
         Engine.Scenes.LoadNow(startScene);
     }

@@ -33,28 +33,32 @@ public class PlayLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_full_maps_widgets_keep_clear_of_the_mission_bar(int width, int height)
+    public void The_full_map_keeps_clear_of_the_top_row_and_fills_most_of_the_height(int width, int height)
     {
         using var game = Town(width, height);
         game.Find<MinimapManager>().SwitchToFullMap();
         game.Step();
-        var bar = Rect(game, "Mission Bar");
-        var widgets = new List<Widget>();
-        WidgetTree.Collect(game.Scene, widgets);
-        var own = widgets.Where(w => w.Transform.Parent?.SceneObject.Name is "Full Map Area" or "Full Map" && w.SceneObject.Name != "Full Map Dim").ToList();
-        Assert.Contains(own, w => w.SceneObject.Name == "Town Map");
-        Assert.All(own, w => Assert.False(Overlap(w.ScreenRect, bar), w.SceneObject.Name));
+        var map = Rect(game, "Town Map");
+        foreach (var button in new[] { "Close Map", "Menu", "Full Map Title" })
+            Assert.False(Overlap(map, Rect(game, button)), button);
+        Assert.True(map.Height >= 0.6f * MathF.Min(height, width * 1.2f), $"{map.Height} of {height}");
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_corner_map_keeps_clear_of_the_mission_bar_and_the_menu_button(int width, int height)
+    public void The_corner_map_keeps_clear_of_the_menu_button_and_makes_way_for_the_mission_bar(int width, int height)
     {
         using var game = Town(width, height);
+        Assert.True(game.Find<PlayerUi>().MissionBarShown);
+        game.Step(70);
         var map = Rect(game, "Minimap");
-        Assert.False(Overlap(map, Rect(game, "Mission Bar")));
+        var shown = game.Scene.Find("Minimap")!.GetComponent<Group>()!.Alpha > 0f;
+        Assert.False(shown && Overlap(map, Rect(game, "Mission Bar")));
         Assert.False(Overlap(map, Rect(game, "Menu")));
         Assert.InRange(map.Y + map.Height, 0f, height);
+        // Once the bar has faded, the map is back.
+        game.RunSeconds(11f);
+        Assert.True(game.Scene.Find("Minimap")!.GetComponent<Group>()!.Alpha > 0f);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class PlayerUiTests
             ui._descriptionText = s.CreateObject("Description").AddComponent<Label>();
             ui._submitButton = s.CreateObject("Submit");
             ui._completedText = s.CreateObject("Completed");
+            ui._missionText = s.CreateObject("Mission Text");
             ui._submitText = s.CreateObject("Submit Text");
             ui._submitButton.SetActive(false);
             ui._completedText.SetActive(false);
@@ -62,5 +63,45 @@ public class PlayerUiTests
         r.Ui.SetMissionBar(true);
         r.F.RunSeconds(8f);
         Assert.True(r.Ui.MissionBarShown);
+    }
+
+    [Fact]
+    public void The_completion_banner_takes_the_place_of_the_bar_texts_until_the_next_mission()
+    {
+        var r = Make();
+        using var _ = r.F;
+        r.Ui.HandleStartMission("Lost Parts", "Find three gadget parts.");
+        r.Ui.HandleReadyToSubmit();
+        Assert.True(r.Ui._submitText!.ActiveSelf);
+        Assert.False(r.Ui._descriptionText!.SceneObject.ActiveSelf);
+
+        r.Ui.HandleCompleteMissionMain();
+        r.F.Step();
+        Assert.True(r.Completed.ActiveSelf);
+        Assert.False(r.Ui._missionText!.ActiveSelf);
+        Assert.False(r.Ui._submitText.ActiveSelf);
+
+        r.F.RunSeconds(4f);
+        r.Ui.HandleStartMission("Next", "The next one.");
+        Assert.False(r.Completed.ActiveSelf);
+        Assert.True(r.Ui._missionText.ActiveSelf);
+        Assert.True(r.Ui._descriptionText.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mission_card_does_not_come_back_after_the_inventory_opens_and_closes()
+    {
+        using var game = new GameFixture(1, e => e.Preferences.SetInt("TIMELINE", 1));
+        game.RunSeconds(0.5f);
+        var ui = game.Find<PlayerUi>();
+        Assert.True(ui.MissionBarShown);
+        var gameManager = game.Find<GameManager>();
+        gameManager.ToggleInventory();
+        game.Step(2);
+        gameManager.ToggleInventory();
+        game.RunSeconds(1.5f);
+        Assert.Equal(["Player"], game.Screens);
+        Assert.False(ui.MissionBarShown);
+        Assert.Equal(0f, ui._screenMissionShower!.Alpha, 3);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
+using Tarnwick.World;
 
 namespace Tarnwick.Game.Tests.World;
 
@@ -11,9 +12,31 @@ public sealed class BruzanTests
         private readonly LifeFixture _life;
         private SceneObject? _bullet;
 
-        public Setup(bool missionRunning)
+        /// <summary>The fixture's street with a lawn south of it and the river beyond.</summary>
+        public const string StreetLawnAndRiver = """
+            legend
+            - pavement
+            = road
+            z crossing
+            . grass
+            ~ water
+            P pavement spot Player Spawn
+            M pavement spot Pelomaru Home
+            grid
+            P----------M
+            =====z======
+            =====z======
+            ------------
+            ............
+            ............
+            ............
+            ~~~~~~~~~~~~
+            ~~~~~~~~~~~~
+            """;
+
+        public Setup(bool missionRunning, string layout = LifeFixture.Street)
         {
-            _life = new LifeFixture(extra: scene =>
+            _life = new LifeFixture(layout: layout, extra: scene =>
             {
                 var managers = scene.CreateObject("Managers");
                 Manager = managers.AddComponent<MissionManager>();
@@ -116,5 +139,49 @@ public sealed class BruzanTests
         s.Life.Player.Transform.Position += new Vector3(-10f, 0f, 0f);
         s.Life.RunSeconds(2f);
         Assert.True(Vector3.Distance(where, s.Bruzan.Transform.Position) < 0.5f, "he went on chasing a beaten player");
+    }
+
+    [Fact]
+    public void Provoked_he_follows_the_player_onto_a_lawn_and_gives_up_when_the_player_is_in_the_water()
+    {
+        using var s = new Setup(missionRunning: false, Setup.StreetLawnAndRiver);
+        var layout = s.Life.Layout;
+        s.Life.Player.Transform.Position = layout.CellCentre(6, 5);
+        s.Shoot();
+        var reached = false;
+        for (var frame = 0; frame < 15 * 60 && !reached; frame++)
+        {
+            s.Life.Step();
+            reached = Vector3.Distance(s.Bruzan.Transform.Position, s.Life.Player.Transform.Position) <= s.Bruzan._agent!.StoppingDistance + PublicAgent.ReachTolerance;
+        }
+        Assert.True(reached, $"he stopped at {s.Bruzan.Transform.Position}, short of the player on the lawn");
+
+        s.Life.Player.Transform.Position = layout.CellCentre(6, 8, -0.7f);
+        s.Life.RunSeconds(Chase.GiveUpSeconds + 3f);
+        Assert.False(s.Bruzan.IsProvoked, "he never gave up on a player out of reach");
+        var onGround = s.Life.Scene.FindComponent<NavMeshSurface>()!.Mesh!.AreaAt(s.Bruzan._agent!.FeetPosition, 0.3f, NavAreas.ChaserMask);
+        Assert.True(onGround >= 0, $"he was left off the ground at {s.Bruzan.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_punch_lands_in_the_frame_of_his_defeat_or_once_the_game_is_won(bool gameWon)
+    {
+        using var s = new Setup(missionRunning: false);
+        s.Shoot();
+        if (gameWon)
+        {
+            s.Manager._missions = [];
+            s.Life.Step();
+            Assert.False(s.Bruzan.IsProvoked, "he kept chasing after the game was won");
+        }
+        var health = s.Life.Health.CurrentHealth;
+        // The punch's strike and the pellet that beats him come in the same frame.
+        s.Bruzan.Punch();
+        if (!gameWon) s.Bruzan.TakeDamage(s.Bruzan.CurrentHealth);
+        s.Life.Step();
+        Assert.Equal(health, s.Life.Health.CurrentHealth);
+        Assert.False(s.Life.Health.IsDead);
     }
 }

@@ -12,7 +12,7 @@ namespace Tarnwick.Game.Tests.World;
 /// </summary>
 internal sealed class LifeFixture : EngineFixture
 {
-    private const string Layout = """
+    public const string Street = """
         legend
         - pavement
         = road
@@ -27,19 +27,19 @@ internal sealed class LifeFixture : EngineFixture
         """;
 
     public LifeFixture(PedestrianKind kind = PedestrianKind.Ordinary, int cars = 0, int people = 0, Action<Scene>? extra = null,
-        Action<Engine>? beforeLoad = null)
+        Action<Engine>? beforeLoad = null, string layout = Street)
         : base("tarnwick-life-", 3)
     {
         Systems.GameDatabase.Bind(Folder, Engine.Log);
         beforeLoad?.Invoke(Engine);
         Engine.Scenes.Register(0, "Street", scene =>
         {
-            var layout = TownLayout.Parse(Layout);
-            scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = TownNavMesh.Bake(layout);
+            Layout = TownLayout.Parse(layout);
+            scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = TownNavMesh.Bake(Layout, out var extras);
             WayPoints = scene.CreateObject("AI Points");
             foreach (var (column, row) in new[] { (1, 0), (10, 0), (2, 3), (9, 3) })
-                scene.CreateObject($"Point {column},{row}", layout.CellCentre(column, row, 0.15f), WayPoints.Transform);
-            Player = scene.CreateObject("Tavuki", layout.CellCentre(6, 0, 0.15f));
+                scene.CreateObject($"Point {column},{row}", Layout.CellCentre(column, row, 0.15f), WayPoints.Transform);
+            Player = scene.CreateObject("Tavuki", Layout.CellCentre(6, 0, 0.15f));
             Player.Layer = Layers.Player;
             Player.Tag = "Player";
             var body = Player.AddComponent<CapsuleCollider>();
@@ -54,12 +54,15 @@ internal sealed class LifeFixture : EngineFixture
             Traffic.m_Public = [CrowdTemplates.People().First(t => t.Kind == kind)];
             Traffic.m_MaxCarsToSpawn = cars;
             Traffic.m_MaxCrowdToSpawn = people;
+            Traffic._crossings = [.. extras.Crossings];
+            Traffic._junctions = [.. extras.Junctions.Select(centre => new Junction(centre, Layout.CellSize + 0.5f))];
             extra?.Invoke(scene);
         });
         Engine.Scenes.LoadNow(0);
         Step();
     }
 
+    public TownLayout Layout { get; private set; } = null!;
     public SceneObject WayPoints { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
     public PlayerHealth Health { get; private set; } = null!;

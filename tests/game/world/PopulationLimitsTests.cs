@@ -4,7 +4,7 @@ using Tarnwick.World;
 
 namespace Tarnwick.Game.Tests.World;
 
-/// <summary>A stored population count read as outside input: more than the town holds is brought down to what it holds.</summary>
+/// <summary>A stored population count read as outside input: one outside the settings' range is brought within it.</summary>
 public sealed class PopulationLimitsTests : IDisposable
 {
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("tarnwick-population-").FullName;
@@ -20,16 +20,19 @@ public sealed class PopulationLimitsTests : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
     [Theory]
-    [InlineData("MAX_PEOPLE", PopulationLimits.MaxPeople, PopulationLimits.MaxPeople, false)]
-    [InlineData("MAX_PEOPLE", PopulationLimits.MaxPeople + 1, PopulationLimits.MaxPeople, true)]
-    [InlineData("MAX_CARS", 1000, PopulationLimits.MaxCars, true)]
-    [InlineData("MAX_CARS", 3, 3, false)]
-    public void A_stored_count_beyond_what_the_town_holds_is_brought_within_it_with_a_warning(string key, int stored, int expected, bool warned)
+    [InlineData("MAX_PEOPLE", PopulationLimits.ScreenPeople, PopulationLimits.ScreenPeople, null)]
+    [InlineData("MAX_PEOPLE", PopulationLimits.ScreenPeople + 1, PopulationLimits.ScreenPeople, "more than the settings offer")]
+    [InlineData("MAX_CARS", 1000, PopulationLimits.ScreenCars, "more than the settings offer")]
+    [InlineData("MAX_CARS", 3, 3, null)]
+    [InlineData("MAX_CARS", -2, 0, "below zero")]
+    public void A_stored_count_outside_what_the_settings_offer_is_brought_within_it_with_a_warning(string key, int stored, int expected, string? warning)
     {
         GameDatabase.Save(stored, key);
-        var max = key == "MAX_PEOPLE" ? PopulationLimits.MaxPeople : PopulationLimits.MaxCars;
+        var max = key == "MAX_PEOPLE" ? PopulationLimits.ScreenPeople : PopulationLimits.ScreenCars;
 
         Assert.Equal(expected, PopulationLimits.Read(key, 7, max, _log));
-        Assert.Equal(warned, _log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("more than the town holds")));
+        var warned = _log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        if (warning == null) Assert.Empty(warned);
+        else Assert.Contains(warned, m => m.Contains(warning));
     }
 }

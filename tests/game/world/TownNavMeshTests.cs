@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Content;
 using Tarnwick.Platform;
+using Tarnwick.Scenes;
 using Tarnwick.World;
 
 namespace Tarnwick.Game.Tests.World;
@@ -46,7 +47,8 @@ public sealed class TownNavMeshTests
     [Fact]
     public void Cars_drive_the_lane_lines_and_turn_where_the_roads_meet()
     {
-        var mesh = TownNavMesh.Bake(Street, out var junctions);
+        var mesh = TownNavMesh.Bake(Street, out var extras);
+        var junctions = extras.Junctions;
         var path = new NavPath();
         Assert.True(mesh.FindPath(Centre(0, 2), Centre(10, 0), path, NavAreas.CarMask));
         var laneZ = Street.CellCorner(0, 3).Z;
@@ -74,10 +76,36 @@ public sealed class TownNavMeshTests
     public void The_town_bakes_into_one_network_of_lanes()
     {
         var layout = TownLayout.LoadDefault();
-        var mesh = TownNavMesh.Bake(layout, out var junctions);
+        var mesh = TownNavMesh.Bake(layout, out var extras);
+        var junctions = extras.Junctions;
         Assert.NotEmpty(junctions);
         var path = new NavPath();
         foreach (var (from, to) in new[] { (junctions[0], junctions[^1]), (junctions[1], junctions[^2]) })
             Assert.True(mesh.FindPath(from, to, path, NavAreas.CarMask), $"no lane from {from} to {to}");
+    }
+
+    [Fact]
+    public void Every_way_point_of_the_town_lies_on_its_own_ground_and_leads_to_every_other_of_its_kind()
+    {
+        using var game = new GameFixture(PlayScene.BuildIndex, engine => engine.Preferences.SetInt("TIMELINE", 1));
+        var points = game.Scene.Find(TownLifeBuilder.WayPointsName)!;
+        var areas = points.GetComponent<WayPointSet>()!._areas;
+        var mesh = game.Find<NavMeshSurface>().Mesh!;
+        var children = points.Transform.Children;
+        Assert.Equal(children.Count, areas.Length);
+        var path = new NavPath();
+        var faults = new List<string>();
+        var firstOfKind = new Dictionary<int, Vector3>();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var at = children[i].Position;
+            var mask = 1 << areas[i];
+            if (mesh.AreaAt(at, 0.01f, mask) != areas[i]) faults.Add($"point {i} at {at} is off its ground");
+            if (!firstOfKind.TryGetValue(areas[i], out var first)) firstOfKind[areas[i]] = at;
+            else if (!mesh.FindPath(at, first, path, areas[i] == NavAreas.CarLane ? NavAreas.CarMask : NavAreas.PedestrianMask))
+                faults.Add($"point {i} at {at} leads nowhere");
+        }
+        Assert.Equal(NavAreas.Walkway, areas[^1]);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)) + $"\n({faults.Count} faults)");
     }
 }

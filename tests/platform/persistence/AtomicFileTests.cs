@@ -53,4 +53,39 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Throws<DirectoryNotFoundException>(() => AtomicFile.Write(_folder["missing/value.bin"], s => s.Write([1])));
         Assert.Empty(_folder.Entries());
     }
+
+    public enum Temporary { LeftByAKilledWrite, YoungerThanAMinute, HeldByItsWriter, Fifo, LinkOutside }
+
+    [Theory]
+    [InlineData(Temporary.LeftByAKilledWrite, true)]
+    [InlineData(Temporary.YoungerThanAMinute, false)]
+    [InlineData(Temporary.HeldByItsWriter, false)]
+    [InlineData(Temporary.Fifo, true)]
+    [InlineData(Temporary.LinkOutside, true)]
+    public void Tidying_removes_only_temporaries_that_no_live_writer_can_own(Temporary kind, bool removed)
+    {
+        var temporary = _folder[".value.bin.0123456789abcdef0123456789abcdef.tmp"];
+        var outside = _folder["outside.bin"];
+        File.WriteAllText(outside, "not ours");
+        FileStream? writer = null;
+        switch (kind)
+        {
+            case Temporary.Fifo: OddFiles.Make(OddFile.Fifo, temporary, _folder["fifos"]); break;
+            case Temporary.LinkOutside: File.CreateSymbolicLink(temporary, outside); break;
+            case Temporary.HeldByItsWriter:
+                writer = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                writer.Write([1, 2, 3]);
+                writer.Flush();
+                break;
+            default: File.WriteAllBytes(temporary, [1, 2]); break;
+        }
+        if (kind != Temporary.YoungerThanAMinute) File.SetLastWriteTimeUtc(temporary, DateTime.UtcNow - 2 * AtomicFile.StaleAge);
+
+        var count = AtomicFile.RemoveStaleTemporaries(_folder.Path, target => target == "value.bin");
+        writer?.Dispose();
+
+        Assert.Equal(removed ? 0 : 1, _folder.Entries().Count(e => e.EndsWith(".tmp", StringComparison.Ordinal)));
+        Assert.Equal(removed ? 1 : 0, count);
+        Assert.Equal("not ours", File.ReadAllText(outside));
+    }
 }

@@ -78,6 +78,10 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("""{ "ints": null }""")]
     [InlineData("""{ "ints": [1, 2] }""")]
     [InlineData("""{ "floats": 1.5 }""")]
+    [InlineData("""{ "ints": { "CURRENT_MISSION": 3""")]
+    [InlineData("// the player's settings\n{ \"ints\": {} }")]
+    [InlineData("""{ "ints": {} } { "floats": {} }""")]
+    [InlineData("true")]
     public void A_broken_file_gives_defaults_is_kept_aside_and_warns_once(string content)
     {
         File.WriteAllText(_folder["prefs.json"], content);
@@ -85,6 +89,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
 
         Assert.Empty(store.All());
+        Assert.False(store.IsKnown("CURRENT_MISSION"), "what the file held is unknown, not absent");
         var aside = Assert.Single(_folder.Entries());
         Assert.StartsWith("prefs.json.broken-", aside);
         Assert.Equal(content, File.ReadAllText(_folder[aside]));
@@ -93,7 +98,103 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(aside, warning.Message);
 
         store.SetInt("TIMELINE", 1);
+        Assert.True(store.IsKnown("TIMELINE"));
         Assert.Equal(1, Open().GetInt("TIMELINE"));
+    }
+
+    [Fact]
+    public void A_file_in_another_encoding_is_kept_aside_like_any_broken_one()
+    {
+        File.WriteAllText(_folder["prefs.json"], """{ "ints": { "CURRENT_MISSION": 3 } }""", System.Text.Encoding.Unicode);
+
+        var store = Open();
+
+        Assert.Empty(store.All());
+        Assert.StartsWith("prefs.json.broken-", Assert.Single(_folder.Entries()));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_log.Lines).Level);
+    }
+
+    [Fact]
+    public void A_key_whose_name_is_not_valid_text_is_dropped_with_a_warning_and_the_rest_is_kept()
+    {
+        File.WriteAllText(_folder["prefs.json"], """{ "ints": { "\ud800": 1, "TIMELINE": 1 }, "floats": { "x\udc00y": 2, "SENSITIVITY": 1.5 } }""");
+
+        var store = Open();
+
+        Assert.Equal([KeyValuePair.Create("SENSITIVITY", (object)1.5f), KeyValuePair.Create("TIMELINE", (object)1)], store.All());
+        var warning = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("2 whose name is not valid text", warning.Message);
+        Assert.True(store.IsKnown("TIMELINE"));
+        Assert.False(store.IsKnown("CURRENT_MISSION"), "a key without a readable name may have been any key");
+        store.SetInt("CURRENT_MISSION", 2);
+        Assert.Equal(2, Open().GetInt("CURRENT_MISSION"));
+    }
+
+    // The runtime cannot tell a socket from nothing: it counts as no file, and the first set replaces it.
+    public static TheoryData<OddFile, bool> OddFileKinds()
+    {
+        var kinds = new TheoryData<OddFile, bool>();
+        foreach (var kind in Enum.GetValues<OddFile>()) kinds.Add(kind, kind != OddFile.Socket);
+        return kinds;
+    }
+
+    [OddFilesTheory]
+    [MemberData(nameof(OddFileKinds))]
+    public async Task A_preference_file_that_is_not_a_plain_file_is_set_aside_unread_and_nothing_it_points_at_changes(OddFile kind, bool setAside)
+    {
+        var outside = _folder["outside"];
+        var data = Directory.CreateDirectory(_folder["data"]).FullName;
+        OddFiles.Make(kind, Path.Combine(data, "prefs.json"), outside);
+        var before = Directory.GetFileSystemEntries(outside);
+
+        // Opening must neither hang nor read without end.
+        var store = await Task.Run(() => new PreferenceStore(data, _log)).WaitAsync(TimeSpan.FromSeconds(20));
+        store.SetInt("TIMELINE", 1);
+
+        Assert.Equal([KeyValuePair.Create("TIMELINE", (object)1)], store.All());
+        Assert.Equal(!setAside, store.IsKnown("CURRENT_MISSION"));
+        Assert.Equal(setAside, _log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains(Path.Combine(data, "prefs.json"))));
+        Assert.Equal(before, Directory.GetFileSystemEntries(outside));
+        Assert.Equal(1, new PreferenceStore(data, new Log()).GetInt("TIMELINE"));
+    }
+
+    [Fact]
+    public void A_link_to_a_good_file_outside_is_read_and_replaced_by_a_file_of_its_own_on_the_first_set()
+    {
+        var outside = _folder["elsewhere.json"];
+        const string stored = """{ "ints": { "CURRENT_MISSION": 5 } }""";
+        File.WriteAllText(outside, stored);
+        var data = Directory.CreateDirectory(_folder["data"]).FullName;
+        File.CreateSymbolicLink(Path.Combine(data, "prefs.json"), outside);
+
+        var store = new PreferenceStore(data, _log);
+        store.SetInt("TIMELINE", 1);
+
+        Assert.Equal(5, store.GetInt("CURRENT_MISSION"));
+        Assert.Equal(stored, File.ReadAllText(outside));
+        Assert.Null(new FileInfo(Path.Combine(data, "prefs.json")).LinkTarget);
+        Assert.Equal(5, new PreferenceStore(data, new Log()).GetInt("CURRENT_MISSION"));
+    }
+
+    [Fact]
+    public void A_set_changes_only_its_key_over_what_another_writer_stored_since()
+    {
+        var first = Open();
+        first.SetInt("CURRENT_MISSION", 1);
+        var second = Open();
+
+        first.SetInt("CURRENT_MISSION", 4);
+        first.SetInt("TIMELINE", 1);
+        second.SetFloat("SENSITIVITY", 2f);
+        second.SetFloat("CURRENT_MISSION", 0.5f);
+        first.SetInt("WASD", 1);
+
+        Assert.Equal(
+            [KeyValuePair.Create("SENSITIVITY", (object)2f), KeyValuePair.Create("TIMELINE", (object)1), KeyValuePair.Create("WASD", (object)1)],
+            Open().All().Where(p => p.Key != "CURRENT_MISSION"));
+        Assert.Equal(0.5f, Open().GetFloat("CURRENT_MISSION"));
+        Assert.Empty(_log.Lines);
     }
 
     [Theory]
@@ -173,6 +274,7 @@ public sealed class PreferenceStoreTests : IDisposable
         holder?.Dispose();
 
         Assert.True(store.ReadFailed);
+        Assert.False(store.IsKnown("TIMELINE"));
         Assert.Equal(0, store.GetInt("CURRENT_MISSION"));
         Assert.Equal(12f, store.GetFloat("SENSITIVITY"));
         var error = Assert.Single(_log.Lines);
@@ -219,6 +321,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var temporary = "";
         AtomicFile.Write(target, stream => temporary = ((FileStream)stream).Name);
         File.WriteAllText(temporary, "{ \"ints\": { \"TIM");
+        File.SetLastWriteTimeUtc(temporary, DateTime.UtcNow - 2 * AtomicFile.StaleAge);
         File.Delete(target);
         return temporary;
     }

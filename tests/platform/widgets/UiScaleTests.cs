@@ -14,9 +14,12 @@ public class UiScaleTests
         { 720, 1280, 0.9f },
         // A narrow window keeps 800 reference pixels across.
         { 640, 960, 0.8f },
-        // The smallest window sits on the floor.
+        // A 640×480 window sits on the floor.
         { 640, 480, 0.75f },
         { 2560, 720, 1f },
+        // Shorter than 480 px, the floor gives way so that 640 reference pixels still fit down it.
+        { 640, 360, 360f / 640f },
+        { 1280, 400, 400f / 640f },
     };
 
     [Theory]
@@ -35,6 +38,6 @@ public class UiScaleTests
         var room = new Screen(width, height).ReferenceSize;
 
         Assert.True(room.X >= Screen.MinReferenceWidth - 0.01f, $"{room.X} across");
-        Assert.True(room.Y >= 640f - 0.01f, $"{room.Y} down");
+        Assert.True(room.Y >= Screen.MinReferenceHeight - 0.01f, $"{room.Y} down");
     }
 }

@@ -113,6 +113,45 @@ public class WidgetEventTests
         Assert.Equal(1, clicks);
     }
 
+    public static TheoryData<string> PressCutOffs() => ["object switched off", "parent screen hidden", "made not interactable", "scene ended"];
+
+    [Theory]
+    [MemberData(nameof(PressCutOffs))]
+    public void A_press_cut_off_before_its_release_still_raises_the_release_once(string cutOff)
+    {
+        Button? button = null;
+        SceneObject? screen = null;
+        var heard = new List<string>();
+        var f = new Fixture(s =>
+        {
+            screen = Canvas(s);
+            button = AddButton(s, screen, "Fire", Vector2.Zero);
+        });
+        try
+        {
+            button!.Pressed += () => heard.Add("pressed");
+            button.Released += () => heard.Add("released");
+            f.Input.Pointer = new Vector2(640, 360);
+            f.Input.PointerHeld = true;
+            f.Step();
+            switch (cutOff)
+            {
+                case "object switched off": button.SceneObject.SetActive(false); break;
+                case "parent screen hidden": screen!.SetActive(false); break;
+                case "made not interactable": button.Interactable = false; break;
+                case "scene ended": f.Engine.Shutdown(); break;
+            }
+            f.Input.PointerHeld = false;
+            if (cutOff != "scene ended") f.Step();
+            Assert.Equal(["pressed", "released"], heard);
+            Assert.False(button.IsPressed);
+        }
+        finally
+        {
+            f.Dispose();
+        }
+    }
+
     [Fact]
     public void Layout_scales_with_the_window_and_anchors_to_corners()
     {

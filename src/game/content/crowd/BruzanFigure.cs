@@ -35,11 +35,13 @@ public static class BruzanFigure
         var agent = root.AddComponent<NavAgent>();
         agent.AreaMask = NavAreas.PedestrianMask;
         agent.StoppingDistance = 1.1f;
+        agent.AvoidOthers = true;
         agent.AngularSpeed = 420f;
         root.AddComponent<Animator>().Controller = BruzanAnimation.Controller;
         var rig = BipedBuilder.Build(root, Look);
         rig.Torso.LocalScale = new Vector3(1.25f, 1f, 1.2f);
         root.GetComponent<BipedPoser>()!.MapState(AnimatorStates.Slouch, BipedMotion.Walk);
+        root.GetComponent<BipedPoser>()!.MapState(BruzanAnimation.PunchState, BipedMotion.WindUpPunch);
         Headgear(rig.Head);
 
         var bruzan = root.AddComponent<Bruzan>();
@@ -47,6 +49,8 @@ public static class BruzanFigure
         bruzan._spawnPointParent = wanderPoints;
         bruzan._missionObject = missionObject;
         bruzan._punchPoint = rig.HandRight.SceneObject;
+        bruzan._windUpMark = WindUpGlow(rig.HandRight);
+        bruzan._strikeTime = BruzanAnimation.Strike;
         bruzan._mask = Layers.PlayerMask;
         bruzan._source = Parts.Sound(root, SoundNames.Bruzan, 0.9f, loop: false, maxDistance: 50f);
         bruzan._bruzanDamage = SoundLibrary.Get(SoundNames.Bruzan);
@@ -55,6 +59,14 @@ public static class BruzanFigure
         root.GetComponent<Animator>()!.AddEvent(BruzanAnimation.PunchState, BruzanAnimation.Strike, bruzan.Punch);
         agent.Warp(position);
         return bruzan;
+    }
+
+    /// <summary>A red glow round his fist while he draws it back, so the coming blow reads from afar and from behind.</summary>
+    private static SceneObject WindUpGlow(Transform fist)
+    {
+        var glow = Parts.Add(fist, "Wind-up Glow", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.32f), Color.FromHex(0xFF3B1F, 0.55f), 1f).SceneObject;
+        glow.SetActive(false);
+        return glow;
     }
 
     // The cap and the brows are on the head joint, so they nod and turn with it.

@@ -44,6 +44,10 @@ public sealed record CarTemplate(string Name, CarShape Shape, Color Paint)
         var collider = body.AddComponent<BoxCollider>();
         collider.Size = new Vector3(width, height, length);
         collider.Center = new Vector3(0f, height / 2f + 0.1f, 0f);
+        // Walkers steer round the body; the car keeps its distance from them by looking ahead.
+        var obstacle = body.AddComponent<NavObstacle>();
+        obstacle.Width = width;
+        obstacle.Length = length;
         var car = root.AddComponent<Car>();
         car._body = body;
         car.m_Wheels = Wheels(body.Transform, length, width);

@@ -29,6 +29,7 @@ public sealed record PedestrianTemplate(string Name, PedestrianKind Kind, BipedL
         agent.Radius = 0.4f;
         agent.StoppingDistance = Kind == PedestrianKind.Fighter ? 1.1f : 0.2f;
         agent.AngularSpeed = 360f;
+        agent.AvoidOthers = true;
         var animator = root.AddComponent<Animator>();
         animator.Controller = PedestrianAnimation.Controller;
         var rig = BipedBuilder.Build(root, Look);

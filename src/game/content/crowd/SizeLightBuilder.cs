@@ -21,23 +21,28 @@ public static class SizeLightBuilder
     {
         var light = player.GetComponent<BigAndSmallLight>() ?? player.AddComponent<BigAndSmallLight>();
         var hand = player.Find("Hand Right")?.Transform ?? player.Transform;
-        light._smallLight = Beam(hand, "Small Light Beam", Color.FromHex(0xB07CFF));
-        light._bigLight = Beam(hand, "Big Light Beam", Color.FromHex(0x5DFFB0));
         light._checkPoint = player.Scene.CreateObject("Light Check Point", new Vector3(0f, 0.9f, Reach), player.Transform);
+        light._smallLight = Beam(player.Transform, hand, light._checkPoint.Transform, "Small Light Beam", Color.FromHex(0xB07CFF));
+        light._bigLight = Beam(player.Transform, hand, light._checkPoint.Transform, "Big Light Beam", Color.FromHex(0x5DFFB0));
         light._radius = Radius;
         light._interactMask = Layers.PedestrianMask;
         player.GetComponent<BipedPoser>()?.MapState(AnimatorStates.ShootLight, BipedMotion.Shoot);
         Bind(smallButton, light);
         Bind(bigButton, light);
+        light._buttons = [.. new[] { smallButton, bigButton }.Select(b => b?.GetComponent<Button>()).OfType<Widget>()];
         return light;
     }
 
-    // The arm hangs along the hand's -y, so a beam down that axis leaves the fist wherever it points.
-    // It widens as it goes and ends in a glowing ball where the pulse lands, so that from the follow
-    // camera, behind Tavuki, it shows round him rather than hiding behind his back.
-    private static SceneObject Beam(Transform hand, string name, Color color)
+    // Built down its own -y and laid from the lamp in the fist to where the pulse lands. It widens as
+    // it goes and ends in a glowing ball there, so that from the follow camera, behind Tavuki, it
+    // shows round him rather than hiding behind his back.
+    private static SceneObject Beam(Transform player, Transform hand, Transform landing, string name, Color color)
     {
-        var beam = hand.SceneObject.Scene.CreateObject(name, hand);
+        var beam = player.SceneObject.Scene.CreateObject(name, player);
+        var aim = beam.AddComponent<BeamAim>();
+        aim._lamp = hand;
+        aim._target = landing;
+        aim._length = BeamLength + 0.08f;
         Parts.Add(beam.Transform, "Core", PrimitiveShape.Cylinder, new Vector3(0f, -BeamLength / 2f - 0.08f, 0f),
             new Vector3(0.09f, BeamLength, 0.09f), color, 1f);
         const int sections = 4;

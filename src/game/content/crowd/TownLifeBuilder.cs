@@ -22,38 +22,44 @@ public static class TownLifeBuilder
     public static Result Build(Scene scene, TownLayout layout, Town town, SceneObject player, SceneObject resizeMission, SceneObject bruzanMission,
         RunPopulation? population = null)
     {
-        scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = TownNavMesh.Bake(layout, out var junctions);
-        var points = WayPoints(scene, layout, town);
+        var mesh = TownNavMesh.Bake(layout, out var extras);
+        scene.CreateObject("Navigation").AddComponent<NavMeshSurface>().Mesh = mesh;
+        var points = WayPoints(scene, layout, town, mesh);
         var traffic = scene.CreateObject("Traffic").AddComponent<Traffic>();
         traffic._player = player;
         traffic.m_AiPoints = points;
         traffic._runPopulation = population;
         traffic.m_Cars = CrowdTemplates.Cars();
         traffic.m_Public = CrowdTemplates.People();
-        traffic._junctions = [.. junctions.Select(centre => new Junction(centre, layout.CellSize + 0.5f))];
+        traffic._junctions = [.. extras.Junctions.Select(centre => new Junction(centre, layout.CellSize + 0.5f))];
+        traffic._crossings = [.. extras.Crossings];
 
         var missionObject = scene.CreateObject("Bruzan Mission", bruzanMission.Transform);
         var bruzan = BruzanFigure.Build(scene, Spot(town, "School Yard", town.PlayerSpawn), player, points, missionObject);
         var group = MissionGroup(scene, town, resizeMission, points, player);
-        traffic._otherWalkers = [bruzan.SceneObject, .. group._effectedPeoples.Select(p => p.SceneObject)];
         return new Result(traffic, bruzan, group, points);
     }
 
     /// <summary>
-    /// Both the cars' lane points and the walkway points, under one parent: each traveller's walker
-    /// takes any of them to the nearest ground of its own kind. Points on crossings are left out, so
-    /// nobody stops to rest where the cars must pass; the last point is a walkway, where the dead are replaced.
+    /// Both the cars' lane points and the walkway points, under one parent, each put down on the
+    /// ground of its own kind (a lane point on its lane line, a walkway point on the walkway under it),
+    /// and a <see cref="WayPointSet"/> saying which is which, so each traveller draws its own. Points on
+    /// crossings are left out, so nobody stops to rest where the cars must pass; the last point is a
+    /// walkway, where the dead are replaced.
     /// </summary>
-    private static SceneObject WayPoints(Scene scene, TownLayout layout, Town town)
+    private static SceneObject WayPoints(Scene scene, TownLayout layout, Town town, NavMesh mesh)
     {
         var parent = scene.CreateObject(WayPointsName);
-        var index = 0;
-        foreach (var point in town.CarWaypoints.Concat(town.PedestrianWaypoints))
+        var areas = new List<int>();
+        var kinds = town.CarWaypoints.Select(p => (p, NavAreas.CarLane)).Concat(town.PedestrianWaypoints.Select(p => (p, NavAreas.Walkway)));
+        foreach (var (point, area) in kinds)
         {
             var at = point.Transform.Position;
-            if (IsCrossing(layout, at)) continue;
-            scene.CreateObject($"AI Point {index++}", at, parent.Transform);
+            if (IsCrossing(layout, at) || !mesh.ClosestPoint(at, out var onGround, 1 << area)) continue;
+            scene.CreateObject($"AI Point {areas.Count}", onGround, parent.Transform);
+            areas.Add(area);
         }
+        parent.AddComponent<WayPointSet>()._areas = [.. areas];
         return parent;
     }
 

@@ -7,6 +7,9 @@ namespace Tarnwick.Content;
 /// Builds a character of primitives under a root object, feet at the root's origin, facing the
 /// root's forward (+z), and adds the <see cref="BipedPoser"/> that animates it from the root's
 /// animator. All measures below are in metres at scale 1; the whole figure is scaled by the look.
+/// The body is rounded (capsules and spheres), with hands, hair and a face (eyes with pupils, brows,
+/// a nose, a mouth and ears), so it holds up in the close camera; every part is one of the primitive
+/// kinds the renderer draws.
 /// </summary>
 public static class BipedBuilder
 {
@@ -14,6 +17,8 @@ public static class BipedBuilder
     public const float HipHeight = 0.95f;
 
     private static readonly Color EyeColor = Color.FromHex(0x1A1A22);
+    private static readonly Color EyeWhite = Color.FromHex(0xF4F1EA);
+    private static readonly Color MouthColor = Color.FromHex(0x8E3B3B);
 
     public static BipedRig Build(SceneObject root, BipedLook look)
     {
@@ -23,10 +28,13 @@ public static class BipedBuilder
         var rigRoot = rigObject.Transform;
 
         var hips = Joint(scene, "Hips", rigRoot, new Vector3(0f, HipHeight, 0f));
-        Shape(scene, hips, PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.34f, 0.18f, 0.22f), look.Trousers);
+        Shape(scene, hips, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.22f, 0.34f, 0.21f), look.Trousers, angles: new Vector3(0f, 0f, 90f));
 
         var torso = Joint(scene, "Torso", hips, new Vector3(0f, 0.08f, 0f));
-        Shape(scene, torso, PrimitiveShape.Cube, new Vector3(0f, 0.26f, 0f), new Vector3(0.40f, 0.50f, 0.24f), look.Shirt);
+        Shape(scene, torso, PrimitiveShape.Capsule, new Vector3(0f, 0.25f, 0f), new Vector3(0.36f, 0.52f, 0.24f), look.Shirt);
+        // Shoulders: a broad rounded yoke, so the chest is wider than the waist.
+        Shape(scene, torso, PrimitiveShape.Sphere, new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.20f, 0.25f), look.Shirt, "Shoulders");
+        Shape(scene, torso, PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.35f, 0.05f, 0.23f), look.Trousers.Scale(0.8f), "Belt");
 
         var head = Joint(scene, "Head", torso, new Vector3(0f, 0.55f, 0f));
         BuildHead(scene, head, look);
@@ -59,14 +67,34 @@ public static class BipedBuilder
         return rig;
     }
 
-    // Eyes give the head a front, so the way a character faces reads from afar.
+    // The face gives the head a front, so the way a character faces reads from afar, and a look up close.
     private static void BuildHead(Scene scene, Transform head, BipedLook look)
     {
         Shape(scene, head, PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.10f, 0.08f, 0.10f), look.Skin, "Neck");
         Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.27f, 0.29f, 0.27f), look.Skin);
-        Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0f, 0.24f, -0.02f), new Vector3(0.29f, 0.19f, 0.29f), look.Hair, "Hair");
-        Shape(scene, head, PrimitiveShape.Sphere, new Vector3(-0.06f, 0.19f, 0.125f), new Vector3(0.045f), EyeColor, "Eye Left");
-        Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0.06f, 0.19f, 0.125f), new Vector3(0.045f), EyeColor, "Eye Right");
+        BuildHair(scene, head, look);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var name = side < 0f ? "Left" : "Right";
+            Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0.055f * side, 0.19f, 0.115f), new Vector3(0.060f, 0.055f, 0.040f), EyeWhite, $"Eye {name}");
+            Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0.055f * side, 0.188f, 0.133f), new Vector3(0.030f, 0.034f, 0.014f), EyeColor,
+                $"Pupil {name}");
+            Shape(scene, head, PrimitiveShape.Cube, new Vector3(0.057f * side, 0.226f, 0.128f), new Vector3(0.070f, 0.018f, 0.020f), look.Hair.Scale(0.85f),
+                $"Brow {name}", new Vector3(0f, 0f, -8f * side));
+            Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0.135f * side, 0.17f, 0f), new Vector3(0.040f, 0.075f, 0.055f), look.Skin, $"Ear {name}");
+        }
+        Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0f, 0.155f, 0.135f), new Vector3(0.036f, 0.046f, 0.040f), look.Skin.Scale(0.92f), "Nose");
+        Shape(scene, head, PrimitiveShape.Capsule, new Vector3(0f, 0.105f, 0.118f), new Vector3(0.018f, 0.075f, 0.018f), MouthColor, "Mouth",
+            new Vector3(0f, 0f, 90f));
+    }
+
+    /// <summary>A cap of hair over the crown, fuller at the back, with a fringe above the brows.</summary>
+    private static void BuildHair(Scene scene, Transform head, BipedLook look)
+    {
+        Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0f, 0.25f, -0.035f), new Vector3(0.29f, 0.18f, 0.28f), look.Hair, "Hair");
+        Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0f, 0.18f, -0.075f), new Vector3(0.28f, 0.24f, 0.16f), look.Hair, "Hair Back");
+        Shape(scene, head, PrimitiveShape.Sphere, new Vector3(0.03f, 0.285f, 0.08f), new Vector3(0.20f, 0.06f, 0.10f), look.Hair, "Fringe",
+            new Vector3(-10f, 0f, 6f));
     }
 
     private static (Transform Upper, Transform Lower, Transform Hand) BuildArm(Scene scene, Transform torso, string side, float x, BipedLook look)
@@ -75,9 +103,19 @@ public static class BipedBuilder
         Shape(scene, upper, PrimitiveShape.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.11f, 0.30f, 0.11f), look.Shirt);
         var lower = Joint(scene, $"Lower Arm {side}", upper, new Vector3(0f, -0.29f, 0f));
         Shape(scene, lower, PrimitiveShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.27f, 0.09f), look.Skin);
+        Shape(scene, lower, PrimitiveShape.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.115f, 0.07f, 0.115f), look.Shirt, $"Sleeve {side}");
         var hand = Joint(scene, $"Hand {side}", lower, new Vector3(0f, -0.28f, 0f));
-        Shape(scene, hand, PrimitiveShape.Sphere, new Vector3(0f, -0.03f, 0f), new Vector3(0.10f), look.Skin);
+        BuildHand(scene, hand, x, look);
         return (upper, lower, hand);
+    }
+
+    /// <summary>A palm, the fingers closed together below it and a thumb on the inner side toward the front.</summary>
+    private static void BuildHand(Scene scene, Transform hand, float x, BipedLook look)
+    {
+        Shape(scene, hand, PrimitiveShape.Sphere, new Vector3(0f, -0.03f, 0f), new Vector3(0.085f, 0.095f, 0.055f), look.Skin);
+        Shape(scene, hand, PrimitiveShape.Capsule, new Vector3(0f, -0.085f, 0.005f), new Vector3(0.075f, 0.075f, 0.045f), look.Skin, "Fingers");
+        Shape(scene, hand, PrimitiveShape.Capsule, new Vector3(-0.035f * x, -0.04f, 0.03f), new Vector3(0.028f, 0.06f, 0.028f), look.Skin, "Thumb",
+            new Vector3(20f, 0f, 25f * x));
     }
 
     private static (Transform Upper, Transform Lower, Transform Foot) BuildLeg(Scene scene, Transform hips, string side, float x, BipedLook look)
@@ -88,16 +126,20 @@ public static class BipedBuilder
         Shape(scene, lower, PrimitiveShape.Capsule, new Vector3(0f, -0.20f, 0f), new Vector3(0.13f, 0.42f, 0.13f), look.Trousers);
         var foot = Joint(scene, $"Foot {side}", lower, new Vector3(0f, -0.40f, 0f));
         Shape(scene, foot, PrimitiveShape.Cube, new Vector3(0f, -0.03f, 0.05f), new Vector3(0.12f, 0.08f, 0.24f), look.Shoes);
+        // A rounded toe cap over the sole's front, so the shoe is not a brick.
+        Shape(scene, foot, PrimitiveShape.Sphere, new Vector3(0f, 0f, 0.11f), new Vector3(0.125f, 0.085f, 0.12f), look.Shoes, "Toe Cap");
         return (upper, lower, foot);
     }
 
     private static Transform Joint(Scene scene, string name, Transform parent, Vector3 localPosition) =>
         scene.CreateObject(name, localPosition, parent).Transform;
 
-    private static void Shape(Scene scene, Transform joint, PrimitiveShape shape, Vector3 localPosition, Vector3 localScale, Color color, string? name = null)
+    private static void Shape(Scene scene, Transform joint, PrimitiveShape shape, Vector3 localPosition, Vector3 localScale, Color color,
+        string? name = null, Vector3 angles = default)
     {
         var part = scene.CreateObject(name ?? $"{joint.SceneObject.Name} Shape", localPosition, joint);
         part.Transform.LocalScale = localScale;
+        if (angles != default) part.Transform.LocalRotation = Angles.FromEuler(angles);
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
         renderer.Color = color;

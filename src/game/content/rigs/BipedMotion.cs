@@ -12,6 +12,8 @@ public enum BipedMotion
     /// <summary>Fists up, weight bouncing: squaring up to a fight.</summary>
     Guard,
     Punch,
+    /// <summary>A big punch that shows it coming: a long draw-back, then the blow.</summary>
+    WindUpPunch,
     Shoot,
     Fly,
     /// <summary>A stagger backwards that recovers.</summary>

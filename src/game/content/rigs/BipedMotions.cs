@@ -26,6 +26,7 @@ public static class BipedMotions
         BipedMotion.Land => Land(Clamp01(time)),
         BipedMotion.Guard => Guard(time),
         BipedMotion.Punch => Punch(Clamp01(time)),
+        BipedMotion.WindUpPunch => WindUpPunch(Clamp01(time)),
         BipedMotion.Shoot => Shoot(Clamp01(time - MathF.Floor(time))),
         BipedMotion.Fly => Fly(time),
         BipedMotion.Hit => Hit(Clamp01(time)),
@@ -204,6 +205,24 @@ public static class BipedMotions
         pose.UpperArmRight = new Vector3(-45f + 65f * wind - 45f * thrust, 0f, -12f * (1f - thrust));
         pose.LowerArmRight = new Vector3(-105f - 15f * wind + 100f * thrust, 0f, 0f);
         pose.UpperLegRight = new Vector3(8f + 10f * thrust, 0f, 6f);
+        return pose;
+    }
+
+    // The fist goes far back over the shoulder and the body twists and leans away (more than half the
+    // clip, so it can be seen coming and stepped away from), then the blow comes round at once.
+    private static BipedPose WindUpPunch(float t)
+    {
+        var wind = Window(t, 0f, 0.5f) - Window(t, 0.55f, 0.65f);
+        var thrust = Window(t, 0.55f, 0.65f) - Window(t, 0.75f, 1f);
+        var pose = Guard(0f);
+        var torsoYaw = 18f + 40f * wind - 50f * thrust;
+        pose.Hips = new Vector3(0f, 10f * wind - 12f * thrust, 0f);
+        pose.HipsOffset += new Vector3(0f, 0f, -0.06f * wind + 0.07f * thrust);
+        pose.Torso = new Vector3(10f - 14f * wind + 8f * thrust, torsoYaw, 0f);
+        pose.Head = new Vector3(5f, -0.8f * torsoYaw, 0f);
+        pose.UpperArmRight = new Vector3(-45f + 95f * wind - 50f * thrust, 0f, -12f * (1f - thrust) - 25f * wind);
+        pose.LowerArmRight = new Vector3(-105f - 30f * wind + 100f * thrust, 0f, 0f);
+        pose.UpperLegRight = new Vector3(8f - 8f * wind + 12f * thrust, 0f, 6f);
         return pose;
     }
 

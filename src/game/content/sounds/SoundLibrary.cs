@@ -45,8 +45,8 @@ public static class SoundLibrary
     /// <summary>What the catalogue plays, and how. Everything else is played by its owner's own source.</summary>
     private static readonly (string Name, float Volume, float SpatialBlend, bool Loop)[] Catalogue =
     [
-        // The player's own sounds are half positional: they pan and fade a little with where the
-        // catalogue's object stands, yet stay clearly heard from the follow camera wherever that is.
+        // The player's own sounds are half positional: the catalogue's object rides on him, so they
+        // come from where he stands, a little to the side as the camera swings, never from afar.
         (SoundNames.JumpUp, 0.7f, 0.5f, false),
         (SoundNames.JumpDown, 0.8f, 0.5f, false),
         (SoundNames.Whirlcap, 0.55f, 0.5f, true),

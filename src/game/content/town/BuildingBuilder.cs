@@ -9,8 +9,10 @@ namespace Tarnwick.Content;
 /// </summary>
 internal sealed class BuildingBuilder(TownArt art, TownLayout layout, Transform parent)
 {
-    private const float Inset = 0.4f;
+    /// <summary>How far the walls stand in from the edge of their cells.</summary>
+    public const float Inset = 0.4f;
     private const float WindowSpacing = 2.6f;
+    private const float RoofPitch = 32f;
 
     public void Build()
     {
@@ -118,17 +120,61 @@ internal sealed class BuildingBuilder(TownArt art, TownLayout layout, Transform 
     private static Vector3 Flat(Vector3 along, float width, float height, float thickness, Vector3 normal) =>
         Vector3.Abs(along) * width + Vector3.UnitY * height + Vector3.Abs(normal) * thickness;
 
+    /// <summary>
+    /// A gable roof: a gable in the wall colour that closes the triangle above each end wall, and two
+    /// slopes that meet at the ridge and overhang the walls a little at the eaves and at the gables.
+    /// </summary>
     private void PitchedRoof(Transform building, CellRect block, Vector3 footprint)
     {
         var roof = TownPalette.Pick(TownPalette.Roofs, block.Column, block.Row, salt: 3);
+        var wall = TownPalette.Pick(TownPalette.Walls, block.Column, block.Row);
         var ridgeAlongX = footprint.X >= footprint.Z;
-        var span = (ridgeAlongX ? footprint.Z : footprint.X) + 0.6f;
-        var side = span / MathF.Sqrt(2f);
-        var size = ridgeAlongX ? new Vector3(footprint.X + 0.6f, side, side) : new Vector3(side, side, footprint.Z + 0.6f);
-        var angles = ridgeAlongX ? new Vector3(45, 0, 0) : new Vector3(0, 0, 45);
-        art.Box(building, "Roof", new Vector3(0, footprint.Y, 0), size, roof, angles: angles);
-        var chimney = new Vector3(footprint.X * 0.25f, footprint.Y + span * 0.3f, footprint.Z * 0.2f);
-        art.Box(building, "Chimney", chimney, new Vector3(0.7f, span * 0.5f, 0.7f), TownPalette.Walls[1].Scale(0.8f));
+        var across = ridgeAlongX ? Vector3.UnitZ : Vector3.UnitX;
+        var ridge = ridgeAlongX ? Vector3.UnitX : Vector3.UnitZ;
+        var halfSpan = Vector3.Dot(across, footprint) / 2f;
+        var length = Vector3.Dot(ridge, footprint);
+        var rise = halfSpan * MathF.Tan(RoofPitch * Angles.Deg2Rad);
+        Gables(building, across, ridge, halfSpan, length, footprint.Y, wall);
+        foreach (var side in new[] { -1f, 1f }) RoofSlope(building, across, ridge, side, halfSpan, rise, length, footprint.Y, roof);
+        var chimneyAt = halfSpan * 0.45f;
+        var surface = footprint.Y + rise * (1f - chimneyAt / halfSpan);
+        var chimneyHeight = footprint.Y + rise + 0.6f - (surface - 0.8f);
+        art.Box(building, "Chimney", across * chimneyAt + ridge * (length * 0.25f) + Vector3.UnitY * (surface - 0.8f + chimneyHeight / 2f),
+            new Vector3(0.7f, chimneyHeight, 0.7f), TownPalette.Walls[1].Scale(0.8f));
+    }
+
+    /// <summary>
+    /// The triangles over the end walls, as one prism: a box turned a quarter about the ridge is a
+    /// diamond whose corners touch the eaves, flattened to the roof's pitch; its lower half lies inside
+    /// the walls (or under the ground), and its ends stand a hair inside the end walls.
+    /// </summary>
+    private void Gables(Transform building, Vector3 across, Vector3 ridge, float halfSpan, float length, float eaves, Color wall)
+    {
+        var flatten = art.Group("Gables", building);
+        flatten.LocalPosition = Vector3.UnitY * eaves;
+        flatten.LocalScale = new Vector3(1f, MathF.Tan(RoofPitch * Angles.Deg2Rad), 1f);
+        var edge = halfSpan * MathF.Sqrt(2f);
+        art.Box(flatten, "Gable", Vector3.Zero, ridge * (length - 0.02f) + across * edge + Vector3.UnitY * edge, wall,
+            angles: ridge * 45f);
+    }
+
+    /// <summary>One slope: a slab lying on the gables from just past the ridge to a little past the eaves.</summary>
+    private void RoofSlope(Transform building, Vector3 across, Vector3 ridge, float side, float halfSpan, float rise, float length,
+        float eaves, Color color)
+    {
+        const float thickness = 0.18f;
+        const float overhang = 0.4f;
+        var slant = MathF.Sqrt(halfSpan * halfSpan + rise * rise);
+        // In the plane across the ridge: down the slope, and out of it.
+        var down = (across * side * halfSpan - Vector3.UnitY * rise) / slant;
+        var outward = (across * side * rise + Vector3.UnitY * halfSpan) / slant;
+        var top = Vector3.UnitY * (eaves + rise) - down * thickness;
+        var bottom = Vector3.UnitY * eaves + across * side * halfSpan + down * overhang;
+        var centre = (top + bottom) / 2f + outward * (thickness / 2f);
+        var size = ridge * (length + 2f * overhang) + across * Vector3.Distance(top, bottom) + Vector3.UnitY * thickness;
+        // Turning about the ridge by the pitch tilts the slab's across axis down this side's slope.
+        var tilt = ridge.X != 0f ? new Vector3(side * RoofPitch, 0, 0) : new Vector3(0, 0, -side * RoofPitch);
+        art.Box(building, "Roof", centre, size, color, angles: tilt);
     }
 
     private void FlatRoof(Transform building, CellRect block, Vector3 footprint, bool tall)

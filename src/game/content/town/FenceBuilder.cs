@@ -22,7 +22,7 @@ internal sealed class FenceBuilder(TownArt art, TownLayout layout, Transform par
         Rim();
     }
 
-    private bool IsYardEdge(TownCell inside, TownCell outside) =>
+    internal static bool IsYardEdge(TownCell inside, TownCell outside) =>
         inside.Ground == TownGround.Yard && inside.Feature != TownFeature.Gate &&
         outside.Ground is not (TownGround.Yard or TownGround.Building);
 

@@ -77,6 +77,23 @@ internal sealed class GroundBuilder(TownArt art, TownLayout layout, Transform pa
             Splash(area, TownLevels.PondSurface);
             art.Slab(parent, "Pond Bed", area, TownLevels.PondBed - 1f, TownLevels.PondBed, TownPalette.Mud);
             art.Slab(parent, "Pond", area, TownLevels.PondSurface - 0.02f, TownLevels.PondSurface, TownPalette.PondWater, solid: false);
+            PondBank(area);
+        }
+    }
+
+    /// <summary>
+    /// Steps down from the grass to the pond's bed all round its rim, each lower than a walker steps
+    /// up, so whoever wades in walks out again wherever he turns back.
+    /// </summary>
+    private void PondBank(TownArea area)
+    {
+        var (steps, width) = (TownLevels.PondBankSteps, TownLevels.PondBankStepWidth);
+        for (var step = 0; step < steps; step++)
+        {
+            // A quarter step lower than even, so the top step stays under the water's skin.
+            var top = TownLevels.PondBed * (step + 1.25f) / (steps + 1);
+            var ring = area.Inset(step * width).Without(area.Inset((step + 1) * width));
+            foreach (var piece in ring) art.Slab(parent, "Pond Bank", piece, TownLevels.PondBed - 0.5f, top, TownPalette.Mud.Scale(1.15f));
         }
     }
 

@@ -3,7 +3,10 @@ using Tarnwick.Platform;
 
 namespace Tarnwick.Content;
 
-/// <summary>What the rest of the game needs to know about the town once it stands in the scene.</summary>
+/// <summary>
+/// What the rest of the game needs to know about the town once it stands in the scene;
+/// <see cref="NoRestingPlaces"/> are where a stored position must not put the player back.
+/// </summary>
 public sealed record Town(
     Vector3 PlayerSpawn,
     Vector3 PelomaruHome,
@@ -14,4 +17,5 @@ public sealed record Town(
     IReadOnlyDictionary<string, Vector3> NamedSpots,
     IReadOnlyList<TownArea> WalkableAreas,
     IReadOnlyList<TownArea> DrivableAreas,
-    Bounds Bounds);
+    Bounds Bounds,
+    IReadOnlyList<Bounds> NoRestingPlaces);

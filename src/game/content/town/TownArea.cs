@@ -11,6 +11,9 @@ public readonly record struct TownArea(float MinX, float MinZ, float MaxX, float
     public bool Contains(Vector3 point, float margin = 1e-3f) =>
         point.X >= MinX - margin && point.X <= MaxX + margin && point.Z >= MinZ - margin && point.Z <= MaxZ + margin;
 
+    /// <summary>This area shrunk by <paramref name="by"/> on every side.</summary>
+    public TownArea Inset(float by) => new(MinX + by, MinZ + by, MaxX - by, MaxZ - by, Height);
+
     public bool Overlaps(TownArea other) => MinX < other.MaxX && other.MinX < MaxX && MinZ < other.MaxZ && other.MinZ < MaxZ;
 
     /// <summary>This area with a hole cut out: up to four pieces (the bands south and north of the hole, then west and east of it).</summary>

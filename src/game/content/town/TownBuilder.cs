@@ -44,7 +44,8 @@ public static class TownBuilder
         return new Town(spots[TownLayout.PlayerSpawnSpot], spots[TownLayout.PelomaruHomeSpot], carPoints, walkPoints, carGraph, walkGraph,
             spots, ground.Walkable, ground.Drivable,
             new Bounds(new Vector3(-layout.Width / 2f, TownLevels.QuarryFloor, -layout.Depth / 2f),
-                new Vector3(layout.Width / 2f, TownLevels.SkyLimit, layout.Depth / 2f)));
+                new Vector3(layout.Width / 2f, TownLevels.SkyLimit, layout.Depth / 2f)),
+            RestingPlaces.Forbidden(layout));
     }
 
     private static Vector3 SpotPosition(TownLayout layout, (int Column, int Row) cell) =>

@@ -14,6 +14,10 @@ internal static class TownLevels
     public const float PondSurface = -0.2f;
     public const float PondBed = -0.6f;
 
+    /// <summary>The pond's bank steps down to its bed in steps lower than a walker's step.</summary>
+    public const int PondBankSteps = 2;
+    public const float PondBankStepWidth = 0.9f;
+
     /// <summary>The bottom of the solid ground, below every hole in it.</summary>
     public const float Bedrock = -62f;
 

@@ -16,7 +16,8 @@ public static class CatFigure
         root.Tag = Tags.Cat;
         root.Transform.EulerAngles = new Vector3(0, facingYaw, 0);
         FigureKit.TouchZone(root, 0.7f, new Vector3(0, 0.35f, 0));
-        root.AddComponent<GuideTarget>().MarkerHeight = 1.5f;
+        var goal = root.AddComponent<GuideTarget>();
+        goal.MarkerHeight = 1.5f;
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 4.5f;
         agent.Radius = 0.3f;
@@ -49,6 +50,7 @@ public static class CatFigure
         pose.Tail = tail.Transform;
         pose.Legs = legs;
         var cat = root.AddComponent<Cat>();
+        goal.Progress = () => cat.TargetFound ? "Mulli is walking home to Pelomaru" : "Find Mulli near the quarry";
         cat._target = home;
         return cat;
     }

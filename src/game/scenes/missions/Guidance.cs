@@ -20,6 +20,7 @@ public static class Guidance
         guide._pelomaru = pelomaru.Transform;
         guide._marker = WorldMarker(playerScreen.Scene);
         Badge(playerScreen, guide);
+        Pin(playerScreen, guide);
         return guide;
     }
 
@@ -47,6 +48,23 @@ public static class Guidance
         return marker.Transform;
     }
 
+    /// <summary>A pin whose point (its pivot) the guide puts on the goal: a ring with the distance, on a stem.</summary>
+    private static void Pin(SceneObject screen, MissionGuide guide)
+    {
+        var pin = screen.Scene.CreateObject("Goal Pin", screen.Transform).AddComponent<Widget>();
+        pin.Place(UiKit.TopLeft, new Vector2(120, 300), new Vector2(96, 112));
+        pin.Pivot = new Vector2(0.5f, 1f);
+        UiKit.Rect(pin.SceneObject, "Goal Pin Stem", Marker, UiKit.BottomCenter, new Vector2(0, -6), new Vector2(8, 30));
+        UiKit.Rect(pin.SceneObject, "Goal Pin Point", Marker, UiKit.BottomCenter, Vector2.Zero, new Vector2(16, 16), ImageShape.Circle);
+        var head = UiKit.Rect(pin.SceneObject, "Goal Pin Head", Marker, UiKit.TopCenter, Vector2.Zero, new Vector2(96, 76), ImageShape.Rounded);
+        var inner = UiKit.Rect(head.SceneObject, "Goal Pin Face", Color.FromHex(0x1B2631, 0.92f), UiKit.Center, Vector2.Zero, new Vector2(84, 64),
+            ImageShape.Rounded);
+        guide._pinDistance = UiKit.Text(inner.SceneObject, "Goal Pin Distance", "", 26, UiKit.Center, Vector2.Zero, new Vector2(84, 40), bold: true,
+            color: Marker);
+        guide._pin = pin;
+        pin.SceneObject.SetActive(false);
+    }
+
     private static void Badge(SceneObject screen, MissionGuide guide)
     {
         // Placed by the guide each frame it shows; it starts clear of the edges.
@@ -57,8 +75,10 @@ public static class Guidance
             ImageShape.Circle);
         guide._badge = badge;
         guide._badgeNub = nub;
-        guide._badgeDistance = UiKit.Text(ring.SceneObject, "Guide Distance", "", 18, UiKit.Center, Vector2.Zero, new Vector2(62, 30), bold: true,
+        // Kept inside the ring, clear of the pointer's part under it, whichever way the pointer turns.
+        guide._badgeDistance = UiKit.Text(ring.SceneObject, "Guide Distance", "", 18, UiKit.Center, Vector2.Zero, new Vector2(44, 24), bold: true,
             color: Marker);
+        guide._badgeDistance.Wrap = false;
         badge.SceneObject.SetActive(false);
     }
 }

@@ -44,12 +44,16 @@ public static class MissionContent
             var goal = person.SceneObject.AddComponent<GuideTarget>();
             goal.MarkerHeight = 2.6f;
             goal.IsDone = () => person.IsInNormalSize;
+            goal.Progress = () => $"{group._currentNormals} of {group._maxAffect} back to normal size";
         }
         if (bruzan._missionObject == null) return;
         var mark = bruzan._missionObject.AddComponent<GuideTarget>();
         mark.Anchor = bruzan.Transform;
         mark.MarkerHeight = 2.8f;
         mark.IsDone = () => bruzan.IsDefeated;
+        mark.Progress = () => bruzan.IsProvoked
+            ? $"Bruzan: {Math.Max(0, bruzan.CurrentHealth)} of {bruzan._maxHealth} left"
+            : "Find Bruzan and stand up to him";
     }
 
     private static void Counter(SceneObject slot, string tag, int needed)

@@ -42,6 +42,7 @@ public static class PimaroCarFigure
         var goal = root.AddComponent<GuideTarget>();
         goal.MarkerHeight = 2.8f;
         goal.IsDone = () => target.IsDead;
+        goal.Progress = () => "Wreck the car with the air gun";
 
         var pose = root.AddComponent<TargetPose>();
         pose.Body = body.Transform;

@@ -44,6 +44,7 @@ public static class RendakiFigure
         var goal = root.AddComponent<GuideTarget>();
         goal.MarkerHeight = 3.6f;
         goal.IsDone = () => target.IsDead;
+        goal.Progress = () => "Knock Rendaki down with the air gun";
 
         var pose = root.AddComponent<TargetPose>();
         pose.Body = body.Transform;

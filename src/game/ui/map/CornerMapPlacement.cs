@@ -4,29 +4,56 @@ using Tarnwick.Platform;
 namespace Tarnwick;
 
 /// <summary>
-/// Keeps the corner map beside the mission bar when the window is wide enough for both side by side,
-/// and below it when it is not (narrow and portrait windows), so the bar's text is never covered.
+/// Keeps the corner map in its corner, under the Menu button, on every window: it shrinks to the room
+/// left above the action buttons that show below it (Fly, Jump), and where the window is too narrow
+/// for it beside the mission bar it makes way while the bar shows, coming back as the bar fades.
+/// It never moves onto other controls.
 /// </summary>
 public sealed class CornerMapPlacement : Component
 {
     private const float Margin = 12f;
+    private const float SmallestSide = 90f;
 
     public Widget? _map;
-    public float _besideBarY = 104f;
+    /// <summary>Shows and hides the map, and lets presses through while it is away.</summary>
+    public Group? _group;
+    /// <summary>The mission bar's fader: the bar shows while its alpha is above nothing.</summary>
+    public Group? _bar;
     public float _barWidth;
-    public float _barBottom;
+    /// <summary>The controls that may show below the map; it keeps above those that do.</summary>
+    public List<Widget> _below = [];
+    public float _top = 104f;
+    public float _largestSide = 212f;
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (_map == null) return;
-        _map.Offset = _map.Offset with { Y = OffsetY(Engine.Screen.ReferenceSize.X) };
+        var screen = Engine.Screen;
+        var room = screen.ReferenceSize;
+        var side = MathF.Max(SmallestSide, MathF.Min(_largestSide, RoomBelow(screen) - _top - Margin));
+        _map.Size = new Vector2(side);
+        _map.Offset = _map.Offset with { Y = _top };
+        var fitsBesideBar = room.X + _map.Offset.X - side >= (room.X + _barWidth) / 2f + Margin;
+        var barShows = _bar is { Alpha: > 0.01f } && _bar.Transform.Parent?.SceneObject.ActiveInHierarchy == true;
+        if (_group == null) return;
+        var away = !fitsBesideBar && barShows;
+        _group.Alpha = away ? 0f : 1f;
+        _group.BlocksRaycasts = !away;
     }
 
-    /// <summary>The map's distance from the top for a screen this many reference pixels wide.</summary>
-    public float OffsetY(float screenWidth)
+    /// <summary>How far down, in reference pixels, the map may reach: to the top of the highest control showing under it.</summary>
+    private float RoomBelow(Screen screen)
     {
-        var mapLeft = screenWidth + _map!.Offset.X - _map.Size.X;
-        var barRight = (screenWidth + _barWidth) / 2f;
-        return mapLeft >= barRight + Margin ? _besideBarY : _barBottom + Margin;
+        var scale = screen.UiScale;
+        var bottom = screen.ReferenceSize.Y;
+        var left = (screen.Width / scale) + _map!.Offset.X - _largestSide;
+        foreach (var widget in _below)
+        {
+            if (!widget.SceneObject.ActiveInHierarchy) continue;
+            var rect = widget.Layout(screen);
+            if ((rect.X + rect.Width) / scale <= left) continue;
+            bottom = MathF.Min(bottom, rect.Y / scale);
+        }
+        return bottom;
     }
 }

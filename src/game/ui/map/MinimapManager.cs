@@ -17,7 +17,7 @@ public class MinimapManager : Component
 
     protected override void Update()
     {
-        if (!Input.IsKeyDown(Key.M)) return;
+        if (!PlayInput.IsKeyDown(Key.M)) return;
         if (IsFullMapShown) SwitchToMinimap();
         else if (_minimap?.ActiveInHierarchy == true) SwitchToFullMap();
     }

@@ -17,4 +17,9 @@ public static class ControlPreferences
     public static bool IsWasdWalking(PreferenceStore preferences) => preferences.GetInt(WasdWalkingKey) != 0;
 
     public static void SetWasdWalking(PreferenceStore preferences, bool on) => preferences.SetInt(WasdWalkingKey, on ? 1 : 0);
+
+    /// <summary>Looking up and down the other way round: moving the mouse or the stick up looks down.</summary>
+    public static bool IsInvertY(PreferenceStore preferences) => preferences.GetInt(PreferenceKeys.InvertY) != 0;
+
+    public static void SetInvertY(PreferenceStore preferences, bool on) => preferences.SetInt(PreferenceKeys.InvertY, on ? 1 : 0);
 }

@@ -6,12 +6,15 @@ namespace Tarnwick.Settings;
 public sealed class MenuKey : Component
 {
     public PauseMenu? _menu;
+    /// <summary>While this shows over the Menu (the settings), Escape belongs to it and leads back to the Menu.</summary>
+    public SceneObject? _over;
 
     protected override void Update()
     {
         if (_menu == null || !Input.IsKeyDown(Key.Escape)) return;
         // Only over the play screen itself: behind the inventory or a defeat the panel cannot be seen.
         if (_menu.Transform.Parent?.SceneObject.ActiveInHierarchy != true) return;
+        if (_over is { ActiveInHierarchy: true }) return;
         _menu.Toggle();
     }
 }

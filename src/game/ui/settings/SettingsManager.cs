@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
 using Tarnwick.Systems;
+using Tarnwick.World;
 
 namespace Tarnwick.Settings;
 
@@ -37,6 +38,9 @@ public class SettingsManager : Component
     public Label? _populationText;
     public Label? _carText;
 
+    /// <summary>The population asked for this run (--people, --cars), in place of the stored counts.</summary>
+    public RunPopulation? _runPopulation;
+
     public bool MusicOn => _musicOn;
     public bool SoundOn => _soundOn;
 
@@ -44,9 +48,10 @@ public class SettingsManager : Component
     {
         _musicOn = StoredOr(_musicKey, _musicOn);
         _soundOn = StoredOr(_soundKey, _soundOn);
-        _qualityLevl = StoredOr(_qualityKey, _qualityLevl);
-        if (_carSlider != null) _carSlider.SetValueWithoutNotify(StoredOr(_maxCarsKey, (int)_carSlider.Value));
-        if (_populationSlider != null) _populationSlider.SetValueWithoutNotify(StoredOr(_maxPeopleKey, (int)_populationSlider.Value));
+        _qualityLevl = QualityPreference.Stored(Log);
+        if (_carSlider != null) ShowCount(_carSlider, _runPopulation?.Cars ?? PopulationLimits.Read(_maxCarsKey, (int)_carSlider.Value, (int)_carSlider.Max, Log));
+        if (_populationSlider != null)
+            ShowCount(_populationSlider, _runPopulation?.People ?? PopulationLimits.Read(_maxPeopleKey, (int)_populationSlider.Value, (int)_populationSlider.Max, Log));
         SetPopulationText();
         Music();
         Sound();
@@ -71,8 +76,9 @@ public class SettingsManager : Component
 
     public void SetGraphics(int value)
     {
-        Engine.Render.QualityLevel = value;
-        Store(value, _qualityKey);
+        _qualityLevl = QualityTable.IsLevel(value) ? value : QualityTable.Lowest;
+        Engine.Render.QualityLevel = _qualityLevl;
+        Store(_qualityLevl, _qualityKey);
     }
 
     public void SetPopulationText()
@@ -98,6 +104,16 @@ public class SettingsManager : Component
     }
 
     private static int Whole(Slider slider) => (int)slider.Value;
+
+    /// <summary>
+    /// The slider shows the count the town is made with: a stored count is checked as the town checks
+    /// it, and a run's larger count (from the command line) stretches the slider to reach it.
+    /// </summary>
+    private static void ShowCount(Slider slider, int count)
+    {
+        if (count > slider.Max) slider.Max = count;
+        slider.SetValueWithoutNotify(count);
+    }
 
     /// <summary>
     /// A setting that cannot be stored (a read-only data folder, a full disk) still applies for this

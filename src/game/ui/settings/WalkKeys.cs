@@ -24,7 +24,7 @@ public sealed class WalkKeys : Component
         var wasd = ControlPreferences.IsWasdWalking(Engine.Preferences);
         var keys = new Vector2(Axis(Key.Right, Key.Left, wasd ? Key.D : Key.None, wasd ? Key.A : Key.None),
             Axis(Key.Up, Key.Down, wasd ? Key.W : Key.None, wasd ? Key.S : Key.None));
-        _joystick.Push(keys != Vector2.Zero ? keys : Input.LeftStick);
+        _joystick.Push(keys != Vector2.Zero ? keys : PlayInput.LeftStick);
     }
 
     private float Axis(Key positive, Key negative, Key positiveAlt, Key negativeAlt)
@@ -35,5 +35,5 @@ public sealed class WalkKeys : Component
         return value;
     }
 
-    private bool Held(Key key) => key != Key.None && Input.IsKeyHeld(key);
+    private bool Held(Key key) => key != Key.None && PlayInput.IsKeyHeld(key);
 }

@@ -65,8 +65,8 @@ public class PlaySettingsTests
         f.Step(2);
         var performance = f.Find<PerformanceManager>();
         Assert.True(performance.IsLowQuality);
-        Assert.Equal(200f, performance._vCam!.FarClip);
-        Assert.False(f.Engine.Render.FogEnabled);
+        Assert.Equal(QualityTable.Levels[0].ViewDistance, performance._vCam!.FarClip);
+        Assert.True(f.Engine.Render.FogEnabled);
         Assert.False(performance._target!.ActiveSelf);
         Assert.True(performance._targetCollider!.ActiveSelf);
         Assert.True(f.Engine.Log.Contains("Found Low Quality Level"));
@@ -95,7 +95,7 @@ public class PlaySettingsTests
         using var f = Play(() => GameDatabase.Save(2, "QUALITY"));
         f.Step(2);
         var performance = f.Find<PerformanceManager>();
-        Assert.Equal(1000f, performance._vCam!.FarClip);
+        Assert.Equal(QualityTable.Levels[2].ViewDistance, performance._vCam!.FarClip);
         Assert.True(f.Engine.Render.FogEnabled);
         Assert.True(performance._target!.ActiveSelf);
         Assert.False(performance._targetCollider!.ActiveSelf);
@@ -117,6 +117,29 @@ public class PlaySettingsTests
         var widgets = new List<Widget>();
         WidgetTree.Collect(f.Scene, widgets);
         Assert.Equal(said, widgets.OfType<Label>().Any(l => l.Text == SettingsScreen.NextPlayNote));
+    }
+
+    [Theory]
+    [InlineData(300, 99, null, null, 70, 12, true)]
+    [InlineData(-4, -1, null, null, 0, 0, true)]
+    [InlineData(40, 6, null, null, 40, 6, false)]
+    [InlineData(40, 6, 90, 20, 90, 20, false)]
+    public void The_crowd_sliders_show_the_counts_the_town_is_made_with(int storedPeople, int storedCars, int? runPeople, int? runCars,
+        int people, int cars, bool warned)
+    {
+        using var f = new GameFixture(PlayScene.BuildIndex, engine =>
+        {
+            engine.Preferences.SetInt("TIMELINE", 1);
+            GameDatabase.Save(storedPeople, "MAX_PEOPLE");
+            GameDatabase.Save(storedCars, "MAX_CARS");
+        }, headless: true, population: runPeople == null ? null : new Tarnwick.World.RunPopulation(runPeople, runCars));
+        f.Step();
+
+        var settings = f.Find<Tarnwick.Settings.SettingsManager>();
+        var traffic = f.Find<Traffic>();
+        Assert.Equal((people, cars), ((int)settings._populationSlider!.Value, (int)settings._carSlider!.Value));
+        Assert.Equal((people, cars), (traffic.m_MaxCrowdToSpawn, traffic.m_MaxCarsToSpawn));
+        Assert.Equal(warned, f.Engine.Log.Contains("Population : the stored", LogLevel.Warning));
     }
 
     [Fact]

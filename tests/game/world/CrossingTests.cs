@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tarnwick.Content;
+using Tarnwick.Platform;
+using Tarnwick.World;
+
+namespace Tarnwick.Game.Tests.World;
+
+/// <summary>People and cars taking turns at the fixture street's crossing (column 5, rows 1 and 2).</summary>
+public sealed class CrossingTests
+{
+    /// <summary>A car whose only way point lies far east along the road, put down facing east with its body at <paramref name="bodyX"/>.</summary>
+    private static Car EastboundCar(LifeFixture life, float bodyX)
+    {
+        var east = life.Scene.CreateObject("East End");
+        life.Scene.CreateObject("Far East", life.Layout.CellCentre(11, 2), east.Transform);
+        var lane = life.Layout.CellCorner(0, 2);
+        var car = life.Traffic.m_Cars[0].Copy(life.Scene, new Vector3(bodyX, 0f, lane.Z + CarTemplate.LaneOffset));
+        car.Transform.Rotation = Angles.Yaw(90f);
+        car.m_AiPoints = east;
+        car.GetComponent<NavAgent>()!.Warp(car.Transform.Position);
+        life.Traffic.Register(car);
+        return car;
+    }
+
+    private static bool Inside(Vector3 point, Car car)
+    {
+        var offset = point - car.BodyPosition;
+        var heading = car.Heading;
+        var along = offset.X * heading.X + offset.Z * heading.Z;
+        var across = offset.X * heading.Z - offset.Z * heading.X;
+        return MathF.Abs(along) <= car.Size.Y / 2f && MathF.Abs(across) <= car.Size.X / 2f;
+    }
+
+    [Fact]
+    public void A_walker_waits_at_the_kerb_while_a_car_stands_on_the_crossing_and_never_walks_into_its_body()
+    {
+        using var life = new LifeFixture();
+        var crossing = life.Traffic.Crossings.Single();
+        // The car's nose reaches half-way over the crossing; Tavuki stands in its lane just ahead, so it waits there.
+        var car = EastboundCar(life, crossing.Area.MinX);
+        life.Player.Transform.Position = car.BodyPosition + new Vector3(4f, 0f, 0f);
+        var person = life.Person(life.Layout.CellCentre(5, 0, 0.15f) + new Vector3(1f, 0f, 0f));
+        person.m_Agent!.Destination = life.Layout.CellCentre(5, 3, 0.15f);
+        person.m_MinWaitTime = person.m_MaxWaitTime = 1000f;
+
+        life.RunSeconds(5f);
+        Assert.False(crossing.Contains(person.m_Agent.FeetPosition), "the walker stepped out in front of the car");
+
+        life.Player.Transform.Position = life.Layout.CellCentre(0, 0, 0.15f);
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            life.Step();
+            Assert.False(Inside(person.m_Agent.FeetPosition, car), $"the walker is inside the car at {person.m_Agent.FeetPosition}");
+        }
+        Assert.True(person.m_Agent.RemainingDistance < 0.5f, $"the walker never got across: {person.m_Agent.RemainingDistance} left");
+    }
+
+    [Fact]
+    public void A_car_waits_while_a_walker_is_on_the_crossing_and_never_drives_through_him()
+    {
+        using var life = new LifeFixture();
+        var crossing = life.Traffic.Crossings.Single();
+        var person = life.Person(life.Layout.CellCentre(5, 0, 0.15f));
+        person.m_Agent!.Destination = life.Layout.CellCentre(5, 3, 0.15f);
+        person.m_MinWaitTime = person.m_MaxWaitTime = 1000f;
+        var car = EastboundCar(life, crossing.Area.MinX - 12f);
+
+        var wasOn = false;
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            life.Step();
+            var feet = person.m_Agent.FeetPosition;
+            wasOn |= crossing.Contains(feet);
+            Assert.False(Inside(feet, car), $"the car drove into the walker at {feet}");
+        }
+        Assert.True(wasOn, "the walker never crossed");
+        Assert.True(car.BodyPosition.X > crossing.Area.MaxX, "the car never went on");
+    }
+}

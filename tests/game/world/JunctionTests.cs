@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tarnwick.Content;
+using Tarnwick.Platform;
+using Tarnwick.World;
+
+namespace Tarnwick.Game.Tests.World;
+
+/// <summary>Four cars meeting at once where two roads cross.</summary>
+public sealed class JunctionTests
+{
+    private const string Plus = """
+        legend
+        - pavement
+        = road
+        P pavement spot Player Spawn
+        M pavement spot Pelomaru Home
+        grid
+        P---------==---------M
+        ----------==----------
+        ----------==----------
+        ----------==----------
+        ======================
+        ======================
+        ----------==----------
+        ----------==----------
+        ----------==----------
+        ----------==----------
+        """;
+
+    [Fact]
+    public void Four_cars_arriving_at_a_junction_together_all_get_through_without_touching()
+    {
+        using var life = new LifeFixture(layout: Plus);
+        var centre = life.Layout.CellCorner(11, 5);
+        var arms = new[] { new Vector3(-36f, 0f, 0f), new Vector3(36f, 0f, 0f), new Vector3(0f, 0f, -16f), new Vector3(0f, 0f, 16f) };
+        var cars = new List<Car>();
+        for (var i = 0; i < arms.Length; i++)
+        {
+            // Each starts a little way out on its arm, bound for the far end of the arm across the junction.
+            var car = life.Traffic.m_Cars[0].Copy(life.Scene, centre + arms[i] * 0.3f);
+            car.m_AiPoints = life.Scene.CreateObject($"Goal {i}");
+            life.Scene.CreateObject("End", centre + arms[i ^ 1], car.m_AiPoints.Transform);
+            life.Traffic.Register(car);
+            cars.Add(car);
+        }
+
+        for (var frame = 0; frame < 40 * 60; frame++)
+        {
+            life.Step();
+            for (var i = 0; i < cars.Count; i++)
+                for (var j = i + 1; j < cars.Count; j++)
+                    Assert.False(CarFootprint.Overlap(cars[i], cars[j]), $"cars {i} and {j} touch at {frame / 60f:0.0} s");
+        }
+        for (var i = 0; i < cars.Count; i++)
+            Assert.True(cars[i].m_Agent!.RemainingDistance <= 2.5f, $"car {i} is stuck at {cars[i].BodyPosition}, waiting for {cars[i].Blocker}");
+    }
+}
