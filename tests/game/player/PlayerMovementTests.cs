@@ -49,6 +49,8 @@ public class PlayerMovementTests
         Assert.False(Player(game).IsGrounded);
         game.Engine.Scenes.LoadNow(0);
         Assert.Equal(100f, GameDatabase.Load<float>("LAST_PLAYER_POSITION_X"));
+        // He stands at x = 100 from the start: only the height tells the older position from the one in the air.
+        Assert.Equal(0.2f, GameDatabase.Load<float>("LAST_PLAYER_POSITION_Y"));
     }
 
     [Theory]
