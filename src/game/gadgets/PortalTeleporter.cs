@@ -50,7 +50,7 @@ public class PortalTeleporter : Component
         var c = _teleporter.GetComponent<CharacterController>();
         var v = traveller.Position - Transform.Position;
         if (c != null) c.Enabled = false;
-        var r = 180f - PortalAngles.Between(Transform.Rotation, _reciever.Transform.Rotation);
+        var r = PortalAngles.Turn(Transform.Rotation, _reciever.Transform.Rotation);
         traveller.Rotate(new Vector3(0f, r, 0f));
         var offset = Vector3.Transform(v, Angles.Yaw(r));
         traveller.Position = _reciever.Transform.Position - ExitDistance * traveller.Forward + offset;

@@ -13,16 +13,19 @@ public class DoorWalkTests
     private static readonly Vector3 DoorB = new(74f, 0f, 14f);
 
     /// <summary>
-    /// The turn is 180° less the unsigned angle between the doors; the player lands with the
+    /// The turn is 180° plus the receiving door's yaw less the entered one's; the player lands with the
     /// receiving door 2 m ahead of him as he now faces, shifted by how far into the first door he was
-    /// (about half a metre). Doors facing opposite or equal ways put him on the receiving door's
-    /// back (its local +z); doors a quarter turn apart, on its front.
+    /// (about half a metre), on the receiving door's back (its local +z), however the doors stand, so
+    /// walking on never takes him straight back in. Doors a quarter turn apart turn him left one way
+    /// and right the other.
     /// </summary>
     [Theory]
     [InlineData(0f, 180f, false, 0f, 2.5f)]
     [InlineData(-90f, -90f, false, 180f, 2.5f)]
     [InlineData(0f, 180f, true, 0f, 2.5f)]
-    [InlineData(0f, 90f, false, 90f, -2.5f)]
+    [InlineData(0f, 90f, false, -90f, 2.5f)]
+    [InlineData(0f, 90f, true, 90f, 2.5f)]
+    [InlineData(45f, 180f, false, -45f, 2.5f)]
     public void Walking_through_a_door_turns_the_player_and_his_view_alike_and_puts_him_beside_the_other_door(
         float yawA, float yawB, bool fromB, float turn, float landingDepth)
     {
