@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarnwick.Contracts;
 
 namespace Tarnwick.Desktop.Tests;
@@ -52,7 +51,7 @@ public sealed class CrashReplayTests : IDisposable
         var path = Path.Combine(_folder, "bad.replay");
         File.WriteAllText(path, recording);
 
-        var (code, _, errors) = Run(["--replay", path]);
+        var (code, _, errors) = GameProcess.Run(["--replay", path]);
 
         Assert.Equal(2, code);
         Assert.Contains(message, errors);
@@ -65,7 +64,7 @@ public sealed class CrashReplayTests : IDisposable
         var script = Path.Combine(_folder, "crash.script");
         File.WriteAllText(script, CrashingPlay);
 
-        var (code, _, errors) = Run([.. headless ? ["--headless"] : Array.Empty<string>(), "--data-dir", data, "--script", script]);
+        var (code, _, errors) = GameProcess.Run([.. headless ? ["--headless"] : Array.Empty<string>(), "--data-dir", data, "--script", script]);
 
         Assert.True(code == Program.Crashed, $"the run exited with {code}: {errors}");
         var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
@@ -80,25 +79,9 @@ public sealed class CrashReplayTests : IDisposable
         // The town was left without its shutdown, so no position was stored over the new game's.
         Assert.False(File.Exists(Path.Combine(data, "Saved Gamedata", SavedDataKeys.LastPlayerPositionX + ".tnw")));
 
-        var (replayed, output, replayErrors) = Run(["--replay", Path.ChangeExtension(report, ".replay")]);
+        var (replayed, output, replayErrors) = GameProcess.Run(["--replay", Path.ChangeExtension(report, ".replay")]);
 
         Assert.True(replayed == 0, $"the replay exited with {replayed}: {replayErrors}");
         Assert.Contains("to the state the recording ended in", output);
-    }
-
-    private static (int Code, string Output, string Errors) Run(string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output, errors.Result);
     }
 }

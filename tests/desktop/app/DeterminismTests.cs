@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Tarnwick.Desktop.Tests;
 
@@ -36,18 +35,8 @@ public sealed class DeterminismTests : IDisposable
     {
         var data = Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
         var states = Path.Combine(_folder, name + ".jsonl");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        foreach (var arg in new[] { typeof(Program).Assembly.Location, "--headless", "--seed", "5", "--data-dir", data, "--script", script, "--state-out", states })
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"run {name} exited with {process.ExitCode}: {errors.Result}");
+        var (code, _, errors) = GameProcess.Run(["--headless", "--seed", "5", "--data-dir", data, "--script", script, "--state-out", states]);
+        Assert.True(code == 0, $"run {name} exited with {code}: {errors}");
         return File.ReadAllLines(states);
     }
 }

@@ -257,22 +257,7 @@ public sealed class StartUpFaultTests : IDisposable
         }
     }
 
-    private Process StartProcess(string script)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        foreach (var arg in new[] { typeof(Program).Assembly.Location, "--headless", "--data-dir", Data, "--script", script })
-            start.ArgumentList.Add(arg);
-        var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
+    private Process StartProcess(string script) => GameProcess.StartDrained(["--headless", "--data-dir", Data, "--script", script]);
 
     private sealed record RunResult(int ExitCode, string Console)
     {

@@ -66,27 +66,14 @@ public sealed class WindowCloseTests : IDisposable
 
     private Process Start(string? script)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        string[] args = [typeof(Program).Assembly.Location, "--data-dir", _folder];
-        foreach (var arg in args) start.ArgumentList.Add(arg);
+        List<string> args = ["--data-dir", _folder];
         if (script != null)
         {
             var path = Path.Combine(_folder, "play.script");
             File.WriteAllText(path, script);
-            start.ArgumentList.Add("--script");
-            start.ArgumentList.Add(path);
+            args.AddRange(["--script", path]);
         }
-        var process = Process.Start(start)!;
-        // Drained as they come, so that a chatty sound library can never fill a pipe and stall the game.
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
+        return GameProcess.StartDrained(args);
     }
 
     // On a busy shared machine, about one start in forty under the virtual screen has died with
