@@ -1,4 +1,3 @@
-
 namespace Tarnwick.Desktop.Tests;
 
 /// <summary>
