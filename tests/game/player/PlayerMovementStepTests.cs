@@ -21,12 +21,14 @@ public class PlayerMovementStepTests
             {
                 Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
                 Box(scene, "Ledge", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4));
-                var audio = scene.CreateObject("Sounds").AddComponent<AudioManager>();
-                Movement = TavukiFigure.Build(scene, start, audio).Movement;
+                Audio = scene.CreateObject("Sounds").AddComponent<AudioManager>();
+                Movement = TavukiFigure.Build(scene, start, Audio).Movement;
             });
         }
 
         public PlayerMovement Movement { get; private set; } = null!;
+        public AudioManager Audio { get; private set; } = null!;
+        public int Played(string sound) => Audio.CallHistory.Count(c => c.Name == sound);
         public Vector3 Position => Movement.Transform.Position;
         public Animator Animator => Movement.GetComponent<Animator>()!;
         public bool DiedAfterTheDelay => !Movement.Enabled && _fixture.Engine.Log.Contains("Duniya mese bht bada bojh kam hogya");
@@ -77,6 +79,20 @@ public class PlayerMovementStepTests
         ground.RunSeconds(0.5f);
         Assert.True(ground.Movement.IsGrounded);
         Assert.InRange(ground.Position.Y, -0.01f, 0.05f);
+    }
+
+    [Fact]
+    public void A_jump_sounds_once_as_he_leaves_and_once_as_he_lands_though_his_feet_stay_near_the_ground_at_first()
+    {
+        using var ground = new Ground(new Vector3(20, 0, 0));
+        ground.RunSeconds(0.5f);
+        ground.PressSpace();
+        ground.Step(3); // still within the ground sphere's reach: no landing yet
+        Assert.Equal(0, ground.Played(SoundNames.JumpDown));
+
+        Assert.True(ground.RunUntilGrounded(2f));
+        ground.RunSeconds(0.5f);
+        Assert.Equal(1, ground.Played(SoundNames.JumpDown));
     }
 
     [Fact]
