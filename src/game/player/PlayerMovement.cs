@@ -27,7 +27,8 @@ public class PlayerMovement : Component
     private const float DeadlyFallSpeed = 1f;
     private const float FallenBodyRadius = 2.5f;
 
-    // Set by the builder and never changed here: what a state needs for itself, the state holds.
+    // Set by the builder (the animator, the controller and the size light taken at the start) and
+    // never changed after: the values a state needs for itself, the state holds.
     internal Animator? _animator;
     internal CharacterController? _controller;
     internal Joystick? _joystick;
@@ -36,7 +37,6 @@ public class PlayerMovement : Component
     internal SceneObject? _cam;
     internal float _speed = 6f;
     internal float _smoothVelocity = 0.1f;
-    internal float _currentVelocity;
     internal BigAndSmallLight? _bigsmallLight;
     internal float _flyGravitry = -5f;
     internal float _staticGravity = -9.81f;
@@ -60,6 +60,7 @@ public class PlayerMovement : Component
     // The movement's state, changed only by Enter, and the inputs it reads, which hold in any state.
     internal MotionState _state = new(Footing.Unchecked, Fate.Alive, SinksAfterFlight: false, FallChecksOff: false, Body: null);
     internal Vector3 _velocityY;
+    internal float _currentVelocity;
     internal bool _jumpPressed;
     internal bool _gotJumpImpact;
     internal bool _isWhirlcapActive;
