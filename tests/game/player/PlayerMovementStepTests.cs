@@ -118,6 +118,33 @@ public class PlayerMovementStepTests
         Assert.InRange(ground.Position.Y, -0.01f, 0.25f); // the ground sphere reaches a little below the feet
     }
 
+    [Fact]
+    public void A_second_death_on_the_way_to_the_first_defeats_him_once_and_the_dying_do_not_jump()
+    {
+        using var ground = new Ground(new Vector3(20, 0, 0));
+        ground.RunSeconds(0.5f);
+        var defeats = 0;
+        void Defeated() => defeats++;
+        PlayerMovement.OnPlayerDead += Defeated;
+        try
+        {
+            ground.Movement.Die();
+            ground.RunSeconds(1f);
+            ground.Movement.Die();
+            ground.Movement.Jump();
+            ground.PressSpace();
+            ground.RunSeconds(0.2f);
+            Assert.InRange(ground.Position.Y, -0.01f, 0.05f);
+            ground.RunSeconds(3f);
+        }
+        finally
+        {
+            PlayerMovement.OnPlayerDead -= Defeated;
+        }
+        Assert.Equal((1, 0), (defeats, ground.Played(SoundNames.JumpUp)));
+        Assert.True(ground.DiedAfterTheDelay);
+    }
+
     [Theory]
     [InlineData(39.9f, false)]
     [InlineData(40.3f, true)]
