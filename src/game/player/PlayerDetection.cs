@@ -36,8 +36,7 @@ public class PlayerDetection : Component
                 _onFarlatchFound.Handlers?.Invoke(true);
                 break;
             case Tags.Death:
-                var movement = GetComponent<PlayerMovement>();
-                movement?.StartRoutine(movement.DelayDie());
+                GetComponent<PlayerMovement>()?.Die();
                 break;
         }
     }

@@ -23,10 +23,18 @@ public class PlayerHealth : Component
     public int CurrentHealth => _currentHealth;
     public int MaxHealth => _maxHealth;
 
+    protected override void OnEnable() => MissionManager.OnGameComplete += Heal;
+
+    protected override void OnDisable() => MissionManager.OnGameComplete -= Heal;
+
     protected override void Start() => _currentHealth = _maxHealth;
+
+    // Once the last mission is done the ending is final: nothing hurts him any more.
+    private static bool EndingHasCome => MissionManager.instance is { IsGameComplete: true };
 
     public void TakeDamage(int damage)
     {
+        if (EndingHasCome) return;
         _currentHealth -= damage;
         _lastRoutine?.Stop();
         _lastRoutine = StartRoutine(ResetPlayerHealth());
@@ -38,8 +46,17 @@ public class PlayerHealth : Component
 
     public void Die()
     {
+        if (EndingHasCome) return;
         _onPlayerDead.Handlers?.Invoke();
         if (GetComponent<Animator>() is { Enabled: true } animator) StartRoutine(FallAndLie(animator));
+    }
+
+    // A blow that killed him in the last mission's closing pause is undone with the rest: he lives to see the end.
+    private void Heal()
+    {
+        _lastRoutine?.Stop();
+        _currentHealth = _maxHealth;
+        IsDead = false;
     }
 
     private static IEnumerator<object?> FallAndLie(Animator animator)

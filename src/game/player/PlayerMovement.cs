@@ -24,57 +24,64 @@ public class PlayerMovement : Component
     private const float FallRayLength = 201f;
     private const float StaggerSeconds = 0.35f;
     private const float StaggerDistance = 0.9f;
+    private const float DeadlyFallSpeed = 1f;
+    private const float FallenBodyRadius = 2.5f;
 
-    private Animator? _animator;
-    private CharacterController? _controller;
-    public Joystick? _joystick;
+    // Set by the builder (the animator, the controller and the size light taken at the start) and
+    // never changed after: the values a state needs for itself, the state holds.
+    internal Animator? _animator;
+    internal CharacterController? _controller;
+    internal Joystick? _joystick;
     /// <summary>Space stands in for this button, so it jumps only while a finger could press it; none set: always.</summary>
-    public Widget? _jumpButton;
-    public SceneObject? _cam;
-    public float _speed = 6f;
-    public float _smoothVelocity = 0.1f;
-    private float _currentVelocity;
-    private BigAndSmallLight? _bigsmallLight;
-    public float _gravity = -9.81f;
-    public float _flyGravitry = -5f;
-    public float _staticGravity = -9.81f;
-    public float _jumpForce = 4f;
-    public float _groundCheckRadius = 0.05f;
-    public float _deathFallDistance = 40f;
-    public LayerMask _groundMask = LayerMask.All;
-    public SceneObject? _groundPoint;
-    public SceneObject? _armaturePoint;
-    private bool _isJumping;
-    private bool _jumpPressed;
-    private bool _gotJumpImpact;
-    private bool _inAirCheck;
-    private bool _isGrounded;
-    private bool _isDeathFall;
-    private bool _isGroundDead;
-    private Vector3 _velocityY;
-    public float _maxFlyLimitY = 30f;
-    public float _flyPickUp = 4f;
-    private bool _isWhirlcapActive;
-    private bool _isWhirlcapWorking;
-    private bool _doFly;
-    private bool _fallDistanceFound;
-    public AudioManager? _audioManager;
-    public AudioSource? _run;
-    public ParticleEffect? _walk;
-    public ParticleEffect? _jump;
-    private bool _canMove;
-    public SceneObject? _pocketButton;
-    public Bounds? _worldBounds;
+    internal Widget? _jumpButton;
+    internal SceneObject? _cam;
+    internal float _speed = 6f;
+    internal float _smoothVelocity = 0.1f;
+    internal BigAndSmallLight? _bigsmallLight;
+    internal float _flyGravitry = -5f;
+    internal float _staticGravity = -9.81f;
+    internal float _jumpForce = 4f;
+    internal float _groundCheckRadius = 0.05f;
+    internal float _deathFallDistance = 40f;
+    internal LayerMask _groundMask = LayerMask.All;
+    internal SceneObject? _groundPoint;
+    internal SceneObject? _armaturePoint;
+    internal float _maxFlyLimitY = 30f;
+    internal float _flyPickUp = 4f;
+    internal AudioManager? _audioManager;
+    internal AudioSource? _run;
+    internal ParticleEffect? _walk;
+    internal ParticleEffect? _jump;
+    internal SceneObject? _pocketButton;
+    internal Bounds? _worldBounds;
     /// <summary>Water, the quarry, buildings: where a stored position must not put him, nor be taken.</summary>
-    public List<Bounds> _noRestingPlaces = [];
-    private bool _isDying;
-    private float _staggerLeft;
-    private Vector3 _staggerDirection;
+    internal List<Bounds> _noRestingPlaces = [];
 
-    public bool IsGrounded => _isGrounded;
-    public bool IsFlying => _doFly;
+    // The movement's state, changed only by Enter, and the inputs it reads, which hold in any state.
+    internal MotionState _state = new(Footing.Unchecked, Fate.Alive, SinksAfterFlight: false, FallChecksOff: false, Body: null);
+    internal Vector3 _velocityY;
+    internal float _currentVelocity;
+    internal bool _jumpPressed;
+    internal bool _gotJumpImpact;
+    internal bool _isWhirlcapActive;
+    internal bool _canMove;
+    internal float _staggerLeft;
+    internal Vector3 _staggerDirection;
+
+    public bool IsGrounded => _state.IsGrounded;
+    public bool IsFlying => _state.Footing == Footing.Flying;
+    public bool IsInDeadlyFall => _state.Fate == Fate.DeadlyFall;
+    public bool IsDying => _state.Fate == Fate.Dying;
     public bool CanMove => _canMove;
     public bool IsStaggering => _staggerLeft > 0f;
+
+    private float Gravity => _state.SinksAfterFlight ? _flyGravitry : _staticGravity;
+    private float Speed => _state.Body?.Speed ?? _speed;
+    private SceneObject? GroundPoint => _state.Body is { } body ? body.GroundPoint : _groundPoint;
+    private float GroundCheckRadius => _state.Body?.GroundCheckRadius ?? _groundCheckRadius;
+
+    // Once the last mission is done the ending is final: no road to death reaches him any more.
+    private static bool EndingHasCome => MissionManager.instance is { IsGameComplete: true };
 
     protected override void OnEnable()
     {
@@ -119,7 +126,7 @@ public class PlayerMovement : Component
     {
         // Where he died (or was falling to his death) is no place to start the next play from, nor is
         // mid-air or anywhere he could not walk out of.
-        if (!_isGrounded || _isDying || _isDeathFall) return;
+        if (!_state.IsGrounded || _state.Fate != Fate.Alive) return;
         var p = Transform.Position;
         if (RestingProblem(p) is { } problem)
         {
@@ -150,7 +157,7 @@ public class PlayerMovement : Component
 
     public void Jump()
     {
-        if (_jumpPressed || !_isGrounded) return;
+        if (_jumpPressed || !_state.IsGrounded || !_state.IsAlive) return;
         _audioManager?.PlayOneShot(SoundNames.JumpUp);
         _jumpPressed = true;
     }
@@ -169,7 +176,18 @@ public class PlayerMovement : Component
         _animator?.SetTrigger(AnimatorParameters.Hit);
     }
 
-    public void Die() => StartRoutine(DelayDie());
+    /// <summary>Every road to defeat (a punch, health used up, deadly water, the foot of a deadly fall) starts the one delayed death.</summary>
+    public void Die()
+    {
+        if (EndingHasCome)
+        {
+            Spare();
+            return;
+        }
+        if (!_state.IsAlive) return;
+        Enter(_state with { Fate = Fate.Dying });
+        StartRoutine(DelayDie());
+    }
 
     public void PlayWalkParts() => _walk?.Play();
 
@@ -177,19 +195,18 @@ public class PlayerMovement : Component
 
     private void HandleWhirlcapFly(bool value)
     {
-        _doFly = value;
         if (value)
         {
             _audioManager?.Play(SoundNames.Whirlcap);
-            _isWhirlcapWorking = true;
+            Enter(_state with { Footing = Footing.Flying, FallChecksOff = true });
         }
-        else
-        {
-            _gravity = _flyGravitry;
-        }
+        else if (_state.Footing == Footing.Flying) Enter(_state with { Footing = Footing.Unchecked, SinksAfterFlight = true });
     }
 
     private void HandlePlayerMove(bool value) => _canMove = value;
+
+    /// <summary>The one place the movement's state changes.</summary>
+    private void Enter(MotionState next) => _state = next;
 
     private void RestorePosition()
     {
@@ -224,29 +241,25 @@ public class PlayerMovement : Component
         var dir = stick.LengthSquared() > 0f ? Vector2.Normalize(stick) : Vector2.Zero;
         var moving = dir.Length() >= 0.1f;
         if (_staggerLeft > 0f) Reel(dt);
-        else if (moving && !_gotJumpImpact && !(_bigsmallLight?.IsLightActive ?? false)) Walk(dir, dt);
-        else
-        {
-            _run?.Stop();
-            _animator?.SetBool(AnimatorParameters.Run, false);
-        }
+        else if (moving && !_gotJumpImpact && _state.Fate != Fate.Dying && !(_bigsmallLight?.IsLightActive ?? false)) Walk(dir, dt);
+        else StopRunning();
         _animator?.SetTrigger(moving ? AnimatorParameters.JumpDownRun : AnimatorParameters.JumpDownIdle);
 
-        _isGrounded = _groundPoint != null &&
-            Scene.Physics.CheckSphere(_groundPoint.Transform.Position, _groundCheckRadius, _groundMask, QueryTriggers.Ignore);
+        var touchesGround = GroundPoint != null &&
+            Scene.Physics.CheckSphere(GroundPoint.Transform.Position, GroundCheckRadius, _groundMask, QueryTriggers.Ignore);
 
-        LandOrTakeOff();
-        if (_isGrounded)
+        LandOrTakeOff(touchesGround);
+        if (touchesGround)
         {
             if (_isWhirlcapActive && _pocketButton is { ActiveSelf: false }) _pocketButton.SetActive(true);
-            _isWhirlcapWorking = false;
+            if (_state.FallChecksOff) Enter(_state with { FallChecksOff = false });
         }
         else
         {
             DeathFallCheck();
             if (_isWhirlcapActive && _pocketButton is { ActiveSelf: true }) _pocketButton.SetActive(false);
         }
-        MoveVertically(dt);
+        MoveVertically(touchesGround, dt);
     }
 
     private void Walk(Vector2 dir, float dt)
@@ -258,8 +271,14 @@ public class PlayerMovement : Component
         var radians = target * Angles.Deg2Rad;
         var moveDir = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
         _animator?.SetBool(AnimatorParameters.Run, true);
-        _controller?.Move(moveDir * _speed * dt);
-        if (_run is { IsPlaying: false } && _isGrounded) _run.Play();
+        _controller?.Move(moveDir * Speed * dt);
+        if (_run is { IsPlaying: false } && _state.IsGrounded) _run.Play();
+    }
+
+    private void StopRunning()
+    {
+        _run?.Stop();
+        _animator?.SetBool(AnimatorParameters.Run, false);
     }
 
     // Pushed back fastest at the blow, easing off to a stand, the whole push StaggerDistance long.
@@ -269,82 +288,102 @@ public class PlayerMovement : Component
         var speed = 2f * StaggerDistance / StaggerSeconds * (_staggerLeft / StaggerSeconds);
         _staggerLeft -= step;
         _controller?.Move(_staggerDirection * speed * step);
+        StopRunning();
+    }
+
+    private void LandOrTakeOff(bool touchesGround)
+    {
+        switch (_state.Footing)
+        {
+            // Rising from a jump, the feet stay within the ground sphere's reach for a frame or two: that is no landing.
+            case Footing.Airborne or Footing.Launching when touchesGround && _velocityY.Y <= 0f:
+                Land();
+                break;
+            case Footing.Unchecked when touchesGround:
+                Enter(_state with { Footing = Footing.Grounded });
+                break;
+            case Footing.Unchecked or Footing.Grounded or Footing.Launching when !touchesGround:
+                TakeOff();
+                break;
+            case Footing.Flying when !touchesGround:
+                _run?.Stop();
+                break;
+        }
+    }
+
+    private void Land()
+    {
+        Enter(_state with { Footing = Footing.Grounded });
+        _audioManager?.PlayOneShot(SoundNames.JumpDown);
+        _jump?.Play();
+        _animator?.SetBool(AnimatorParameters.JumpDown, true);
+        _animator?.SetBool(AnimatorParameters.Fly, false);
+        StartRoutine(DelayAfterJump());
+        _audioManager?.Stop(SoundNames.Whirlcap);
+    }
+
+    private void TakeOff()
+    {
+        Enter(_state with { Footing = Footing.Airborne });
         _run?.Stop();
-        _animator?.SetBool(AnimatorParameters.Run, false);
+        _animator?.SetBool(AnimatorParameters.JumpDown, false);
+        _animator?.SetTrigger(AnimatorParameters.JumpUp);
+        StartRoutine(DelayAfterJump());
     }
 
-    private void LandOrTakeOff()
+    private void MoveVertically(bool touchesGround, float dt)
     {
-        if (_isGrounded && (_isJumping || _inAirCheck))
+        if (touchesGround)
         {
-            _inAirCheck = false;
-            _audioManager?.PlayOneShot(SoundNames.JumpDown);
-            _jump?.Play();
-            _animator?.SetBool(AnimatorParameters.JumpDown, true);
-            _animator?.SetBool(AnimatorParameters.Fly, false);
-            StartRoutine(DelayAfterJump());
-            _audioManager?.Stop(SoundNames.Whirlcap);
-        }
-        if (!_isGrounded && !_inAirCheck)
-        {
-            _run?.Stop();
-            if (_doFly) return;
-            _inAirCheck = true;
-            _animator?.SetBool(AnimatorParameters.JumpDown, false);
-            _animator?.SetTrigger(AnimatorParameters.JumpUp);
-            StartRoutine(DelayAfterJump());
-        }
-    }
-
-    private void MoveVertically(float dt)
-    {
-        if (_isGrounded)
-        {
-            if (_velocityY.Y < 0f)
-            {
-                _isJumping = false;
-                _velocityY.Y = 0f;
-                _gravity = _staticGravity;
-                if (SpaceJumps() || _jumpPressed)
-                {
-                    _velocityY.Y = MathF.Sqrt(_jumpForce - 2f * _gravity);
-                    _isJumping = true;
-                    _jumpPressed = false;
-                }
-            }
-            if (_isDeathFall && !_isGroundDead)
-            {
-                StartRoutine(DelayDie());
-                _isGroundDead = true;
-            }
+            if (_velocityY.Y < 0f) StandOrJump();
+            // The foot of a deadly fall.
+            if (_state.Fate == Fate.DeadlyFall) Die();
         }
 
-        _animator?.SetFloat(AnimatorParameters.FallSpeed, _isGrounded ? 0f : -_velocityY.Y);
-        if (_doFly)
+        _animator?.SetFloat(AnimatorParameters.FallSpeed, touchesGround ? 0f : -_velocityY.Y);
+        if (_state.Footing == Footing.Flying)
         {
             if (Transform.Position.Y < _maxFlyLimitY) _controller?.Move(Vector3.UnitY * _flyPickUp * dt);
             else _velocityY.Y = 0f;
             _animator?.SetBool(AnimatorParameters.Fly, true);
             return;
         }
-        _velocityY.Y = Math.Clamp(_velocityY.Y, -10f, 15f) + _gravity * dt;
+        _velocityY.Y = Math.Clamp(_velocityY.Y, -10f, 15f) + Gravity * dt;
         _controller?.Move(_velocityY * dt);
+    }
+
+    // Resting on ground: the downward speed and the lighter gravity of a flight end; a jump asked for launches.
+    private void StandOrJump()
+    {
+        _velocityY.Y = 0f;
+        if (_state.SinksAfterFlight) Enter(_state with { SinksAfterFlight = false });
+        var wantsJump = SpaceJumps() || _jumpPressed;
+        if (!wantsJump || _state.Footing != Footing.Grounded || _state.Fate == Fate.Dying) return;
+        _velocityY.Y = MathF.Sqrt(_jumpForce - 2f * Gravity);
+        _jumpPressed = false;
+        Enter(_state with { Footing = Footing.Launching });
     }
 
     private void DeathFallCheck()
     {
-        if (_isDeathFall || _isWhirlcapWorking || _fallDistanceFound) return;
+        if (_state.Fate != Fate.Alive || _state.FallChecksOff || EndingHasCome) return;
         var origin = Transform.Position;
         if (!Scene.Physics.Raycast(origin, -Vector3.UnitY, out var hit, FallRayLength, _groundMask)) return;
         var d = Vector3.Distance(origin, hit.Point);
-        if (_doFly && d >= _deathFallDistance * 0.5f) _isWhirlcapWorking = true;
+        // High enough in flight that the flight itself vouches for the rest of the way up and down.
+        if (IsFlying && d >= _deathFallDistance * 0.5f) Enter(_state with { FallChecksOff = true });
         if (d < _deathFallDistance) return;
-        _isDeathFall = true;
-        _fallDistanceFound = true;
-        _groundPoint = _armaturePoint ?? _groundPoint;
-        _groundCheckRadius = 2.5f;
+        Enter(_state with { Fate = Fate.DeadlyFall, Body = new FallenBody(DeadlyFallSpeed, FallenBodyRadius, _armaturePoint ?? _groundPoint) });
         _animator?.SetBool(AnimatorParameters.DeadlyFall, true);
-        _speed = 1f;
+    }
+
+    /// <summary>The ending came while a death was on its way: he lives, and a deadly fall's slowness and pose leave him.</summary>
+    private void Spare()
+    {
+        if (_state.Fate is not (Fate.DeadlyFall or Fate.Dying)) return;
+        Enter(_state with { Fate = Fate.Alive, Body = null });
+        _animator?.SetBool(AnimatorParameters.DeadlyFall, false);
+        Log.Info("Player death called off: the game is complete");
     }
 
     private IEnumerator<object?> DelayAfterJump()
@@ -355,14 +394,19 @@ public class PlayerMovement : Component
     }
 
     /// <summary>The delayed death every road to defeat goes through.</summary>
-    public IEnumerator<object?> DelayDie()
+    private IEnumerator<object?> DelayDie()
     {
-        _isDying = true;
         yield return new WaitForSeconds(DeathDelaySeconds);
+        if (EndingHasCome)
+        {
+            Spare();
+            yield break;
+        }
+        Enter(_state with { Fate = Fate.Dead });
         _onPlayerDead.Handlers?.Invoke();
         Enabled = false;
         // A deadly fall was posed all the way down and into the heap; from here the body lies still.
-        if (_isDeathFall && _animator != null) _animator.Enabled = false;
+        if (_state.Body != null && _animator != null) _animator.Enabled = false;
         Log.Info("Duniya mese bht bada bojh kam hogya");
     }
 }

@@ -21,12 +21,14 @@ public class PlayerMovementStepTests
             {
                 Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
                 Box(scene, "Ledge", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4));
-                var audio = scene.CreateObject("Sounds").AddComponent<AudioManager>();
-                Movement = TavukiFigure.Build(scene, start, audio).Movement;
+                Audio = scene.CreateObject("Sounds").AddComponent<AudioManager>();
+                Movement = TavukiFigure.Build(scene, start, Audio).Movement;
             });
         }
 
         public PlayerMovement Movement { get; private set; } = null!;
+        public AudioManager Audio { get; private set; } = null!;
+        public int Played(string sound) => Audio.CallHistory.Count(c => c.Name == sound);
         public Vector3 Position => Movement.Transform.Position;
         public Animator Animator => Movement.GetComponent<Animator>()!;
         public bool DiedAfterTheDelay => !Movement.Enabled && _fixture.Engine.Log.Contains("Duniya mese bht bada bojh kam hogya");
@@ -80,6 +82,20 @@ public class PlayerMovementStepTests
     }
 
     [Fact]
+    public void A_jump_sounds_once_as_he_leaves_and_once_as_he_lands_though_his_feet_stay_near_the_ground_at_first()
+    {
+        using var ground = new Ground(new Vector3(20, 0, 0));
+        ground.RunSeconds(0.5f);
+        ground.PressSpace();
+        ground.Step(3); // still within the ground sphere's reach: no landing yet
+        Assert.Equal(0, ground.Played(SoundNames.JumpDown));
+
+        Assert.True(ground.RunUntilGrounded(2f));
+        ground.RunSeconds(0.5f);
+        Assert.Equal(1, ground.Played(SoundNames.JumpDown));
+    }
+
+    [Fact]
     public void Walking_off_a_ledge_is_a_take_off_and_the_ground_below_a_landing()
     {
         using var ground = new Ground(new Vector3(1.5f, 1f, 0));
@@ -100,6 +116,33 @@ public class PlayerMovementStepTests
         Assert.True(ground.RunUntilGrounded(2f));
         Assert.True(ground.Animator.GetBool(AnimatorParameters.JumpDown));
         Assert.InRange(ground.Position.Y, -0.01f, 0.25f); // the ground sphere reaches a little below the feet
+    }
+
+    [Fact]
+    public void A_second_death_on_the_way_to_the_first_defeats_him_once_and_the_dying_do_not_jump()
+    {
+        using var ground = new Ground(new Vector3(20, 0, 0));
+        ground.RunSeconds(0.5f);
+        var defeats = 0;
+        void Defeated() => defeats++;
+        PlayerMovement.OnPlayerDead += Defeated;
+        try
+        {
+            ground.Movement.Die();
+            ground.RunSeconds(1f);
+            ground.Movement.Die();
+            ground.Movement.Jump();
+            ground.PressSpace();
+            ground.RunSeconds(0.2f);
+            Assert.InRange(ground.Position.Y, -0.01f, 0.05f);
+            ground.RunSeconds(3f);
+        }
+        finally
+        {
+            PlayerMovement.OnPlayerDead -= Defeated;
+        }
+        Assert.Equal((1, 0), (defeats, ground.Played(SoundNames.JumpUp)));
+        Assert.True(ground.DiedAfterTheDelay);
     }
 
     [Theory]
