@@ -82,6 +82,15 @@ internal static class FigureSeriesBench
             $"draw calls {BenchLine.Median(run.Calls):0}, triangles {BenchLine.Median(run.Triangles):0}");
         var split = string.Join(", ", Enumerable.Range(0, FrameSplit.PhaseCount).Select(p => $"{Name((FramePhase)p)} {Ms(BenchLine.Median(run.Phases[p]))}"));
         output.WriteLine($"split, {at} (medians): {split}");
+        output.WriteLine($"split, {at}, frames at or over the 99th percentile (means): {TailSplit(run)}");
+    }
+
+    /// <summary>Which phase makes the long frames: each phase's mean over the slowest frames, so a stall in one phase stands out against the medians.</summary>
+    private static string TailSplit(Series run)
+    {
+        var cut = BenchLine.Percentile(run.Times, 0.99);
+        var slow = Enumerable.Range(0, run.Times.Count).Where(i => run.Times[i] >= cut).ToArray();
+        return string.Join(", ", Enumerable.Range(0, FrameSplit.PhaseCount).Select(p => $"{Name((FramePhase)p)} {Ms(slow.Average(i => run.Phases[p][i]))}"));
     }
 
     private static string Ms(double ms) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ms:0.00} ms");

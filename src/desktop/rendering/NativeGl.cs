@@ -11,6 +11,7 @@ namespace Tarnwick.Desktop;
 internal static unsafe partial class NativeGl
 {
     private const int DepthBufferBit = 0x100;
+    private const int ColorBufferBit = 0x4000;
 
     private const int Texture2D = 0x0DE1;
     private const int TextureCompareMode = 0x884C;
@@ -86,6 +87,10 @@ internal static unsafe partial class NativeGl
 
     /// <summary>Copies the depth of a rectangle of the read framebuffer to the same rectangle of the draw framebuffer.</summary>
     public static void BlitDepth(int x, int y, int width, int height) => BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, DepthBufferBit);
+
+    /// <summary>Scales the read framebuffer's colour from its corner rectangle over the draw framebuffer's, each pixel copied from the nearest.</summary>
+    public static void BlitColor(int sourceWidth, int sourceHeight, int width, int height) =>
+        BlitFramebuffer(0, 0, sourceWidth, sourceHeight, 0, 0, width, height, ColorBufferBit);
 
     [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);

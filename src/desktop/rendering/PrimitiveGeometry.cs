@@ -147,14 +147,18 @@ internal static class PrimitiveGeometry
         }
     }
 
+    /// <summary>
+    /// A flat end, fanned out from one rim corner: two triangles fewer than a fan from the centre, and
+    /// no centre corner, for the same face (a far cylinder's end is two triangles, not four).
+    /// </summary>
     private static void Cap(GeometryBuilder b, int segments, float radius, float y, Vector3 normal)
     {
-        var centre = new Vector3(0, y, 0);
-        for (var s = 0; s < segments; s++)
+        var first = Around(radius, y, 0f);
+        for (var s = 1; s < segments - 1; s++)
         {
             var p0 = Around(radius, y, MathF.Tau * s / segments);
             var p1 = Around(radius, y, MathF.Tau * (s + 1) / segments);
-            b.Triangle(centre, p0, p1, normal, normal, normal);
+            b.Triangle(first, p0, p1, normal, normal, normal);
         }
     }
 

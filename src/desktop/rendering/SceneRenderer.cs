@@ -150,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
         {
             DrawScaledScene();
             Raylib.BeginTextureMode(target);
-            DrawWindow();
+            DrawWindow(target.Id);
             Raylib.EndTextureMode();
             File.WriteAllBytes(path, PngEncoder.Encode(PixelReadback.Read(target.Texture, opaque: true)));
         }
@@ -284,7 +284,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void DrawWindow()
+    /// <param name="framebuffer">The framebuffer the window's picture goes into: the window's own (0), or a screenshot's target.</param>
+    private void DrawWindow(uint framebuffer = 0)
     {
         var screen = _engine.Screen;
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
@@ -292,7 +293,7 @@ public sealed class SceneRenderer : IDisposable
         if (IsScaled)
         {
             Split.Enter(FramePhase.PixelsAndPresent);
-            _scaled.Present(screen.Width, screen.Height);
+            _scaled.Present(screen.Width, screen.Height, framebuffer);
         }
         else if (MainView() is { } view) DrawView(view, null, new Vector4(0, 0, screen.Width, screen.Height));
         Split.Hold(FramePhase.MapCamera);
