@@ -11,7 +11,7 @@ public static class GadgetBench
     {
         var scene = engine.ActiveScene;
         if (scene?.FindComponent<InventoryManager>() is not { } inventory || scene.FindComponent<AirBlast>() is not { } gun) return false;
-        inventory.SelectGadget(PlayerGadgetManager.AirGun);
+        inventory.SelectGadget((int)Gadget.AirGun);
         inventory.UseItem();
         gun.Shoot(true);
         return true;

@@ -109,6 +109,8 @@ public class PlayerUi : Component
         _missionScreenActive = true;
     }
 
+    public void HandleGadgetUI(Gadget gadget, bool enable) => HandleGadgetUI((int)gadget, enable);
+
     public void HandleGadgetUI(int value, bool enable)
     {
         if (value >= 0 && value < _gadgetButtons.Length) _gadgetButtons[value].Interactable = enable;
@@ -137,9 +139,9 @@ public class PlayerUi : Component
         _descriptionText?.SceneObject.SetActive(false);
     }
 
-    internal void HandleFarlatchOn() => HandleGadgetUI(1, false);
+    internal void HandleFarlatchOn() => HandleGadgetUI(Gadget.Farlatch, false);
 
-    internal void HandleFarlatchOff() => HandleGadgetUI(1, true);
+    internal void HandleFarlatchOff() => HandleGadgetUI(Gadget.Farlatch, true);
 
     internal void HandleWhirlcapFly(bool value)
     {

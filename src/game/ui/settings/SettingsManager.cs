@@ -134,16 +134,9 @@ public class SettingsManager : Component
     /// <summary>The stored value, or <paramref name="fallback"/> when none is stored or the file is damaged.</summary>
     private T StoredOr<T>(string key, T fallback)
     {
-        if (!GameDatabase.HaveData(key)) return fallback;
-        try
-        {
-            return GameDatabase.Load<T>(key);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidCastException
-                                      or System.Runtime.Serialization.SerializationException)
-        {
-            Log.Warning($"Settings: stored \"{key}\" could not be read ({e.Message}); using {fallback}");
-            return fallback;
-        }
+        return GameDatabase.TryLoad<T>(key, out var stored,
+            reason => Log.Warning($"Settings: stored \"{key}\" could not be read ({reason}); using {fallback}"))
+            ? stored
+            : fallback;
     }
 }
