@@ -14,12 +14,12 @@ public class GameManager : Component
     private const string _timelinePlayed = PreferenceKeys.Timeline;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
-    public MenuManager? _menuManager;
-    public AudioManager? _audioManager;
-    public DialogueManager? _dialogueManager;
-    public SceneObject? _timeline;
-    public Image? _blackScrean;
-    public SceneObject? _mainCam;
+    internal MenuManager? _menuManager;
+    internal AudioManager? _audioManager;
+    internal DialogueManager? _dialogueManager;
+    internal SceneObject? _timeline;
+    internal Image? _blackScrean;
+    internal SceneObject? _mainCam;
     private bool _isTimelineFinished;
     private bool _isInventoryOpen;
 

@@ -11,9 +11,9 @@ public class LevelManager : Component
     private static readonly EngineLocal<LevelManager> _instance = new();
     public static LevelManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
-    public MenuManager? _menuManager;
-    public Group? _sceneFader;
-    public Image? _progressFill;
+    internal MenuManager? _menuManager;
+    internal Group? _sceneFader;
+    internal Image? _progressFill;
 
     private const string _timelinePlayed = PreferenceKeys.Timeline;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;

@@ -17,20 +17,20 @@ public class AirBlast : Component
 {
     private Animator? _animator;
     private ImpulseSource? _impulseSource;
-    public AudioManager? _audioManager;
-    public Func<Scene, SceneObject>? _airObject;
-    public SceneObject? _spawnPoint;
-    public SceneObject? _cam;
-    public float _fireRate = 1.3f;
+    internal AudioManager? _audioManager;
+    internal Func<Scene, SceneObject>? _airObject;
+    internal SceneObject? _spawnPoint;
+    internal SceneObject? _cam;
+    internal float _fireRate = 1.3f;
     private float _nextTimeForFire;
     private PlayerAim? _aim;
     private bool _shooting;
-    public ParticleEffect? _gunMuzzle;
+    internal ParticleEffect? _gunMuzzle;
     private AirBulletPool? _pool;
     /// <summary>The Fire button F stands in for: F fires only while a finger could press it; none set: always.</summary>
-    public Widget? _fireButton;
+    internal Widget? _fireButton;
     /// <summary>Where a fighter stung by a stray pellet has his say; none set: only the log hears him.</summary>
-    public FightHud? _fightHud;
+    internal FightHud? _fightHud;
 
     public bool IsShooting => _shooting;
 

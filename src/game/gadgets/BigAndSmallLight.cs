@@ -16,20 +16,20 @@ public class BigAndSmallLight : Component
     private readonly List<IResizer> _interactables = [];
     private readonly List<Collider> _overlaps = [];
 
-    public PlayerMovement? _movement;
-    public Animator? _animator;
-    public bool _activateLight;
-    public bool _isBigLight;
-    public bool _isSmallLight;
-    public float _lightRate = 1.1f;
-    public float _nextTimeToRay;
-    public SceneObject? _smallLight;
-    public SceneObject? _bigLight;
-    public LayerMask _interactMask;
-    public float _radius = 3f;
-    public SceneObject? _checkPoint;
+    internal PlayerMovement? _movement;
+    internal Animator? _animator;
+    internal bool _activateLight;
+    internal bool _isBigLight;
+    internal bool _isSmallLight;
+    internal float _lightRate = 1.1f;
+    internal float _nextTimeToRay;
+    internal SceneObject? _smallLight;
+    internal SceneObject? _bigLight;
+    internal LayerMask _interactMask;
+    internal float _radius = 3f;
+    internal SceneObject? _checkPoint;
     /// <summary>The Shrink and Grow buttons F stands in for; none set: F always works.</summary>
-    public Widget[] _buttons = [];
+    internal Widget[] _buttons = [];
 
     public bool IsLightActive => _activateLight;
     public bool IsBigLight => _isBigLight;

@@ -29,23 +29,23 @@ public class Farlatch : Component
     public static event Action OnDoorPlaced { add => _onDoorPlaced.Add(value); remove => _onDoorPlaced.Remove(value); }
 
     private PlayerAim? _aim;
-    public MenuManager? _menuManager;
-    public SceneObject? _doorIcon2;
-    public SceneObject? _portalA;
-    public SceneObject? _portalB;
-    public SceneObject? _portalAPoint;
-    public Camera? _topCam;
-    public SceneObject? _topCamHolder;
-    public LayerMask _mask = LayerMask.All;
+    internal MenuManager? _menuManager;
+    internal SceneObject? _doorIcon2;
+    internal SceneObject? _portalA;
+    internal SceneObject? _portalB;
+    internal SceneObject? _portalAPoint;
+    internal Camera? _topCam;
+    internal SceneObject? _topCamHolder;
+    internal LayerMask _mask = LayerMask.All;
     private bool _isFirstDoorUsed;
-    public Slider? _hightSlider;
+    internal Slider? _hightSlider;
     private Vector3 _savedPos;
-    public SceneObject[] _visuals = [];
+    internal SceneObject[] _visuals = [];
     /// <summary>The top view's line that tells why a spot or a press was refused; none set: the log only.</summary>
-    public Label? _message;
-    public float _doorWidth = 1.5f;
+    internal Label? _message;
+    internal float _doorWidth = 1.5f;
     /// <summary>Where the town is: past its edge lies only what he could never walk back from.</summary>
-    public Bounds? _townBounds;
+    internal Bounds? _townBounds;
     private bool _hasSpot;
     private readonly List<Collider> _scratch = [];
 
@@ -54,6 +54,10 @@ public class Farlatch : Component
     public Vector3 SavedPos => _savedPos;
     public bool HasSpot => _hasSpot;
     public string Message => _message?.Text ?? "";
+
+    /// <summary>The two doors' objects, for the town benchmark that stands them in view.</summary>
+    public SceneObject? FirstDoor => _portalA;
+    public SceneObject? SecondDoor => _portalB;
 
     protected override void Awake()
     {

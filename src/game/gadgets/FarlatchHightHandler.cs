@@ -5,8 +5,8 @@ namespace Tarnwick;
 /// <summary>Swings the door's height gauge between its ends, so the player stops it at the height he wants.</summary>
 public class FarlatchHightHandler : Component
 {
-    public Slider? _hightSlider;
-    public float _moveSpeed = 0.6f;
+    internal Slider? _hightSlider;
+    internal float _moveSpeed = 0.6f;
     private bool _isUp;
 
     protected override void Update()

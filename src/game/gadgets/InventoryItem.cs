@@ -6,10 +6,10 @@ namespace Tarnwick;
 /// screen's order alone decides which gadget an entry equips.</summary>
 public class InventoryItem : Component
 {
-    public bool _isGadget = true;
-    public int _itemId;
-    public string _itemName = "";
-    public Label? _itemNameText;
+    internal bool _isGadget = true;
+    internal int _itemId;
+    internal string _itemName = "";
+    internal Label? _itemNameText;
 
     public bool IsGadget => _isGadget;
     public int ItemId => _itemId;

@@ -24,13 +24,13 @@ public class PlayerGadgetManager : Component
     public static event Action<bool> OnFarlatchEquip { add => _onFarlatchEquip.Add(value); remove => _onFarlatchEquip.Remove(value); }
 
     private BigAndSmallLight? _bigSmallLight;
-    public MenuManager? _menuManager;
-    public SceneObject[] _gunObjects = [];
+    internal MenuManager? _menuManager;
+    internal SceneObject[] _gunObjects = [];
     private AirBlast? _airBlast;
-    public SceneObject[] _smallLightObjects = [];
-    public SceneObject[] _bigLightObjects = [];
-    public SceneObject[] _whirlcapObjects = [];
-    public SceneObject[] _farlatchObjects = [];
+    internal SceneObject[] _smallLightObjects = [];
+    internal SceneObject[] _bigLightObjects = [];
+    internal SceneObject[] _whirlcapObjects = [];
+    internal SceneObject[] _farlatchObjects = [];
 
     private readonly bool[] _equipped = new bool[Gadgets.All.Count];
 

@@ -15,13 +15,13 @@ public class PortalCamera : Component
     /// <summary>About the door's half height: a surface this close to the view's edge may still show.</summary>
     private const float SurfaceReach = 1.6f;
 
-    public SceneObject? _playerCamera;
-    public SceneObject? _portal;
-    public SceneObject? _otherPortal;
+    internal SceneObject? _playerCamera;
+    internal SceneObject? _portal;
+    internal SceneObject? _otherPortal;
     private Camera? _camera;
     private Camera? _viewer;
     /// <summary>The door surface that shows this camera's picture: the camera draws only while that surface is in view.</summary>
-    public MeshRenderer? _shownOn;
+    internal MeshRenderer? _shownOn;
 
     protected override void Start()
     {

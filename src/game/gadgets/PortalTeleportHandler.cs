@@ -8,9 +8,9 @@ namespace Tarnwick;
 /// </summary>
 public class PortalTeleportHandler : Component
 {
-    public PortalTeleporter? _teleporter;
-    public bool _isEnter;
-    public LayerMask _travellers = LayerMask.All;
+    internal PortalTeleporter? _teleporter;
+    internal bool _isEnter;
+    internal LayerMask _travellers = LayerMask.All;
 
     protected override void OnContactBegin(Collider other)
     {

@@ -15,15 +15,15 @@ public class PortalTeleporter : Component
     private const float ExitDistance = 2f;
     private const float ArrivalQuietSeconds = 1f;
 
-    public SceneObject? _reciever;
+    internal SceneObject? _reciever;
     private SceneObject? _teleporter;
     private bool _contactedWithPortal;
-    public LayerMask _travellers = LayerMask.All;
+    internal LayerMask _travellers = LayerMask.All;
     /// <summary>Turned with the player, so the stick still means the way he now faces.</summary>
-    public CameraMovement? _playerView;
-    public VirtualCamera? _playerRig;
+    internal CameraMovement? _playerView;
+    internal VirtualCamera? _playerRig;
     /// <summary>The receiving door's own teleporter, told of each arrival.</summary>
-    public PortalTeleporter? _partner;
+    internal PortalTeleporter? _partner;
     private SceneObject? _arrived;
     private float _quietUntil;
 

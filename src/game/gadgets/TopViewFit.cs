@@ -13,12 +13,12 @@ public sealed class TopViewFit : Component
     /// <summary>A band thinner than this share of the window would shrink the town to a strip; the bars then overlap it.</summary>
     private const float MinFreeShare = 0.4f;
 
-    public Bounds _town;
-    public float _margin = 4f;
+    internal Bounds _town;
+    internal float _margin = 4f;
     /// <summary>The lowest widget of the bar along the top; the free band starts under it.</summary>
-    public Widget? _above;
+    internal Widget? _above;
     /// <summary>The highest widget of the bars along the bottom; the free band ends over it.</summary>
-    public Widget? _below;
+    internal Widget? _below;
 
     private Camera? _camera;
 

@@ -15,8 +15,8 @@ public class Whirlcap : Component
     public static event Action<bool> OnFlying { add => _onFlying.Add(value); remove => _onFlying.Remove(value); }
 
     private bool _fly;
-    public float _rotateSpeed = 900f;
-    public SceneObject? _whirlcap;
+    internal float _rotateSpeed = 900f;
+    internal SceneObject? _whirlcap;
     private bool _isWhirlcapActive;
 
     public bool IsFlying => _fly;

@@ -13,7 +13,7 @@ public class Cat : Component
 
     private NavAgent? _agent;
     private Animator? _animator;
-    public SceneObject? _target;
+    internal SceneObject? _target;
     private bool _targetFound;
 
     public bool TargetFound => _targetFound;

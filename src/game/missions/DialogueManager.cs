@@ -15,13 +15,13 @@ public class DialogueManager : Component
     // Summed fixed steps fall a hair short of round times; this much early still counts as reached.
     private const double Tolerance = 1e-6;
 
-    public GameBeginTimeline? _timline;
-    public SceneObject[] _buttons = [];
-    public Label? _dialogueText;
-    public float _dialogueSpeed = 0.05f;
-    public List<string> _sentences = [];
-    public AudioSource? _source;
-    public AudioClip[] _pelomaruClips = [];
+    internal GameBeginTimeline? _timline;
+    internal SceneObject[] _buttons = [];
+    internal Label? _dialogueText;
+    internal float _dialogueSpeed = 0.05f;
+    internal List<string> _sentences = [];
+    internal AudioSource? _source;
+    internal AudioClip[] _pelomaruClips = [];
     private int _currentSentence;
 
     public int CurrentSentence => _currentSentence;

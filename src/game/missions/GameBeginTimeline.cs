@@ -20,7 +20,7 @@ public class GameBeginTimeline : Component
     public static event Action OnTimelineStarts { add => _onTimelineStarts.Add(value); remove => _onTimelineStarts.Remove(value); }
     public static event Action OnTimelineEnds { add => _onTimelineEnds.Add(value); remove => _onTimelineEnds.Remove(value); }
 
-    public CutsceneDirector? _director;
+    internal CutsceneDirector? _director;
     private int _currentMission;
     private bool _isTimelineFinished;
 

@@ -13,22 +13,22 @@ public class GameEndTimeline : Component
     public const float ContentDelay = 5f;
     public const float ContentFade = 3f;
 
-    public Transform? _target;
-    public Vector3 _endPos;
-    public Vector3 _startPos;
-    public Vector3 _endRot;
-    public Vector3 _startRot;
-    public float _moveTime = 1.5f;
-    public float _rotateTime = 4f;
-    public Ease _moveEase = Ease.InOutSine;
-    public Ease _rotateEase = Ease.Linear;
-    public SceneObject? _playerCamera;
-    public SceneObject? _pelomaruCamera;
-    public SceneObject? _damagedPelomaru;
-    public SceneObject? _newPelomaru;
-    public ImpulseSource? _source;
-    public MenuManager? _menuManager;
-    public Group? _endObjects;
+    internal Transform? _target;
+    internal Vector3 _endPos;
+    internal Vector3 _startPos;
+    internal Vector3 _endRot;
+    internal Vector3 _startRot;
+    internal float _moveTime = 1.5f;
+    internal float _rotateTime = 4f;
+    internal Ease _moveEase = Ease.InOutSine;
+    internal Ease _rotateEase = Ease.Linear;
+    internal SceneObject? _playerCamera;
+    internal SceneObject? _pelomaruCamera;
+    internal SceneObject? _damagedPelomaru;
+    internal SceneObject? _newPelomaru;
+    internal ImpulseSource? _source;
+    internal MenuManager? _menuManager;
+    internal Group? _endObjects;
 
     /// <summary>Whether the ending has begun in this run.</summary>
     public bool IsRunning { get; private set; }

@@ -17,9 +17,9 @@ public sealed class MissionChip : Component
     private readonly List<GuideTarget> _marks = [];
     private float _nextMarkProgress;
 
-    public PlayerUi? _ui;
-    public Label? _title;
-    public Label? _progress;
+    internal PlayerUi? _ui;
+    internal Label? _title;
+    internal Label? _progress;
 
     // Joined for the whole life: the card is hidden with its screen while the opening ends.
     protected override void Awake() => GameBeginTimeline.OnTimelineEnds += HandleTimelineEnds;

@@ -30,15 +30,15 @@ public sealed class MissionGuide : Component
     private readonly ScreenRoom _room = new();
     private int _shownDistance = -1;
 
-    public Transform? _player;
-    public Transform? _pelomaru;
-    public Transform? _marker;
-    public Widget? _badge;
-    public Widget? _badgeNub;
-    public Label? _badgeDistance;
+    internal Transform? _player;
+    internal Transform? _pelomaru;
+    internal Transform? _marker;
+    internal Widget? _badge;
+    internal Widget? _badgeNub;
+    internal Label? _badgeDistance;
     /// <summary>The pin over the goal while it is on screen, its point at the pivot.</summary>
-    public Widget? _pin;
-    public Label? _pinDistance;
+    internal Widget? _pin;
+    internal Label? _pinDistance;
 
     /// <summary>Where the marker hangs now, above the nearest goal, or none.</summary>
     public Vector3? Goal { get; private set; }

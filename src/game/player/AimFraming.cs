@@ -10,13 +10,13 @@ namespace Tarnwick;
 /// </summary>
 public class AimFraming : Component
 {
-    public VirtualCamera? _rig;
+    internal VirtualCamera? _rig;
     /// <summary>What the rig looks at: a child of the camera pivot, moved sideways with the shoulder.</summary>
-    public SceneObject? _lookPoint;
-    public Vector3 _normalOffset = new(0f, 0.6f, -6.5f);
-    public Vector3 _shoulderOffset = new(1.1f, 0.35f, -3.6f);
-    public Vector3 _shoulderLook = new(1.1f, 0.3f, 0f);
-    public float _easeSeconds = 0.35f;
+    internal SceneObject? _lookPoint;
+    internal Vector3 _normalOffset = new(0f, 0.6f, -6.5f);
+    internal Vector3 _shoulderOffset = new(1.1f, 0.35f, -3.6f);
+    internal Vector3 _shoulderLook = new(1.1f, 0.3f, 0f);
+    internal float _easeSeconds = 0.35f;
 
     private bool _gun;
     private bool _smallLight;

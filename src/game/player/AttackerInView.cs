@@ -10,15 +10,15 @@ namespace Tarnwick;
 /// </summary>
 public class AttackerInView : Component
 {
-    public CameraMovement? _view;
-    public Transform? _player;
-    public Bruzan? _bruzan;
-    public Traffic? _traffic;
+    internal CameraMovement? _view;
+    internal Transform? _player;
+    internal Bruzan? _bruzan;
+    internal Traffic? _traffic;
     /// <summary>Closer than this an attacker can land a blow within a step or two.</summary>
-    public float _reach = 4.5f;
+    internal float _reach = 4.5f;
     /// <summary>How far from the view's heading an attacker may stand before the view follows him.</summary>
-    public float _halfAngle = 35f;
-    public float _turnSpeed = 160f;
+    internal float _halfAngle = 35f;
+    internal float _turnSpeed = 160f;
 
     protected override void Update()
     {

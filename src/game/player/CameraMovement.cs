@@ -25,9 +25,9 @@ public class CameraMovement : Component
 
     private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
-    public FixedTouchField? _fTouch;
-    public Slider? _slider;
-    public Label? _sensitivityText;
+    internal FixedTouchField? _fTouch;
+    internal Slider? _slider;
+    internal Label? _sensitivityText;
     public SceneObject? cam;
     public float sensitivity = DefaultSensitivity;
     public float xRotation;

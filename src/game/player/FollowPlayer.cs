@@ -9,9 +9,9 @@ namespace Tarnwick;
 /// </summary>
 public class FollowPlayer : Component
 {
-    public SceneObject? _target;
-    public Vector3 _offset;
-    public bool _yOverride;
+    internal SceneObject? _target;
+    internal Vector3 _offset;
+    internal bool _yOverride;
 
     public override int UpdateOrder => UpdateOrders.Followers;
 

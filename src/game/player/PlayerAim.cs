@@ -10,13 +10,13 @@ public class PlayerAim : Component
     private const int MaxOwnColliders = 8;
     private const float StepPast = 0.01f;
 
-    public SceneObject? _target;
-    public SceneObject? _lookObject;
-    public Vector3 _oldPos;
-    public SceneObject? _colCheckPoint;
-    public LayerMask _colMask = LayerMask.All;
-    public float _colDist = 2f;
-    public LayerMask _aimMask = LayerMask.All;
+    internal SceneObject? _target;
+    internal SceneObject? _lookObject;
+    internal Vector3 _oldPos;
+    internal SceneObject? _colCheckPoint;
+    internal LayerMask _colMask = LayerMask.All;
+    internal float _colDist = 2f;
+    internal LayerMask _aimMask = LayerMask.All;
 
     /// <summary>Where the last <see cref="Aim"/> found the view's centre, or null when it looked at the sky.</summary>
     public Vector3? AimPoint { get; private set; }

@@ -8,7 +8,7 @@ namespace Tarnwick;
 /// </summary>
 public sealed class Crosshair : Component
 {
-    public SceneObject? _mark;
+    internal SceneObject? _mark;
 
     protected override void Awake()
     {

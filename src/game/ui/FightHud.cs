@@ -16,15 +16,15 @@ public sealed class FightHud : Component
     /// <summary>A fighter this near and after him counts as a fight, though he may not have landed a blow yet.</summary>
     private const float FightRange = 25f;
 
-    public PlayerHealth? _health;
-    public Bruzan? _bruzan;
-    public Traffic? _traffic;
-    public SceneObject? _tavukiBar;
-    public Image? _tavukiFill;
-    public SceneObject? _bruzanBar;
-    public Image? _bruzanFill;
-    public Image? _flash;
-    public Label? _shout;
+    internal PlayerHealth? _health;
+    internal Bruzan? _bruzan;
+    internal Traffic? _traffic;
+    internal SceneObject? _tavukiBar;
+    internal Image? _tavukiFill;
+    internal SceneObject? _bruzanBar;
+    internal Image? _bruzanFill;
+    internal Image? _flash;
+    internal Label? _shout;
 
     private int _lastHealth = int.MinValue;
     private float _flashLeft;

@@ -18,9 +18,9 @@ public sealed class KeepClear : Component
     private Vector2 _home;
 
     /// <summary>The screen whose widgets it keeps off.</summary>
-    public SceneObject? _screen;
+    internal SceneObject? _screen;
     /// <summary>Reference pixels a step, in the direction it gives way.</summary>
-    public Vector2 _step = new(0f, -8f);
+    internal Vector2 _step = new(0f, -8f);
 
     protected override void Awake()
     {

@@ -12,7 +12,7 @@ public class PauseMenu : Component
 {
     private const float FadeSeconds = 0.15f;
 
-    public Group? _group;
+    internal Group? _group;
 
     public void Toggle() => SceneObject.SetActive(!SceneObject.ActiveSelf);
 

@@ -11,11 +11,11 @@ namespace Tarnwick;
 /// </summary>
 public class PerformanceManager : Component
 {
-    public SceneObject? _target;
-    public SceneObject? _targetCollider;
-    public VirtualCamera? _vCam;
-    public VirtualCamera? _vCam2;
-    public Farlatch? _door;
+    internal SceneObject? _target;
+    internal SceneObject? _targetCollider;
+    internal VirtualCamera? _vCam;
+    internal VirtualCamera? _vCam2;
+    internal Farlatch? _door;
     private bool _isLowQuality;
     private int _qualityLevel;
 

@@ -17,25 +17,25 @@ public class PlayerUi : Component
     private const float BarFadeSeconds = 1f;
     private const float BarAutoHideSeconds = 10f;
 
-    public MenuManager? _menuManager;
-    public SceneObject? _submitButton;
-    public Button[] _gadgetButtons = [];
-    public SceneObject? _farlatchPickButton;
-    public SceneObject? _farlatchPlaceButton;
-    public Label? _flyActivityText;
-    public SceneObject? _flyButton;
-    public SceneObject? _smallLightButton;
-    public SceneObject? _bigLightButton;
-    public SceneObject? _airgunButton;
-    public SceneObject? _pocketButton;
-    public SceneObject? _defeatPanel;
-    public Group? _screenMissionShower;
-    public SceneObject? _completedText;
-    public SceneObject? _submitText;
-    public Label? _titleText;
-    public Label? _descriptionText;
+    internal MenuManager? _menuManager;
+    internal SceneObject? _submitButton;
+    internal Button[] _gadgetButtons = [];
+    internal SceneObject? _farlatchPickButton;
+    internal SceneObject? _farlatchPlaceButton;
+    internal Label? _flyActivityText;
+    internal SceneObject? _flyButton;
+    internal SceneObject? _smallLightButton;
+    internal SceneObject? _bigLightButton;
+    internal SceneObject? _airgunButton;
+    internal SceneObject? _pocketButton;
+    internal SceneObject? _defeatPanel;
+    internal Group? _screenMissionShower;
+    internal SceneObject? _completedText;
+    internal SceneObject? _submitText;
+    internal Label? _titleText;
+    internal Label? _descriptionText;
     /// <summary>The bar's own texts (title, description, progress), put away while the completion banner shows.</summary>
-    public SceneObject? _missionText;
+    internal SceneObject? _missionText;
     private RoutineHandle? _lastMissionBarRoutine;
     private bool _missionScreenActive = true;
 

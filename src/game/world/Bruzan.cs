@@ -20,33 +20,33 @@ public class Bruzan : Component
     private const int BulletDamage = 20;
     private const string PunchState = AnimatorStates.Punch;
 
-    public NavAgent? _agent;
-    public Animator? _animator;
-    public SceneObject? _player;
-    public float _agentNormalSpeed = 2.2f;
-    public float _agentDefeatSpeed = 1.2f;
-    public float _agentAttackRunSpeed = 4.8f;
-    public float _minWait = 2f;
-    public float _maxWait = 7f;
-    public bool _gotAttacked;
-    public SceneObject? _spawnPointParent;
-    public bool _isDefeated;
-    public int _maxHealth = 100;
-    public int _currentHealth;
-    public SceneObject? _punchPoint;
-    public float _radius = 0.7f;
-    public LayerMask _mask;
-    public int _damage = 20;
-    public SceneObject? _missionObject;
-    public AudioSource? _source;
-    public AudioClip? _bruzanDamage;
-    public AudioClip? _bruzanDamageTwo;
-    public AudioClip? _bruzanWin;
-    public bool _playerDead;
+    internal NavAgent? _agent;
+    internal Animator? _animator;
+    internal SceneObject? _player;
+    internal float _agentNormalSpeed = 2.2f;
+    internal float _agentDefeatSpeed = 1.2f;
+    internal float _agentAttackRunSpeed = 4.8f;
+    internal float _minWait = 2f;
+    internal float _maxWait = 7f;
+    internal bool _gotAttacked;
+    internal SceneObject? _spawnPointParent;
+    internal bool _isDefeated;
+    internal int _maxHealth = 100;
+    internal int _currentHealth;
+    internal SceneObject? _punchPoint;
+    internal float _radius = 0.7f;
+    internal LayerMask _mask;
+    internal int _damage = 20;
+    internal SceneObject? _missionObject;
+    internal AudioSource? _source;
+    internal AudioClip? _bruzanDamage;
+    internal AudioClip? _bruzanDamageTwo;
+    internal AudioClip? _bruzanWin;
+    internal bool _playerDead;
     /// <summary>Shown on his fist while a punch is drawn back.</summary>
-    public SceneObject? _windUpMark;
+    internal SceneObject? _windUpMark;
     /// <summary>How far into the punch clip the blow lands; the glow shows until then.</summary>
-    public float _strikeTime = 0.6f;
+    internal float _strikeTime = 0.6f;
 
     private readonly Chase _chase = new();
     private NavMesh? _mesh;

@@ -33,29 +33,29 @@ public class PublicAgent : Component, IBulletTarget
     /// <summary>Feet this near the height of walkway ground stand on it.</summary>
     private const float OnKerb = 0.3f;
 
-    public bool m_IsFighter;
-    public bool m_IsKid;
-    public float m_MinWaitTime = 2f;
-    public float m_MaxWaitTime = 9f;
-    public NavAgent? m_Agent;
-    public Animator? m_Animator;
-    public SceneObject? m_SpawnPointParent;
-    public bool m_IsDead;
-    public Traffic? m_Traffic;
-    public bool _gotAttacked;
-    public SceneObject? _attackTarget;
-    public float _attackRate = 1.2f;
-    public float _nextTimeToAttack;
-    public bool _agentAttacking;
-    public int _currentHealth;
-    public float _starSpeed;
-    public float _traceSpeed;
-    public LayerMask _mask;
-    public float _radius = 0.6f;
-    public SceneObject? _punchPoint;
-    public AudioSource? _walkSource;
-    public AudioSource? _deathSource;
-    public AudioClip[] _deathClips = [];
+    internal bool m_IsFighter;
+    internal bool m_IsKid;
+    internal float m_MinWaitTime = 2f;
+    internal float m_MaxWaitTime = 9f;
+    internal NavAgent? m_Agent;
+    internal Animator? m_Animator;
+    internal SceneObject? m_SpawnPointParent;
+    internal bool m_IsDead;
+    internal Traffic? m_Traffic;
+    internal bool _gotAttacked;
+    internal SceneObject? _attackTarget;
+    internal float _attackRate = 1.2f;
+    internal float _nextTimeToAttack;
+    internal bool _agentAttacking;
+    internal int _currentHealth;
+    internal float _starSpeed;
+    internal float _traceSpeed;
+    internal LayerMask _mask;
+    internal float _radius = 0.6f;
+    internal SceneObject? _punchPoint;
+    internal AudioSource? _walkSource;
+    internal AudioSource? _deathSource;
+    internal AudioClip[] _deathClips = [];
 
     /// <summary>How long a fighter stung by a pellet meant for someone else complains before he comes for Tavuki.</summary>
     public const float StrayWarningSeconds = 2f;

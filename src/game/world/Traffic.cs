@@ -20,21 +20,21 @@ public class Traffic : Component
     /// <summary>Closest two cars may be put down at the start, along their lane lines.</summary>
     private const float CarSpacing = 9f;
 
-    public SceneObject? _player;
-    public SceneObject? m_AiPoints;
-    public CarTemplate[] m_Cars = [];
-    public PedestrianTemplate[] m_Public = [];
-    public int m_MaxCarsToSpawn = 5;
-    public int m_MaxCrowdToSpawn = 35;
+    internal SceneObject? _player;
+    internal SceneObject? m_AiPoints;
+    internal CarTemplate[] m_Cars = [];
+    internal PedestrianTemplate[] m_Public = [];
+    internal int m_MaxCarsToSpawn = 5;
+    internal int m_MaxCrowdToSpawn = 35;
 
     /// <summary>The population asked for this run, if any, which overrides the stored counts.</summary>
-    public RunPopulation? _runPopulation;
+    internal RunPopulation? _runPopulation;
 
     /// <summary>Where roads meet; cars take turns through them.</summary>
-    public List<Junction> _junctions = [];
+    internal List<Junction> _junctions = [];
 
     /// <summary>Where walkers cross the roads; they and the cars take turns there.</summary>
-    public List<Crossing> _crossings = [];
+    internal List<Crossing> _crossings = [];
 
     private readonly List<Car> _cars = [];
     private readonly List<PublicAgent> _people = [];

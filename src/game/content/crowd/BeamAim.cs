@@ -10,9 +10,9 @@ namespace Tarnwick.Content;
 /// </summary>
 public sealed class BeamAim : Component
 {
-    public Transform? _lamp;
-    public Transform? _target;
-    public float _length = 1f;
+    internal Transform? _lamp;
+    internal Transform? _target;
+    internal float _length = 1f;
 
     protected override void LateUpdate()
     {

@@ -14,16 +14,16 @@ public sealed class CornerMapPlacement : Component
     private const float Margin = 12f;
     private const float SmallestSide = 90f;
 
-    public Widget? _map;
+    internal Widget? _map;
     /// <summary>Shows and hides the map, and lets presses through while it is away.</summary>
-    public Group? _group;
+    internal Group? _group;
     /// <summary>The mission bar's fader: the bar shows while its alpha is above nothing.</summary>
-    public Group? _bar;
-    public float _barWidth;
+    internal Group? _bar;
+    internal float _barWidth;
     /// <summary>The controls that may show below the map; it keeps above those that do.</summary>
-    public List<Widget> _below = [];
-    public float _top = 104f;
-    public float _largestSide = 212f;
+    internal List<Widget> _below = [];
+    internal float _top = 104f;
+    internal float _largestSide = 212f;
 
     protected override void LateUpdate()
     {

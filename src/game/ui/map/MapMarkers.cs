@@ -14,14 +14,14 @@ public sealed class MapMarkers : Component
 {
     private const int MaxGoals = 8;
 
-    public Camera? _camera;
-    public Widget? _picture;
-    public Transform? _player;
-    public Widget? _playerDot;
-    public Widget? _playerNose;
-    public Transform[] _landmarks = [];
-    public Widget[] _landmarkDots = [];
-    public Widget[] _goalDots = [];
+    internal Camera? _camera;
+    internal Widget? _picture;
+    internal Transform? _player;
+    internal Widget? _playerDot;
+    internal Widget? _playerNose;
+    internal Transform[] _landmarks = [];
+    internal Widget[] _landmarkDots = [];
+    internal Widget[] _goalDots = [];
     private readonly List<Vector3> _goals = [];
 
     /// <summary>Fills the list given with where the current goals stand (the mission guide does).</summary>

@@ -8,10 +8,10 @@ namespace Tarnwick;
 /// </summary>
 public class MinimapManager : Component
 {
-    public SceneObject? _miniMapCamera;
-    public SceneObject? _fullMapCamera;
-    public SceneObject? _minimap;
-    public SceneObject? _fullMap;
+    internal SceneObject? _miniMapCamera;
+    internal SceneObject? _fullMapCamera;
+    internal SceneObject? _minimap;
+    internal SceneObject? _fullMap;
 
     public bool IsFullMapShown => _fullMap?.ActiveSelf == true;
 

@@ -10,11 +10,11 @@ namespace Tarnwick;
 /// </summary>
 public sealed class PictureFit : Component
 {
-    public Widget? _area;
-    public float _maxSide = 600f;
-    public float _roomAbove = 60f;
-    public float _roomBelow = 56f;
-    public float _margin = 12f;
+    internal Widget? _area;
+    internal float _maxSide = 600f;
+    internal float _roomAbove = 60f;
+    internal float _roomBelow = 56f;
+    internal float _margin = 12f;
 
     private Widget? _picture;
 

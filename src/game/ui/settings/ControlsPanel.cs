@@ -15,12 +15,12 @@ public sealed class ControlsPanel : Component
     private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
     public (KeyAction Action, Label Key)[] _rows = [];
-    public Label? _note;
-    public Label? _invertYState;
-    public Label? _fullScreenState;
-    public Button[] _frameCapButtons = [];
-    public Slider? _lookSlider;
-    public Label? _lookText;
+    internal Label? _note;
+    internal Label? _invertYState;
+    internal Label? _fullScreenState;
+    internal Button[] _frameCapButtons = [];
+    internal Slider? _lookSlider;
+    internal Label? _lookText;
 
     private Dictionary<KeyAction, Key> _keys = [];
     private KeyAction? _waitingFor;

@@ -8,7 +8,7 @@ namespace Tarnwick.Settings;
 /// </summary>
 public sealed class EscapeLeaves : Component
 {
-    public Action? _back;
+    internal Action? _back;
 
     // After the per-frame calls, so that the Menu's own Escape key, which leaves Escape to an open
     // settings panel, has already seen this panel showing and stood back.

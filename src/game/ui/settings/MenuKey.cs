@@ -5,9 +5,9 @@ namespace Tarnwick.Settings;
 /// <summary>Escape opens the Menu panel on the play screen (pausing play) and closes it again.</summary>
 public sealed class MenuKey : Component
 {
-    public PauseMenu? _menu;
+    internal PauseMenu? _menu;
     /// <summary>While this shows over the Menu (the settings), Escape belongs to it and leads back to the Menu.</summary>
-    public SceneObject? _over;
+    internal SceneObject? _over;
 
     protected override void Update()
     {

@@ -5,9 +5,9 @@ namespace Tarnwick.Settings;
 /// <summary>Rings the button of the graphics level in force and says what that level does.</summary>
 public sealed class QualityChoice : Component
 {
-    public Button[] _buttons = [];
-    public Label? _says;
-    public string[] _descriptions = [];
+    internal Button[] _buttons = [];
+    internal Label? _says;
+    internal string[] _descriptions = [];
 
     protected override void Update()
     {

@@ -20,8 +20,8 @@ public class SettingsManager : Component
     private bool _musicOn = true;
     private bool _soundOn = true;
     private int _qualityLevl;
-    public int _maxPeople = 10;
-    public int _maxCars = 5;
+    internal int _maxPeople = 10;
+    internal int _maxCars = 5;
 
     private const string _musicKey = SavedDataKeys.Music;
     private const string _soundKey = SavedDataKeys.Sound;
@@ -29,17 +29,17 @@ public class SettingsManager : Component
     private const string _maxPeopleKey = SavedDataKeys.MaxPeople;
     private const string _maxCarsKey = SavedDataKeys.MaxCars;
 
-    public Label? _musicText;
-    public Label? _soundText;
-    public AudioMixer? _musicMixer;
-    public AudioMixer? _soundMixer;
-    public Slider? _populationSlider;
-    public Slider? _carSlider;
-    public Label? _populationText;
-    public Label? _carText;
+    internal Label? _musicText;
+    internal Label? _soundText;
+    internal AudioMixer? _musicMixer;
+    internal AudioMixer? _soundMixer;
+    internal Slider? _populationSlider;
+    internal Slider? _carSlider;
+    internal Label? _populationText;
+    internal Label? _carText;
 
     /// <summary>The population asked for this run (--people, --cars), in place of the stored counts.</summary>
-    public RunPopulation? _runPopulation;
+    internal RunPopulation? _runPopulation;
 
     public bool MusicOn => _musicOn;
     public bool SoundOn => _soundOn;

@@ -10,7 +10,7 @@ namespace Tarnwick.Settings;
 /// </summary>
 public sealed class WalkKeys : Component
 {
-    public Joystick? _joystick;
+    internal Joystick? _joystick;
 
     protected override void Update()
     {

@@ -5,8 +5,8 @@ namespace Tarnwick.Settings;
 /// <summary>The settings switch for W/A/S/D walking, which also moves the screenshot key from S to F12.</summary>
 public sealed class WasdToggle : Component
 {
-    public Label? _state;
-    public Label? _note;
+    internal Label? _state;
+    internal Label? _note;
 
     protected override void OnEnable() => Show();
 
