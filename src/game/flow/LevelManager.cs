@@ -11,9 +11,9 @@ public class LevelManager : Component
     private static readonly EngineLocal<LevelManager> _instance = new();
     public static LevelManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
-    internal MenuManager? _menuManager;
-    internal Group? _sceneFader;
-    internal Image? _progressFill;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal Group _sceneFader = null!;
+    [Wired] internal Image _progressFill = null!;
 
     private const string _timelinePlayed = PreferenceKeys.Timeline;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
@@ -65,12 +65,12 @@ public class LevelManager : Component
     {
         if (Scene.BuildIndex > 0) return;
         // Real time since launch: a paused game must not make the title think the game has just started.
-        _menuManager?.OpenMenu(Time.UnscaledNow < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
+        _menuManager.OpenMenu(Time.UnscaledNow < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
     }
 
     private IEnumerator<object?> DelayLoad(int scene)
     {
-        _menuManager?.OpenMenu(ScreenNames.Loading);
+        _menuManager.OpenMenu(ScreenNames.Loading);
         if (_sceneFader != null)
         {
             _sceneFader.Alpha = 0f;

@@ -23,11 +23,11 @@ public class BigAndSmallLight : Component
     internal bool _isSmallLight;
     internal float _lightRate = 1.1f;
     internal float _nextTimeToRay;
-    internal SceneObject? _smallLight;
-    internal SceneObject? _bigLight;
+    [Wired] internal SceneObject _smallLight = null!;
+    [Wired] internal SceneObject _bigLight = null!;
     internal LayerMask _interactMask;
     internal float _radius = 3f;
-    internal SceneObject? _checkPoint;
+    [Wired] internal SceneObject _checkPoint = null!;
     /// <summary>The Shrink and Grow buttons F stands in for; none set: F always works.</summary>
     internal Widget[] _buttons = [];
 
@@ -74,8 +74,8 @@ public class BigAndSmallLight : Component
         if (value) AudioManager.instance?.Play(SoundNames.BellArp);
         else AudioManager.instance?.Stop(SoundNames.BellArp);
         _animator?.SetBool(AnimatorParameters.ShootLight, value);
-        if (_isBigLight) _bigLight?.SetActive(value);
-        _smallLight?.SetActive(value);
+        if (_isBigLight) _bigLight.SetActive(value);
+        _smallLight.SetActive(value);
     }
 
     private bool AnyButtonShows() => _buttons.Length == 0 || _buttons.Any(b => b.IsActiveAndEnabled);

@@ -29,20 +29,20 @@ public class Farlatch : Component
     public static event Action OnDoorPlaced { add => _onDoorPlaced.Add(value); remove => _onDoorPlaced.Remove(value); }
 
     private PlayerAim? _aim;
-    internal MenuManager? _menuManager;
-    internal SceneObject? _doorIcon2;
-    internal SceneObject? _portalA;
-    internal SceneObject? _portalB;
-    internal SceneObject? _portalAPoint;
-    internal Camera? _topCam;
-    internal SceneObject? _topCamHolder;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal SceneObject _doorIcon2 = null!;
+    [Wired] internal SceneObject _portalA = null!;
+    [Wired] internal SceneObject _portalB = null!;
+    [Wired] internal SceneObject _portalAPoint = null!;
+    [Wired] internal Camera _topCam = null!;
+    [Wired] internal SceneObject _topCamHolder = null!;
     internal LayerMask _mask = LayerMask.All;
     private bool _isFirstDoorUsed;
-    internal Slider? _hightSlider;
+    [Wired] internal Slider _hightSlider = null!;
     private Vector3 _savedPos;
     internal SceneObject[] _visuals = [];
     /// <summary>The top view's line that tells why a spot or a press was refused; none set: the log only.</summary>
-    internal Label? _message;
+    [Wired] internal Label _message = null!;
     internal float _doorWidth = 1.5f;
     /// <summary>Where the town is: past its edge lies only what he could never walk back from.</summary>
     internal Bounds? _townBounds;
@@ -53,7 +53,7 @@ public class Farlatch : Component
     public bool IsChoosing => _isFirstDoorUsed;
     public Vector3 SavedPos => _savedPos;
     public bool HasSpot => _hasSpot;
-    public string Message => _message?.Text ?? "";
+    public string Message => _message.Text;
 
     /// <summary>The two doors' objects, for the town benchmark that stands them in view.</summary>
     public SceneObject? FirstDoor => _portalA;
@@ -82,25 +82,22 @@ public class Farlatch : Component
     public void UseFirstDoor()
     {
         if (_aim != null && _aim.CheckForFronCollider()) return;
-        if (_portalAPoint != null && !DoorFits(_portalAPoint.Transform.Position, _portalAPoint.Transform.Rotation))
+        if (!DoorFits(_portalAPoint.Transform.Position, _portalAPoint.Transform.Rotation))
         {
             Log.Info("First door refused: a post would stand in a wall");
             return;
         }
         AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
-        if (_portalA != null && _portalAPoint != null)
-        {
-            _portalA.SetActive(true);
-            _portalA.Transform.Rotation = _portalAPoint.Transform.Rotation;
-            _portalA.Transform.Position = _portalAPoint.Transform.Position;
-        }
+        _portalA.SetActive(true);
+        _portalA.Transform.Rotation = _portalAPoint.Transform.Rotation;
+        _portalA.Transform.Position = _portalAPoint.Transform.Position;
         _isFirstDoorUsed = true;
-        _topCamHolder?.SetActive(true);
-        _doorIcon2?.SetActive(_hasSpot);
+        _topCamHolder.SetActive(true);
+        _doorIcon2.SetActive(_hasSpot);
         Tell("");
         _onFirstDoorUse.Handlers?.Invoke();
         Log.Info("First Door Used");
-        _menuManager?.OpenMenu(ScreenNames.SecondDoor);
+        _menuManager.OpenMenu(ScreenNames.SecondDoor);
     }
 
     public void SelectSecondDoorPonint()
@@ -153,7 +150,7 @@ public class Farlatch : Component
         if (_portalB == null) return;
         _portalB.SetActive(true);
         _portalB.Transform.Rotation = SecondDoorRotation();
-        _portalB.Transform.Position = SecondDoorPosition(_savedPos, _hightSlider?.Value ?? 0f);
+        _portalB.Transform.Position = SecondDoorPosition(_savedPos, _hightSlider.Value);
         Tell("");
         _onSecondDoorUse.Handlers?.Invoke();
     }
@@ -179,14 +176,14 @@ public class Farlatch : Component
             return;
         }
         CloseTopView();
-        _menuManager?.OpenMenu(ScreenNames.Player);
+        _menuManager.OpenMenu(ScreenNames.Player);
         _onDoorPlaced.Handlers?.Invoke();
     }
 
     public void ResetDoors()
     {
         CloseTopView();
-        _menuManager?.OpenMenu(ScreenNames.Player);
+        _menuManager.OpenMenu(ScreenNames.Player);
         _onDoorPickUp.Handlers?.Invoke();
         _onDoorPlaced.Handlers?.Invoke();
         GetComponent<PlayerUi>()?.TurnOffPickUpButton();
@@ -215,7 +212,7 @@ public class Farlatch : Component
     private void Tell(string text)
     {
         if (text.Length > 0) Log.Info("Farlatch: " + text);
-        if (_message != null) _message.Text = text;
+        _message.Text = text;
     }
 
     /// <summary>A held mouse button is the first touch on a desktop.</summary>
@@ -224,7 +221,7 @@ public class Farlatch : Component
     private void CloseTopView()
     {
         _isFirstDoorUsed = false;
-        _topCamHolder?.SetActive(false);
+        _topCamHolder.SetActive(false);
     }
 
     // Defeat shows over the town, not over the top view: the placement ends where it stands, and the

@@ -5,7 +5,7 @@ namespace Tarnwick;
 /// <summary>Swings the door's height gauge between its ends, so the player stops it at the height he wants.</summary>
 public class FarlatchHightHandler : Component
 {
-    internal Slider? _hightSlider;
+    [Wired] internal Slider _hightSlider = null!;
     internal float _moveSpeed = 0.6f;
     private bool _isUp;
 

@@ -9,7 +9,7 @@ public class InventoryItem : Component
     internal bool _isGadget = true;
     internal int _itemId;
     internal string _itemName = "";
-    internal Label? _itemNameText;
+    [Wired] internal Label _itemNameText = null!;
 
     public bool IsGadget => _isGadget;
     public int ItemId => _itemId;
@@ -19,7 +19,7 @@ public class InventoryItem : Component
     {
         _itemId = SiblingIndex();
         if (Gadgets.FromId(_itemId) is var gadget and not Gadget.None) _itemName = gadget.DisplayName();
-        if (_itemNameText != null) _itemNameText.Text = _itemName;
+        _itemNameText.Text = _itemName;
     }
 
     private int SiblingIndex()

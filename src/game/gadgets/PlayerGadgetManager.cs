@@ -24,7 +24,7 @@ public class PlayerGadgetManager : Component
     public static event Action<bool> OnFarlatchEquip { add => _onFarlatchEquip.Add(value); remove => _onFarlatchEquip.Remove(value); }
 
     private BigAndSmallLight? _bigSmallLight;
-    internal MenuManager? _menuManager;
+    [Wired] internal MenuManager _menuManager = null!;
     internal SceneObject[] _gunObjects = [];
     private AirBlast? _airBlast;
     internal SceneObject[] _smallLightObjects = [];
@@ -160,7 +160,7 @@ public class PlayerGadgetManager : Component
 
     private void HandleFarlatchOff() => FarlatchEquip(false);
 
-    private void OpenPlayer() => _menuManager?.OpenMenu(ScreenNames.Player);
+    private void OpenPlayer() => _menuManager.OpenMenu(ScreenNames.Player);
 
     private static void Show(SceneObject[] objects, bool value)
     {

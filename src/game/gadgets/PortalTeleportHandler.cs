@@ -8,12 +8,12 @@ namespace Tarnwick;
 /// </summary>
 public class PortalTeleportHandler : Component
 {
-    internal PortalTeleporter? _teleporter;
+    [Wired] internal PortalTeleporter _teleporter = null!;
     internal bool _isEnter;
     internal LayerMask _travellers = LayerMask.All;
 
     protected override void OnContactBegin(Collider other)
     {
-        if (_teleporter != null && _travellers.Contains(other.SceneObject.Layer)) _teleporter.Enabled = _isEnter;
+        if (_travellers.Contains(other.SceneObject.Layer)) _teleporter.Enabled = _isEnter;
     }
 }

@@ -16,9 +16,9 @@ public sealed class TopViewFit : Component
     internal Bounds _town;
     internal float _margin = 4f;
     /// <summary>The lowest widget of the bar along the top; the free band starts under it.</summary>
-    internal Widget? _above;
+    [Wired] internal Widget _above = null!;
     /// <summary>The highest widget of the bars along the bottom; the free band ends over it.</summary>
-    internal Widget? _below;
+    [Wired] internal Widget _below = null!;
 
     private Camera? _camera;
 
@@ -29,8 +29,8 @@ public sealed class TopViewFit : Component
     {
         if (_camera == null) return;
         var screen = Engine.Screen;
-        var top = _above?.ScreenRect is { } a ? a.Y + a.Height : 0f;
-        var bottom = _below?.ScreenRect.Y ?? screen.Height;
+        var top = _above.ScreenRect is { } a ? a.Y + a.Height : 0f;
+        var bottom = _below.ScreenRect.Y;
         var free = bottom - top;
         if (free < screen.Height * MinFreeShare)
         {

@@ -16,7 +16,7 @@ public class Whirlcap : Component
 
     private bool _fly;
     internal float _rotateSpeed = 900f;
-    internal SceneObject? _whirlcap;
+    [Wired] internal SceneObject _whirlcap = null!;
     private bool _isWhirlcapActive;
 
     public bool IsFlying => _fly;
@@ -28,7 +28,7 @@ public class Whirlcap : Component
     protected override void Update()
     {
         if (PlayInput.IsKeyDown(Key.B)) WhirlcapButton();
-        if (_fly && _whirlcap != null)
+        if (_fly)
             _whirlcap.Transform.Rotate(new Vector3(0f, 0f, _rotateSpeed * Time.DeltaTime));
     }
 

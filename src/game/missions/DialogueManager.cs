@@ -15,12 +15,12 @@ public class DialogueManager : Component
     // Summed fixed steps fall a hair short of round times; this much early still counts as reached.
     private const double Tolerance = 1e-6;
 
-    internal GameBeginTimeline? _timline;
+    [Wired] internal GameBeginTimeline _timline = null!;
     internal SceneObject[] _buttons = [];
-    internal Label? _dialogueText;
+    [Wired] internal Label _dialogueText = null!;
     internal float _dialogueSpeed = 0.05f;
     internal List<string> _sentences = [];
-    internal AudioSource? _source;
+    [Wired] internal AudioSource _source = null!;
     internal AudioClip[] _pelomaruClips = [];
     private int _currentSentence;
 
@@ -37,7 +37,7 @@ public class DialogueManager : Component
         if (_currentSentence >= _sentences.Count - 1)
         {
             _currentSentence = _sentences.Count - 1;
-            _timline?.EndTimeline();
+            _timline.EndTimeline();
             return;
         }
         if (_currentSentence >= 0)
@@ -60,7 +60,7 @@ public class DialogueManager : Component
 
     public void PlayClip()
     {
-        if (_pelomaruClips.Length == 0 || _source == null)
+        if (_pelomaruClips.Length == 0)
         {
             Log.Warning($"{Name}: Pelomaru has no voice to speak with");
             return;

@@ -13,7 +13,7 @@ public class GameEndTimeline : Component
     public const float ContentDelay = 5f;
     public const float ContentFade = 3f;
 
-    internal Transform? _target;
+    [Wired] internal Transform _target = null!;
     internal Vector3 _endPos;
     internal Vector3 _startPos;
     internal Vector3 _endRot;
@@ -22,13 +22,13 @@ public class GameEndTimeline : Component
     internal float _rotateTime = 4f;
     internal Ease _moveEase = Ease.InOutSine;
     internal Ease _rotateEase = Ease.Linear;
-    internal SceneObject? _playerCamera;
-    internal SceneObject? _pelomaruCamera;
-    internal SceneObject? _damagedPelomaru;
-    internal SceneObject? _newPelomaru;
-    internal ImpulseSource? _source;
-    internal MenuManager? _menuManager;
-    internal Group? _endObjects;
+    [Wired] internal SceneObject _playerCamera = null!;
+    [Wired] internal SceneObject _pelomaruCamera = null!;
+    [Wired] internal SceneObject _damagedPelomaru = null!;
+    [Wired] internal SceneObject _newPelomaru = null!;
+    [Wired] internal ImpulseSource _source = null!;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal Group _endObjects = null!;
 
     /// <summary>Whether the ending has begun in this run.</summary>
     public bool IsRunning { get; private set; }
@@ -37,21 +37,21 @@ public class GameEndTimeline : Component
 
     protected override void OnDestroy() => MissionManager.OnGameComplete -= GameComplete;
 
-    protected override void Start() => _pelomaruCamera?.SetActive(false);
+    protected override void Start() => _pelomaruCamera.SetActive(false);
 
     public void GameComplete()
     {
-        _playerCamera?.SetActive(false);
-        _pelomaruCamera?.SetActive(true);
+        _playerCamera.SetActive(false);
+        _pelomaruCamera.SetActive(true);
         DoEnd();
     }
 
     public void DoEnd()
     {
         IsRunning = true;
-        _damagedPelomaru?.SetActive(false);
-        _newPelomaru?.SetActive(true);
-        _source?.GenerateImpulse();
+        _damagedPelomaru.SetActive(false);
+        _newPelomaru.SetActive(true);
+        _source.GenerateImpulse();
         AudioManager.instance?.PlayOneShot(SoundNames.Pelomaru);
         StartRoutine(End());
         if (_target == null) return;
@@ -63,9 +63,9 @@ public class GameEndTimeline : Component
 
     public IEnumerator<object?> End()
     {
-        _menuManager?.OpenMenu(ScreenNames.End);
-        _endObjects?.DoFade(0f, 0.01f);
+        _menuManager.OpenMenu(ScreenNames.End);
+        _endObjects.DoFade(0f, 0.01f);
         yield return new WaitForSeconds(ContentDelay);
-        _endObjects?.DoFade(1f, ContentFade);
+        _endObjects.DoFade(1f, ContentFade);
     }
 }

@@ -10,10 +10,10 @@ namespace Tarnwick;
 /// </summary>
 public class AttackerInView : Component
 {
-    internal CameraMovement? _view;
-    internal Transform? _player;
-    internal Bruzan? _bruzan;
-    internal Traffic? _traffic;
+    [Wired] internal CameraMovement _view = null!;
+    [Wired] internal Transform _player = null!;
+    [Wired] internal Bruzan _bruzan = null!;
+    [Wired] internal Traffic _traffic = null!;
     /// <summary>Closer than this an attacker can land a blow within a step or two.</summary>
     internal float _reach = 4.5f;
     /// <summary>How far from the view's heading an attacker may stand before the view follows him.</summary>
@@ -22,7 +22,7 @@ public class AttackerInView : Component
 
     protected override void Update()
     {
-        if (_view == null || _player == null || PlayInput.IsPaused) return;
+        if (PlayInput.IsPaused) return;
         if (NearestAttacker() is not { } attacker) return;
         var to = attacker - _player.Position;
         var heading = _view.yRotation - 90f;

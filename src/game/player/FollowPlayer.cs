@@ -9,7 +9,7 @@ namespace Tarnwick;
 /// </summary>
 public class FollowPlayer : Component
 {
-    internal SceneObject? _target;
+    [Wired] internal SceneObject _target = null!;
     internal Vector3 _offset;
     internal bool _yOverride;
 

@@ -10,10 +10,10 @@ public class PlayerAim : Component
     private const int MaxOwnColliders = 8;
     private const float StepPast = 0.01f;
 
-    internal SceneObject? _target;
-    internal SceneObject? _lookObject;
+    [Wired] internal SceneObject _target = null!;
+    [Wired] internal SceneObject _lookObject = null!;
     internal Vector3 _oldPos;
-    internal SceneObject? _colCheckPoint;
+    [Wired] internal SceneObject _colCheckPoint = null!;
     internal LayerMask _colMask = LayerMask.All;
     internal float _colDist = 2f;
     internal LayerMask _aimMask = LayerMask.All;
@@ -26,13 +26,13 @@ public class PlayerAim : Component
 
     protected override void Start()
     {
-        if (_target != null) _target.Transform.Rotation = Angles.LookRotation(Transform.Forward, Vector3.UnitY);
+        _target.Transform.Rotation = Angles.LookRotation(Transform.Forward, Vector3.UnitY);
     }
 
     public void Aim()
     {
         var camera = Camera.FindMain(Scene);
-        if (camera == null || _lookObject == null) return;
+        if (camera == null) return;
         var view = camera.Transform;
         if (RaycastPastSelf(view.Position, view.Forward, out var point, out var target))
         {
@@ -44,7 +44,7 @@ public class PlayerAim : Component
         }
         AimPoint = null;
         AimTarget = null;
-        _target?.Transform.LookAt(_lookObject.Transform.Position);
+        _target.Transform.LookAt(_lookObject.Transform.Position);
         _lookObject.Transform.Position = _oldPos;
     }
 

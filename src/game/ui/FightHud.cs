@@ -16,15 +16,15 @@ public sealed class FightHud : Component
     /// <summary>A fighter this near and after him counts as a fight, though he may not have landed a blow yet.</summary>
     private const float FightRange = 25f;
 
-    internal PlayerHealth? _health;
-    internal Bruzan? _bruzan;
-    internal Traffic? _traffic;
+    [Wired] internal PlayerHealth _health = null!;
+    [Wired] internal Bruzan _bruzan = null!;
+    [Wired] internal Traffic _traffic = null!;
     internal SceneObject? _tavukiBar;
     internal Image? _tavukiFill;
     internal SceneObject? _bruzanBar;
     internal Image? _bruzanFill;
-    internal Image? _flash;
-    internal Label? _shout;
+    [Wired] internal Image _flash = null!;
+    [Wired] internal Label _shout = null!;
 
     private int _lastHealth = int.MinValue;
     private float _flashLeft;
@@ -32,7 +32,7 @@ public sealed class FightHud : Component
 
     public bool TavukiBarShown => _tavukiBar?.ActiveSelf == true;
     public bool BruzanBarShown => _bruzanBar?.ActiveSelf == true;
-    public string ShoutText => _shoutLeft > 0f ? _shout?.Text ?? "" : "";
+    public string ShoutText => _shoutLeft > 0f ? _shout.Text ?? "" : "";
 
     /// <summary>Shows a line someone in the fight calls out, for a few seconds.</summary>
     public void Shout(string line)
@@ -43,14 +43,14 @@ public sealed class FightHud : Component
         _shoutLeft = ShoutSeconds;
     }
 
-    protected override void Start() => _shout?.SceneObject.SetActive(false);
+    protected override void Start() => _shout.SceneObject.SetActive(false);
 
     protected override void LateUpdate()
     {
         var dt = Time.DeltaTime;
         ShowTavuki(dt);
         ShowBruzan();
-        if (_shoutLeft > 0f && (_shoutLeft -= dt) <= 0f) _shout?.SceneObject.SetActive(false);
+        if (_shoutLeft > 0f && (_shoutLeft -= dt) <= 0f) _shout.SceneObject.SetActive(false);
     }
 
     private void ShowTavuki(float dt)
@@ -78,7 +78,7 @@ public sealed class FightHud : Component
     private bool InFight()
     {
         if (_bruzan is { IsProvoked: true, IsDefeated: false }) return true;
-        if (_traffic == null || _health == null) return false;
+        if (_traffic == null) return false;
         var here = _health.Transform.Position;
         foreach (var person in _traffic.People)
             if (person.IsProvoked && Vector3.DistanceSquared(person.Transform.Position, here) < FightRange * FightRange) return true;

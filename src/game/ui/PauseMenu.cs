@@ -12,7 +12,7 @@ public class PauseMenu : Component
 {
     private const float FadeSeconds = 0.15f;
 
-    internal Group? _group;
+    [Wired] internal Group _group = null!;
 
     public void Toggle() => SceneObject.SetActive(!SceneObject.ActiveSelf);
 

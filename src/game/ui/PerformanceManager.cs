@@ -13,9 +13,9 @@ public class PerformanceManager : Component
 {
     internal SceneObject? _target;
     internal SceneObject? _targetCollider;
-    internal VirtualCamera? _vCam;
+    [Wired] internal VirtualCamera _vCam = null!;
     internal VirtualCamera? _vCam2;
-    internal Farlatch? _door;
+    [Wired] internal Farlatch _door = null!;
     private bool _isLowQuality;
     private int _qualityLevel;
 
@@ -46,7 +46,7 @@ public class PerformanceManager : Component
     {
         _isLowQuality = true;
         Log.Info("Found Low Quality Level");
-        _door?.TurnOffVisuals(true);
+        _door.TurnOffVisuals(true);
         _target?.SetActive(false);
         _targetCollider?.SetActive(true);
     }
@@ -59,7 +59,7 @@ public class PerformanceManager : Component
 
     private void SetFarClip(float distance)
     {
-        if (_vCam != null) _vCam.FarClip = distance;
+        _vCam.FarClip = distance;
         if (_vCam2 != null) _vCam2.FarClip = distance;
     }
 }

@@ -22,29 +22,29 @@ public class Bruzan : Component
 
     internal NavAgent? _agent;
     internal Animator? _animator;
-    internal SceneObject? _player;
+    [Wired] internal SceneObject _player = null!;
     internal float _agentNormalSpeed = 2.2f;
     internal float _agentDefeatSpeed = 1.2f;
     internal float _agentAttackRunSpeed = 4.8f;
     internal float _minWait = 2f;
     internal float _maxWait = 7f;
     internal bool _gotAttacked;
-    internal SceneObject? _spawnPointParent;
+    [Wired] internal SceneObject _spawnPointParent = null!;
     internal bool _isDefeated;
     internal int _maxHealth = 100;
     internal int _currentHealth;
-    internal SceneObject? _punchPoint;
+    [Wired] internal SceneObject _punchPoint = null!;
     internal float _radius = 0.7f;
     internal LayerMask _mask;
     internal int _damage = 20;
-    internal SceneObject? _missionObject;
-    internal AudioSource? _source;
-    internal AudioClip? _bruzanDamage;
-    internal AudioClip? _bruzanDamageTwo;
-    internal AudioClip? _bruzanWin;
+    [Wired] internal SceneObject _missionObject = null!;
+    [Wired] internal AudioSource _source = null!;
+    [Wired] internal AudioClip _bruzanDamage = null!;
+    [Wired] internal AudioClip _bruzanDamageTwo = null!;
+    [Wired] internal AudioClip _bruzanWin = null!;
     internal bool _playerDead;
     /// <summary>Shown on his fist while a punch is drawn back.</summary>
-    internal SceneObject? _windUpMark;
+    [Wired] internal SceneObject _windUpMark = null!;
     /// <summary>How far into the punch clip the blow lands; the glow shows until then.</summary>
     internal float _strikeTime = 0.6f;
 
@@ -170,7 +170,7 @@ public class Bruzan : Component
         if (other.SceneObject.Tag != Tags.Bullet || _isDefeated) return;
         _agent?.ResetPath();
         if (_agent != null) _agent.Speed = _agentAttackRunSpeed;
-        if (!_gotAttacked && _bruzanDamage != null) _source?.PlayOneShot(_bruzanDamage);
+        if (!_gotAttacked) _source.PlayOneShot(_bruzanDamage);
         if (!_gotAttacked && _agent != null) _chase.Begin(_agent);
         _gotAttacked = true;
         _currentHealth -= BulletDamage;
@@ -200,15 +200,15 @@ public class Bruzan : Component
 
     private void Land()
     {
-        var health = _player?.GetComponent<PlayerHealth>();
-        if (_punchPoint != null && Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask))
+        var health = _player.GetComponent<PlayerHealth>();
+        if (Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask))
         {
             health?.TakeDamage(_damage);
-            _player?.GetComponent<PlayerMovement>()?.Stagger(Transform.Position);
+            _player.GetComponent<PlayerMovement>()?.Stagger(Transform.Position);
         }
         Log.Info("Punched");
         if (health is not { IsDead: true }) return;
-        if (_bruzanWin != null) _source?.PlayOneShot(_bruzanWin);
+        _source.PlayOneShot(_bruzanWin);
         _playerDead = true;
         SetAgent();
     }
@@ -221,7 +221,7 @@ public class Bruzan : Component
         if (_agent != null) _agent.Speed = _agentDefeatSpeed;
         ChangeDestination();
         StartRoutine(ResetAgent());
-        if (_bruzanDamageTwo != null) _source?.PlayOneShot(_bruzanDamageTwo);
+        _source.PlayOneShot(_bruzanDamageTwo);
         // His mission object sits among the mission's own objects, so it counts as on only while
         // the mission that owns it is switched on.
         if (_missionObject is { ActiveInHierarchy: true }) MissionManager.instance?.CompleteTheMission();

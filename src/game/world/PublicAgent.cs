@@ -52,9 +52,9 @@ public class PublicAgent : Component, IBulletTarget
     internal float _traceSpeed;
     internal LayerMask _mask;
     internal float _radius = 0.6f;
-    internal SceneObject? _punchPoint;
-    internal AudioSource? _walkSource;
-    internal AudioSource? _deathSource;
+    [Wired] internal SceneObject _punchPoint = null!;
+    [Wired] internal AudioSource _walkSource = null!;
+    [Wired] internal AudioSource _deathSource = null!;
     internal AudioClip[] _deathClips = [];
 
     /// <summary>How long a fighter stung by a pellet meant for someone else complains before he comes for Tavuki.</summary>
@@ -227,7 +227,7 @@ public class PublicAgent : Component, IBulletTarget
     /// <summary>The punch's strike; it lands only from a living fighter still provoked, and never once the game is won.</summary>
     public void CastPunch()
     {
-        if (_punchPoint == null || m_IsDead || !_gotAttacked || MissionManager.instance is { IsGameComplete: true }) return;
+        if (m_IsDead || !_gotAttacked || MissionManager.instance is { IsGameComplete: true }) return;
         if (Scene.Physics.OverlapSphere(_punchPoint.Transform.Position, _radius, _hits, _mask) == 0) return;
         var first = _hits[0];
         first.GetComponent<PlayerHealth>()?.Die();
@@ -268,7 +268,7 @@ public class PublicAgent : Component, IBulletTarget
     {
         if (m_IsKid || m_IsDead) return;
         if (m_IsFighter && --_currentHealth > 0) return;
-        if (_deathClips.Length > 0) _deathSource?.PlayOneShot(_deathClips[Random.Range(0, _deathClips.Length)]);
+        if (_deathClips.Length > 0) _deathSource.PlayOneShot(_deathClips[Random.Range(0, _deathClips.Length)]);
         m_Animator?.SetTrigger(AnimatorParameters.Die);
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.IsTrigger = true;

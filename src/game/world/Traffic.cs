@@ -20,8 +20,8 @@ public class Traffic : Component
     /// <summary>Closest two cars may be put down at the start, along their lane lines.</summary>
     private const float CarSpacing = 9f;
 
-    internal SceneObject? _player;
-    internal SceneObject? m_AiPoints;
+    [Wired] internal SceneObject _player = null!;
+    [Wired] internal SceneObject m_AiPoints = null!;
     internal CarTemplate[] m_Cars = [];
     internal PedestrianTemplate[] m_Public = [];
     internal int m_MaxCarsToSpawn = 5;
@@ -82,7 +82,7 @@ public class Traffic : Component
 
     private bool CanSpawn()
     {
-        if (m_AiPoints != null && m_AiPoints.Transform.Children.Count > 0 && m_Cars.Length > 0 && m_Public.Length > 0) return true;
+        if (m_AiPoints.Transform.Children.Count > 0 && m_Cars.Length > 0 && m_Public.Length > 0) return true;
         Log.Warning("Traffic : no way points or no templates; the town stays empty");
         return false;
     }
@@ -134,7 +134,7 @@ public class Traffic : Component
     public void AddPublicWhenDie()
     {
         Dead++;
-        if (m_AiPoints == null || m_AiPoints.Transform.Children.Count == 0 || m_Public.Length == 0) return;
+        if (m_AiPoints.Transform.Children.Count == 0 || m_Public.Length == 0) return;
         var template = m_Public[Random.Range(0, m_Public.Length)];
         Spawn(template, m_AiPoints.Transform.Children[^1].Position);
     }

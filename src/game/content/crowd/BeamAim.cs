@@ -10,13 +10,13 @@ namespace Tarnwick.Content;
 /// </summary>
 public sealed class BeamAim : Component
 {
-    internal Transform? _lamp;
-    internal Transform? _target;
+    [Wired] internal Transform _lamp = null!;
+    [Wired] internal Transform _target = null!;
     internal float _length = 1f;
 
     protected override void LateUpdate()
     {
-        if (_lamp == null || _target == null) return;
+        if (_target == null) return;
         var from = _lamp.Position;
         var to = _target.Position - from;
         var distance = to.Length();

@@ -14,11 +14,11 @@ public sealed class CornerMapPlacement : Component
     private const float Margin = 12f;
     private const float SmallestSide = 90f;
 
-    internal Widget? _map;
+    [Wired] internal Widget _map = null!;
     /// <summary>Shows and hides the map, and lets presses through while it is away.</summary>
-    internal Group? _group;
+    [Wired] internal Group _group = null!;
     /// <summary>The mission bar's fader: the bar shows while its alpha is above nothing.</summary>
-    internal Group? _bar;
+    [Wired] internal Group _bar = null!;
     internal float _barWidth;
     /// <summary>The controls that may show below the map; it keeps above those that do.</summary>
     internal List<Widget> _below = [];

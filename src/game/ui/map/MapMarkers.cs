@@ -14,11 +14,11 @@ public sealed class MapMarkers : Component
 {
     private const int MaxGoals = 8;
 
-    internal Camera? _camera;
-    internal Widget? _picture;
-    internal Transform? _player;
-    internal Widget? _playerDot;
-    internal Widget? _playerNose;
+    [Wired] internal Camera _camera = null!;
+    [Wired] internal Widget _picture = null!;
+    [Wired] internal Transform _player = null!;
+    [Wired] internal Widget _playerDot = null!;
+    [Wired] internal Widget _playerNose = null!;
     internal Transform[] _landmarks = [];
     internal Widget[] _landmarkDots = [];
     internal Widget[] _goalDots = [];
@@ -39,7 +39,7 @@ public sealed class MapMarkers : Component
 
     protected override void LateUpdate()
     {
-        if (_camera == null || _picture == null) return;
+        if (_picture == null) return;
         if (_player != null)
         {
             Put(_playerDot, _player.Position);

@@ -10,7 +10,7 @@ namespace Tarnwick;
 /// </summary>
 public sealed class PictureFit : Component
 {
-    internal Widget? _area;
+    [Wired] internal Widget _area = null!;
     internal float _maxSide = 600f;
     internal float _roomAbove = 60f;
     internal float _roomBelow = 56f;
@@ -22,7 +22,7 @@ public sealed class PictureFit : Component
 
     protected override void LateUpdate()
     {
-        if (_area == null || _picture == null) return;
+        if (_picture == null) return;
         var area = _area.ScreenRect;
         var scale = Engine.Screen.UiScale;
         var side = MathF.Min(_maxSide, MathF.Min(area.Height / scale - _roomAbove - _roomBelow, area.Width / scale - 2f * _margin));

@@ -15,9 +15,9 @@ public sealed class ControlsPanel : Component
     private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
     public (KeyAction Action, Label Key)[] _rows = [];
-    internal Label? _note;
-    internal Label? _invertYState;
-    internal Label? _fullScreenState;
+    [Wired] internal Label _note = null!;
+    [Wired] internal Label _invertYState = null!;
+    [Wired] internal Label _fullScreenState = null!;
     internal Button[] _frameCapButtons = [];
     internal Slider? _lookSlider;
     internal Label? _lookText;
@@ -105,7 +105,7 @@ public sealed class ControlsPanel : Component
 
     protected override void Update()
     {
-        if (_fullScreenState != null) _fullScreenState.Text = Engine.Screen.FullScreen ? "ON" : "OFF";
+        _fullScreenState.Text = Engine.Screen.FullScreen ? "ON" : "OFF";
         if (_waitingFor == null) return;
         var pressed = FirstKeyDown();
         if (pressed == Key.None) return;
@@ -153,9 +153,9 @@ public sealed class ControlsPanel : Component
     private void Show(string? note)
     {
         foreach (var (action, label) in _rows) label.Text = _keys.TryGetValue(action, out var key) ? $"{key}" : $"{action.Usual}";
-        if (note != null && _note != null) _note.Text = note;
+        if (note != null) _note.Text = note;
         if (_lookText != null && _lookSlider != null) _lookText.Text = _lookSlider.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-        if (_invertYState != null) _invertYState.Text = ControlPreferences.IsInvertY(Engine.Preferences) ? "ON" : "OFF";
+        _invertYState.Text = ControlPreferences.IsInvertY(Engine.Preferences) ? "ON" : "OFF";
         for (var i = 0; i < _frameCapButtons.Length; i++)
         {
             var outline = _frameCapButtons[i].SceneObject.GetComponent<Outline>();

@@ -6,7 +6,7 @@ namespace Tarnwick.Settings;
 public sealed class QualityChoice : Component
 {
     internal Button[] _buttons = [];
-    internal Label? _says;
+    [Wired] internal Label _says = null!;
     internal string[] _descriptions = [];
 
     protected override void Update()
@@ -14,6 +14,6 @@ public sealed class QualityChoice : Component
         var level = Engine.Render.QualityLevel;
         for (var i = 0; i < _buttons.Length; i++)
             if (_buttons[i].GetComponent<Outline>() is { } ring) ring.Enabled = i == level;
-        if (_says != null) _says.Text = level >= 0 && level < _descriptions.Length ? _descriptions[level] : "";
+        _says.Text = level >= 0 && level < _descriptions.Length ? _descriptions[level] : "";
     }
 }

@@ -29,10 +29,10 @@ public class SettingsManager : Component
     private const string _maxPeopleKey = SavedDataKeys.MaxPeople;
     private const string _maxCarsKey = SavedDataKeys.MaxCars;
 
-    internal Label? _musicText;
-    internal Label? _soundText;
-    internal AudioMixer? _musicMixer;
-    internal AudioMixer? _soundMixer;
+    [Wired] internal Label _musicText = null!;
+    [Wired] internal Label _soundText = null!;
+    [Wired] internal AudioMixer _musicMixer = null!;
+    [Wired] internal AudioMixer _soundMixer = null!;
     internal Slider? _populationSlider;
     internal Slider? _carSlider;
     internal Label? _populationText;

@@ -10,7 +10,7 @@ namespace Tarnwick.Settings;
 /// </summary>
 public sealed class WalkKeys : Component
 {
-    internal Joystick? _joystick;
+    [Wired] internal Joystick _joystick = null!;
 
     protected override void Update()
     {
