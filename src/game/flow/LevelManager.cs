@@ -71,11 +71,8 @@ public class LevelManager : Component
     private IEnumerator<object?> DelayLoad(int scene)
     {
         _menuManager.OpenMenu(ScreenNames.Loading);
-        if (_sceneFader != null)
-        {
-            _sceneFader.Alpha = 0f;
-            _sceneFader.DoFade(1f, FadeSeconds);
-        }
+        _sceneFader.Alpha = 0f;
+        _sceneFader.DoFade(1f, FadeSeconds);
         yield return new WaitForSeconds(FadeSeconds);
         if (scene == 1) StartRoutine(IE_LoadLevel(scene));
         else Engine.Scenes.LoadAsync(scene);
@@ -84,7 +81,6 @@ public class LevelManager : Component
     private IEnumerator<object?> IE_LoadLevel(int scene)
     {
         var load = Engine.Scenes.LoadAsync(scene);
-        if (_progressFill == null) yield break;
         while (!load.IsDone && !load.Failed)
         {
             var progress = Math.Clamp(load.Progress, 0f, 1f) / 0.9f;

@@ -85,7 +85,6 @@ public class BigAndSmallLight : Component
     private void ThrowLights()
     {
         _interactables.Clear();
-        if (_checkPoint == null) return;
         Scene.Physics.OverlapSphere(_checkPoint.Transform.Position, _radius, _overlaps, _interactMask);
         foreach (var collider in _overlaps)
             if (collider.GetComponent<IResizer>() is { } resizer) _interactables.Add(resizer);

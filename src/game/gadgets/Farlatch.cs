@@ -102,7 +102,6 @@ public class Farlatch : Component
 
     public void SelectSecondDoorPonint()
     {
-        if (_topCam == null) return;
         var point = FirstTouch();
         // A press on the screen's own buttons is meant for them, not for the map under them.
         if (Engine.Events.HitTest(Scene, point) != null) return;
@@ -122,11 +121,8 @@ public class Farlatch : Component
         Tell("");
         _savedPos = hit.Point;
         _hasSpot = true;
-        if (_doorIcon2 != null)
-        {
-            _doorIcon2.Transform.Position = hit.Point;
-            _doorIcon2.SetActive(true);
-        }
+        _doorIcon2.Transform.Position = hit.Point;
+        _doorIcon2.SetActive(true);
     }
 
     /// <summary>Why the second door may not stand at a picked spot, or null when it may.</summary>
@@ -147,7 +143,6 @@ public class Farlatch : Component
             return;
         }
         AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
-        if (_portalB == null) return;
         _portalB.SetActive(true);
         _portalB.Transform.Rotation = SecondDoorRotation();
         _portalB.Transform.Position = SecondDoorPosition(_savedPos, _hightSlider.Value);

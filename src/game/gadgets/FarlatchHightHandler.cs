@@ -11,7 +11,6 @@ public class FarlatchHightHandler : Component
 
     protected override void Update()
     {
-        if (_hightSlider == null) return;
         var d = _moveSpeed * Time.DeltaTime;
         if (_isUp)
         {

@@ -32,7 +32,6 @@ public class PortalCamera : Component
 
     protected override void Update()
     {
-        if (_portal == null) return;
         var viewer = _playerCamera.Transform;
         var offset = viewer.Position - _otherPortal.Transform.Position;
         Transform.Position = _portal.Transform.Position + offset;

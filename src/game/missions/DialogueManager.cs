@@ -76,7 +76,6 @@ public class DialogueManager : Component
     public IEnumerator<object?> ShowText(string sentence)
     {
         IsSentenceComplete = false;
-        if (_dialogueText == null) yield break;
         _dialogueText.Text = "";
         var started = Time.NowPrecise;
         var typed = 0;

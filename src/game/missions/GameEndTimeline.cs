@@ -54,7 +54,6 @@ public class GameEndTimeline : Component
         _source.GenerateImpulse();
         AudioManager.instance?.PlayOneShot(SoundNames.Pelomaru);
         StartRoutine(End());
-        if (_target == null) return;
         _target.Position = new Vector3(_target.Position.X, _startPos.Y, _target.Position.Z);
         _target.DoMoveY(_endPos.Y, _moveTime).SetEase(_moveEase).SetLoops(-1, LoopType.Yoyo);
         _target.EulerAngles = _startRot;

@@ -168,7 +168,7 @@ public sealed class MissionGuide : Component
     private void SlideClear(Vector2 edge, Vector2 direction)
     {
         _pin.SceneObject.SetActive(false);
-        if (_badge!.Transform.Parent?.SceneObject is not { } screen) return;
+        if (_badge.Transform.Parent?.SceneObject is not { } screen) return;
         for (var step = 0; step <= MostBadgeSteps; step++)
         {
             _badge.Offset = edge - direction * (BadgeStep * step);

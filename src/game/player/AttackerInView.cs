@@ -34,13 +34,12 @@ public class AttackerInView : Component
 
     private Vector3? NearestAttacker()
     {
-        var here = _player!.Position;
+        var here = _player.Position;
         Vector3? nearest = null;
         var best = _reach * _reach;
         if (_bruzan is { IsProvoked: true, IsDefeated: false }) Consider(_bruzan.Transform.Position);
-        if (_traffic != null)
-            foreach (var person in _traffic.People)
-                if (person is { IsProvoked: true, IsDead: false }) Consider(person.Transform.Position);
+        foreach (var person in _traffic.People)
+            if (person is { IsProvoked: true, IsDead: false }) Consider(person.Transform.Position);
         return nearest;
 
         void Consider(Vector3 at)

@@ -17,7 +17,6 @@ public class FollowPlayer : Component
 
     protected override void LateUpdate()
     {
-        if (_target == null) return;
         var target = _target.Transform.Position;
         Transform.Position = _yOverride ? target + _offset : new Vector3(target.X, Transform.Position.Y, target.Z);
     }

@@ -54,7 +54,6 @@ public class PlayerAim : Component
     /// </summary>
     public bool CheckForFronCollider()
     {
-        if (_colCheckPoint == null) return false;
         var t = _colCheckPoint.Transform;
         return Scene.Physics.Raycast(t.Position, t.Forward, out _, _colDist, _colMask);
     }

@@ -37,7 +37,6 @@ public sealed class FightHud : Component
     /// <summary>Shows a line someone in the fight calls out, for a few seconds.</summary>
     public void Shout(string line)
     {
-        if (_shout == null) return;
         _shout.Text = line;
         _shout.SceneObject.SetActive(true);
         _shoutLeft = ShoutSeconds;
@@ -55,7 +54,6 @@ public sealed class FightHud : Component
 
     private void ShowTavuki(float dt)
     {
-        if (_health == null) return;
         var now = _health.CurrentHealth;
         if (_lastHealth != int.MinValue && now < _lastHealth) _flashLeft = FlashSeconds;
         _lastHealth = now;
@@ -63,7 +61,6 @@ public sealed class FightHud : Component
         _tavukiBar?.SetActive(alive && (now < _health.MaxHealth || InFight()));
         if (_tavukiFill != null) _tavukiFill.FillAmount = (float)now / _health.MaxHealth;
         _flashLeft = MathF.Max(0f, _flashLeft - dt);
-        if (_flash == null) return;
         _flash.SceneObject.SetActive(_flashLeft > 0f);
         _flash.Alpha = FlashAlpha * _flashLeft / FlashSeconds;
     }
@@ -72,13 +69,12 @@ public sealed class FightHud : Component
     {
         var provoked = _bruzan is { IsProvoked: true, IsDefeated: false };
         _bruzanBar?.SetActive(provoked);
-        if (provoked && _bruzanFill != null) _bruzanFill.FillAmount = (float)_bruzan!.CurrentHealth / Math.Max(1, _bruzan._maxHealth);
+        if (provoked && _bruzanFill != null) _bruzanFill.FillAmount = (float)_bruzan.CurrentHealth / Math.Max(1, _bruzan._maxHealth);
     }
 
     private bool InFight()
     {
         if (_bruzan is { IsProvoked: true, IsDefeated: false }) return true;
-        if (_traffic == null) return false;
         var here = _health.Transform.Position;
         foreach (var person in _traffic.People)
             if (person.IsProvoked && Vector3.DistanceSquared(person.Transform.Position, here) < FightRange * FightRange) return true;

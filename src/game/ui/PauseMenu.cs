@@ -22,7 +22,6 @@ public class PauseMenu : Component
     {
         Time.TimeScale = 0f;
         Log.Info("Play paused");
-        if (_group == null) return;
         _group.Alpha = 0f;
         _group.DoFade(1f, FadeSeconds).SetUnscaled();
     }

@@ -115,7 +115,6 @@ public class Bruzan : Component
 
     private void ShowWindUp()
     {
-        if (_windUpMark == null) return;
         var state = _animator!.GetCurrentStateInfo(0);
         var winding = state.IsName(PunchState) && state.NormalizedTime < _strikeTime;
         if (_windUpMark.ActiveSelf != winding) _windUpMark.SetActive(winding);
@@ -133,7 +132,6 @@ public class Bruzan : Component
 
     private void TargetPlayer()
     {
-        if (_player == null) return;
         var target = _player.Transform.Position;
         var punching = IsPunchPlaying();
         if (Vector3.Distance(Transform.Position, target) <= _agent!.StoppingDistance + PublicAgent.ReachTolerance)

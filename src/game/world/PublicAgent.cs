@@ -195,7 +195,6 @@ public class PublicAgent : Component, IBulletTarget
         var moving = !m_Agent.IsStopped && speed > StandingSpeed;
         m_Animator!.SetBool(AnimatorParameters.Walk, moving);
         m_Animator.Speed = moving ? Math.Clamp(speed / StrideSpeed, 0.5f, 2.5f) : 1f;
-        if (_walkSource == null) return;
         if (!moving) _walkSource.Stop();
         else if (!_walkSource.IsPlaying) _walkSource.Play();
     }

@@ -89,7 +89,7 @@ public class Traffic : Component
 
     private void AddCars()
     {
-        var points = m_AiPoints!.Transform.Children;
+        var points = m_AiPoints.Transform.Children;
         var first = Random.Range(0, points.Count);
         var template = m_Cars[Random.Range(0, m_Cars.Length)];
         // A car put down on top of another would never get out of its way, so take the next free
@@ -126,7 +126,7 @@ public class Traffic : Component
 
     private void AddPublic()
     {
-        var points = m_AiPoints!.Transform.Children;
+        var points = m_AiPoints.Transform.Children;
         var point = points[Random.Range(0, points.Count)];
         Spawn(m_Public[Random.Range(0, m_Public.Length)], point.Position);
     }
@@ -142,7 +142,7 @@ public class Traffic : Component
     private void Spawn(PedestrianTemplate template, Vector3 at)
     {
         var person = template.Copy(Scene, at);
-        person.Set_SpawnPointParent(m_AiPoints!, this, _player);
+        person.Set_SpawnPointParent(m_AiPoints, this, _player);
         _people.Add(person);
     }
 

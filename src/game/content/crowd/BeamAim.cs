@@ -16,7 +16,6 @@ public sealed class BeamAim : Component
 
     protected override void LateUpdate()
     {
-        if (_target == null) return;
         var from = _lamp.Position;
         var to = _target.Position - from;
         var distance = to.Length();

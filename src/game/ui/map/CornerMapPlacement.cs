@@ -27,7 +27,6 @@ public sealed class CornerMapPlacement : Component
 
     protected override void LateUpdate()
     {
-        if (_map == null) return;
         var screen = Engine.Screen;
         var room = screen.ReferenceSize;
         var side = MathF.Max(SmallestSide, MathF.Min(_largestSide, RoomBelow(screen) - _top - Margin));
@@ -35,7 +34,6 @@ public sealed class CornerMapPlacement : Component
         _map.Offset = _map.Offset with { Y = _top };
         var fitsBesideBar = room.X + _map.Offset.X - side >= (room.X + _barWidth) / 2f + Margin;
         var barShows = _bar is { Alpha: > 0.01f } && _bar.Transform.Parent?.SceneObject.ActiveInHierarchy == true;
-        if (_group == null) return;
         var away = !fitsBesideBar && barShows;
         _group.Alpha = away ? 0f : 1f;
         _group.BlocksRaycasts = !away;
@@ -46,7 +44,7 @@ public sealed class CornerMapPlacement : Component
     {
         var scale = screen.UiScale;
         var bottom = screen.ReferenceSize.Y;
-        var left = (screen.Width / scale) + _map!.Offset.X - _largestSide;
+        var left = (screen.Width / scale) + _map.Offset.X - _largestSide;
         foreach (var widget in _below)
         {
             if (!widget.SceneObject.ActiveInHierarchy) continue;

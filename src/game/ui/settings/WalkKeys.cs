@@ -14,7 +14,6 @@ public sealed class WalkKeys : Component
 
     protected override void Update()
     {
-        if (_joystick == null) return;
         // Under the intro's black screen, a cutscene, another screen or the pause no finger reaches the stick, and no key may either.
         if (!Engine.Events.Reaches(Scene, _joystick))
         {
