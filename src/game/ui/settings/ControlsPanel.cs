@@ -47,7 +47,7 @@ public sealed class ControlsPanel : Component
         if (Scene.FindComponent<CameraMovement>() is { } camera)
         {
             camera.Controll_Sensitivity(value);
-            camera._slider?.SetValueWithoutNotify(value);
+            camera._slider.SetValueWithoutNotify(value);
         }
         Show(null);
     }
