@@ -11,7 +11,7 @@ public static class GadgetBench
     {
         var scene = engine.ActiveScene;
         if (scene?.FindComponent<InventoryManager>() is not { } inventory || scene.FindComponent<AirBlast>() is not { } gun) return false;
-        inventory.SelectGadget(PlayerGadgetManager.AirGun);
+        inventory.SelectGadget((int)Gadget.AirGun);
         inventory.UseItem();
         gun.Shoot(true);
         return true;
@@ -21,15 +21,15 @@ public static class GadgetBench
     public static bool DoorsInView(Engine engine)
     {
         var scene = engine.ActiveScene;
-        if (scene?.FindComponent<Farlatch>() is not { } farlatch || farlatch._portalA == null || farlatch._portalB == null) return false;
+        if (scene?.FindComponent<Farlatch>() is not { } farlatch || farlatch.FirstDoor is not { } first || farlatch.SecondDoor is not { } second) return false;
         if (Camera.FindMain(scene) is not { } view) return false;
-        farlatch._portalA.Transform.Parent?.SceneObject.SetActive(true);
+        first.Transform.Parent?.SceneObject.SetActive(true);
         var ahead = view.Transform.Forward with { Y = 0 };
         ahead = Vector3.Normalize(ahead);
         var side = Vector3.Cross(Vector3.UnitY, ahead);
         var heading = MathF.Atan2(ahead.X, ahead.Z) * Angles.Rad2Deg;
-        Stand(farlatch._portalA, view.Transform.Position + ahead * 9f + side * 2f, heading);
-        Stand(farlatch._portalB, view.Transform.Position + ahead * 9f - side * 2f, heading);
+        Stand(first, view.Transform.Position + ahead * 9f + side * 2f, heading);
+        Stand(second, view.Transform.Position + ahead * 9f - side * 2f, heading);
         return true;
     }
 

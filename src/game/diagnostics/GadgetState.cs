@@ -23,11 +23,11 @@ public static class GadgetState
 
     private static JsonObject Gadgets(PlayerGadgetManager manager, InventoryManager? inventory) => new()
     {
-        ["whirlcap"] = manager.Equipped[PlayerGadgetManager.Whirlcap],
-        ["farlatch"] = manager.Equipped[PlayerGadgetManager.Farlatch],
-        ["airgun"] = manager.Equipped[PlayerGadgetManager.AirGun],
-        ["smallLight"] = manager.Equipped[PlayerGadgetManager.SmallLight],
-        ["bigLight"] = manager.Equipped[PlayerGadgetManager.BigLight],
+        ["whirlcap"] = manager.IsEquipped(Gadget.Whirlcap),
+        ["farlatch"] = manager.IsEquipped(Gadget.Farlatch),
+        ["airgun"] = manager.IsEquipped(Gadget.AirGun),
+        ["smallLight"] = manager.IsEquipped(Gadget.SmallLight),
+        ["bigLight"] = manager.IsEquipped(Gadget.BigLight),
         ["selection"] = inventory?.CurrentSelection ?? 0,
     };
 

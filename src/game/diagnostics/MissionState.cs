@@ -17,7 +17,7 @@ public static class MissionState
             state["dialogue"] = new JsonObject
             {
                 ["index"] = dialogue.CurrentSentence,
-                ["text"] = dialogue._dialogueText?.Text ?? "",
+                ["text"] = dialogue._dialogueText.Text,
                 ["complete"] = dialogue.IsSentenceComplete,
             };
         if (scene.FindComponent<GameBeginTimeline>() is { _director: { } director })
@@ -35,8 +35,8 @@ public static class MissionState
         return new JsonObject
         {
             ["index"] = manager?.CurrentMission ?? engine.Preferences.GetInt(PreferenceKeys.CurrentMission),
-            ["title"] = ui._titleText?.Text ?? "",
-            ["description"] = ui._descriptionText?.Text ?? "",
+            ["title"] = ui._titleText.Text,
+            ["description"] = ui._descriptionText.Text,
             ["shown"] = ui.MissionBarShown,
             ["ready"] = MissionTracker.instance?.ReadyToSubmit == true,
             ["found"] = counter?.CurrentFoundThings ?? 0,

@@ -27,7 +27,7 @@ internal static class SettingsState
         if (scene.FindComponent<PerformanceManager>() is { } performance)
         {
             section["appliedQuality"] = performance.QualityLevel;
-            section["farClip"] = performance._vCam?.FarClip;
+            section["farClip"] = performance._vCam.FarClip;
             section["details"] = performance._target?.ActiveSelf;
         }
         if (scene.FindComponent<MinimapManager>() is { } maps) section["map"] = maps.IsFullMapShown ? "full" : "corner";

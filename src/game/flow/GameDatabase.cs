@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Serialization;
 using Tarnwick.Platform;
 
@@ -60,6 +61,28 @@ public static class GameDatabase
         var value = PrimitiveNrbf.Decode<T>(ReadBytes(key, path), $"Saved data \"{key}\"");
         Log.Info("Game Database : Found The Saved Data");
         return value;
+    }
+
+    /// <summary>
+    /// The value stored under <paramref name="key"/>, for a caller that falls back on its own value:
+    /// false when nothing is stored; false too when the file cannot be read, is damaged or holds another
+    /// type, after <paramref name="unreadable"/> has been told why (the caller words its warning). The
+    /// file is left as it is.
+    /// </summary>
+    public static bool TryLoad<T>(string key, [MaybeNullWhen(false)] out T value, Action<string> unreadable)
+    {
+        value = default;
+        if (!HaveData(key)) return false;
+        try
+        {
+            value = Load<T>(key);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidCastException or SerializationException)
+        {
+            unreadable(e.Message);
+            return false;
+        }
     }
 
     // A link to a device, a FIFO or a folder, or an oversized file, is as damaged as a broken stream;

@@ -14,12 +14,12 @@ public class GameManager : Component
     private const string _timelinePlayed = PreferenceKeys.Timeline;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
 
-    public MenuManager? _menuManager;
-    public AudioManager? _audioManager;
-    public DialogueManager? _dialogueManager;
-    public SceneObject? _timeline;
-    public Image? _blackScrean;
-    public SceneObject? _mainCam;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal AudioManager _audioManager = null!;
+    [Wired] internal DialogueManager _dialogueManager = null!;
+    [Wired] internal SceneObject _timeline = null!;
+    [Wired] internal Image _blackScrean = null!;
+    [Wired] internal SceneObject _mainCam = null!;
     private bool _isTimelineFinished;
     private bool _isInventoryOpen;
 
@@ -30,7 +30,7 @@ public class GameManager : Component
         var prefs = Engine.Preferences;
         if (prefs.HasKey(_timelinePlayed)) _isTimelineFinished = prefs.GetInt(_timelinePlayed) != 0;
         var mission = prefs.HasKey(_currentMissionKey) ? prefs.GetInt(_currentMissionKey) : 0;
-        var overlay = _blackScrean?.Transform.Parent?.SceneObject;
+        var overlay = _blackScrean.Transform.Parent?.SceneObject;
         if (mission > (int)MissionType.FindAllGadgets || _isTimelineFinished)
         {
             overlay?.SetActive(false);
@@ -50,12 +50,12 @@ public class GameManager : Component
     public void ToggleInventory()
     {
         // The pause menu is modal: while it holds play, the inventory leaves the screens alone.
-        if (Time.IsPaused || IsBusyElsewhere(_menuManager?.LastMenu)) return;
+        if (Time.IsPaused || IsBusyElsewhere(_menuManager.LastMenu)) return;
         // Use and Close leave the inventory too: T must then open it again, not "close" it a second time.
-        if (_menuManager?.LastMenu != ScreenNames.Inventory) _isInventoryOpen = false;
+        if (_menuManager.LastMenu != ScreenNames.Inventory) _isInventoryOpen = false;
         var wasOpen = _isInventoryOpen;
         _isInventoryOpen = !_isInventoryOpen;
-        _menuManager?.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);
+        _menuManager.OpenMenu(wasOpen ? ScreenNames.Player : ScreenNames.Inventory);
     }
 
     /// <summary>Placing a door, the opening with Pelomaru's talk, or a lost or finished game, is not left by the inventory key.</summary>
@@ -90,21 +90,18 @@ public class GameManager : Component
 
     private IEnumerator<object?> SetBackground()
     {
-        _blackScrean?.SceneObject.SetActive(true);
-        _dialogueManager?.SceneObject.SetActive(false);
-        if (_blackScrean != null)
-        {
-            _blackScrean.Alpha = 1f;
-            _blackScrean.DoFade(0f, 2f).SetDelay(4f);
-        }
-        _timeline?.SetActive(false);
-        _mainCam?.SetActive(false);
-        _audioManager?.PlayOneShot(SoundNames.TavukiScream);
+        _blackScrean.SceneObject.SetActive(true);
+        _dialogueManager.SceneObject.SetActive(false);
+        _blackScrean.Alpha = 1f;
+        _blackScrean.DoFade(0f, 2f).SetDelay(4f);
+        _timeline.SetActive(false);
+        _mainCam.SetActive(false);
+        _audioManager.PlayOneShot(SoundNames.TavukiScream);
         yield return new WaitForSeconds(3f);
-        _timeline?.SetActive(true);
+        _timeline.SetActive(true);
         yield return new WaitForSeconds(3f);
-        _blackScrean?.SceneObject.SetActive(false);
-        _mainCam?.SetActive(true);
-        _dialogueManager?.SceneObject.SetActive(true);
+        _blackScrean.SceneObject.SetActive(false);
+        _mainCam.SetActive(true);
+        _dialogueManager.SceneObject.SetActive(true);
     }
 }

@@ -11,9 +11,9 @@ public class LevelManager : Component
     private static readonly EngineLocal<LevelManager> _instance = new();
     public static LevelManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
-    public MenuManager? _menuManager;
-    public Group? _sceneFader;
-    public Image? _progressFill;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal Group _sceneFader = null!;
+    [Wired] internal Image _progressFill = null!;
 
     private const string _timelinePlayed = PreferenceKeys.Timeline;
     private const string _currentMissionKey = PreferenceKeys.CurrentMission;
@@ -65,17 +65,14 @@ public class LevelManager : Component
     {
         if (Scene.BuildIndex > 0) return;
         // Real time since launch: a paused game must not make the title think the game has just started.
-        _menuManager?.OpenMenu(Time.UnscaledNow < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
+        _menuManager.OpenMenu(Time.UnscaledNow < FreshLaunchSeconds ? ScreenNames.About : ScreenNames.Interface);
     }
 
     private IEnumerator<object?> DelayLoad(int scene)
     {
-        _menuManager?.OpenMenu(ScreenNames.Loading);
-        if (_sceneFader != null)
-        {
-            _sceneFader.Alpha = 0f;
-            _sceneFader.DoFade(1f, FadeSeconds);
-        }
+        _menuManager.OpenMenu(ScreenNames.Loading);
+        _sceneFader.Alpha = 0f;
+        _sceneFader.DoFade(1f, FadeSeconds);
         yield return new WaitForSeconds(FadeSeconds);
         if (scene == 1) StartRoutine(IE_LoadLevel(scene));
         else Engine.Scenes.LoadAsync(scene);
@@ -84,7 +81,6 @@ public class LevelManager : Component
     private IEnumerator<object?> IE_LoadLevel(int scene)
     {
         var load = Engine.Scenes.LoadAsync(scene);
-        if (_progressFill == null) yield break;
         while (!load.IsDone && !load.Failed)
         {
             var progress = Math.Clamp(load.Progress, 0f, 1f) / 0.9f;

@@ -3,7 +3,7 @@ using Tarnwick.Platform;
 /// <summary>One screen: its root object is shown and hidden by the screen switcher.</summary>
 public class Menu : Component
 {
-    public string menuName = "";
+    internal string menuName = "";
 
     public void Open() => SceneObject.SetActive(true);
 

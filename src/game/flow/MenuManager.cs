@@ -10,7 +10,7 @@ public class MenuManager : Component
 
     public static event Action<bool> OnPlayerScreenOn { add => _onPlayerScreenOn.Add(value); remove => _onPlayerScreenOn.Remove(value); }
 
-    public Menu[] menus = [];
+    internal Menu[] menus = [];
     private bool _isPlayerUiOn;
     private string? _lastMenu;
 

@@ -1,4 +1,3 @@
-using System.Runtime.Serialization;
 using Tarnwick.Contracts;
 using Tarnwick.Platform;
 
@@ -43,18 +42,11 @@ public static class QualityPreference
     /// </summary>
     public static int Stored(Log log)
     {
-        if (!GameDatabase.HaveData(Key)) return Lowest;
-        try
-        {
-            var level = GameDatabase.Load<int>(Key);
-            if (QualityTable.IsLevel(level)) return level;
-            log.Warning($"Stored quality level {level} is not between {Lowest} and {Highest}; drawing at level {Lowest} and storing it");
-            StoreCorrected(log);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidCastException or SerializationException)
-        {
-            log.Warning($"Stored quality level not read ({ex.Message}); drawing at level {Lowest}");
-        }
+        if (!GameDatabase.TryLoad<int>(Key, out var level, reason => log.Warning($"Stored quality level not read ({reason}); drawing at level {Lowest}")))
+            return Lowest;
+        if (QualityTable.IsLevel(level)) return level;
+        log.Warning($"Stored quality level {level} is not between {Lowest} and {Highest}; drawing at level {Lowest} and storing it");
+        StoreCorrected(log);
         return Lowest;
     }
 

@@ -17,20 +17,20 @@ public class AirBlast : Component
 {
     private Animator? _animator;
     private ImpulseSource? _impulseSource;
-    public AudioManager? _audioManager;
-    public Func<Scene, SceneObject>? _airObject;
-    public SceneObject? _spawnPoint;
-    public SceneObject? _cam;
-    public float _fireRate = 1.3f;
+    [Wired] internal AudioManager _audioManager = null!;
+    [Wired] internal Func<Scene, SceneObject> _airObject = null!;
+    [Wired] internal SceneObject _spawnPoint = null!;
+    [Wired] internal SceneObject _cam = null!;
+    internal float _fireRate = 1.3f;
     private float _nextTimeForFire;
     private PlayerAim? _aim;
     private bool _shooting;
-    public ParticleEffect? _gunMuzzle;
+    [Wired] internal ParticleEffect _gunMuzzle = null!;
     private AirBulletPool? _pool;
     /// <summary>The Fire button F stands in for: F fires only while a finger could press it; none set: always.</summary>
-    public Widget? _fireButton;
+    [Wired] internal Widget _fireButton = null!;
     /// <summary>Where a fighter stung by a stray pellet has his say; none set: only the log hears him.</summary>
-    public FightHud? _fightHud;
+    [Wired] internal FightHud _fightHud = null!;
 
     public bool IsShooting => _shooting;
 
@@ -43,7 +43,7 @@ public class AirBlast : Component
         _impulseSource = GetComponent<ImpulseSource>();
         _aim = GetComponent<PlayerAim>();
         // One spare, because a pellet may be launched in the very frame the oldest one comes to rest.
-        if (_airObject != null) _pool = new AirBulletPool(Scene, MakePellet, (int)MathF.Ceiling(_fireRate * AirBullet.Lifetime) + 1);
+        _pool = new AirBulletPool(Scene, MakePellet, (int)MathF.Ceiling(_fireRate * AirBullet.Lifetime) + 1);
     }
 
     protected override void Update()
@@ -60,17 +60,17 @@ public class AirBlast : Component
     public void ShootBullet()
     {
         if (!IsAnimatorPlaying(AnimatorStates.TavukiShoot)) _animator?.SetTrigger(AnimatorParameters.Shoot);
-        if (_cam != null) Transform.Rotation = Angles.Yaw(_cam.Transform.EulerAngles.Y);
+        Transform.Rotation = Angles.Yaw(_cam.Transform.EulerAngles.Y);
         _aim?.Aim();
         SpawnBullet();
     }
 
     public void SpawnBullet()
     {
-        _gunMuzzle?.Play();
+        _gunMuzzle.Play();
         _impulseSource?.GenerateImpulse();
-        _audioManager?.PlayOneShot(SoundNames.AirGunShoot);
-        if (_pool == null || _spawnPoint == null) return;
+        _audioManager.PlayOneShot(SoundNames.AirGunShoot);
+        if (_pool == null) return;
         var from = _spawnPoint.Transform.Position;
         _pool.Take().Launch(from, Heading(from), _aim?.AimTarget);
         ShotsFired++;
@@ -92,9 +92,9 @@ public class AirBlast : Component
         return pellet;
     }
 
-    private void HandleStray(PublicAgent agent) => _fightHud?.Shout($"{agent.Name}: Ow! Who did that? Watch where you shoot, or you're next!");
+    private void HandleStray(PublicAgent agent) => _fightHud.Shout($"{agent.Name}: Ow! Who did that? Watch where you shoot, or you're next!");
 
-    private bool KeyReachesButton() => _fireButton == null || Engine.Events.Reaches(Scene, _fireButton);
+    private bool KeyReachesButton() => Engine.Events.Reaches(Scene, _fireButton);
 
     /// <summary>Receives the shooting animation's turn event; the turn itself happens when the shot starts.</summary>
     public void RotateForward(int value) { }

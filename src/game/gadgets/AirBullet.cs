@@ -16,8 +16,8 @@ public class AirBullet : Component
     public const float Lifetime = 5f;
     public const float AfterBurst = 2f;
 
-    public float _bulletSpeed = 30f;
-    public ParticleEffect? _blastParticle;
+    internal float _bulletSpeed = 30f;
+    internal ParticleEffect? _blastParticle;
     private AudioSource? _source;
     private MeshRenderer? _mesh;
     private SphereCollider? _sphere;
@@ -25,7 +25,7 @@ public class AirBullet : Component
     private double _goneAt;
     private SceneObject? _aimedAt;
     /// <summary>Told of a fighter stung by this pellet though it was aimed at something else.</summary>
-    public Action<PublicAgent>? _onStray;
+    internal Action<PublicAgent>? _onStray;
 
     public bool Blasted => _blasted;
 

@@ -16,20 +16,20 @@ public class BigAndSmallLight : Component
     private readonly List<IResizer> _interactables = [];
     private readonly List<Collider> _overlaps = [];
 
-    public PlayerMovement? _movement;
-    public Animator? _animator;
-    public bool _activateLight;
-    public bool _isBigLight;
-    public bool _isSmallLight;
-    public float _lightRate = 1.1f;
-    public float _nextTimeToRay;
-    public SceneObject? _smallLight;
-    public SceneObject? _bigLight;
-    public LayerMask _interactMask;
-    public float _radius = 3f;
-    public SceneObject? _checkPoint;
+    internal PlayerMovement? _movement;
+    internal Animator? _animator;
+    internal bool _activateLight;
+    internal bool _isBigLight;
+    internal bool _isSmallLight;
+    internal float _lightRate = 1.1f;
+    internal float _nextTimeToRay;
+    [Wired] internal SceneObject _smallLight = null!;
+    [Wired] internal SceneObject _bigLight = null!;
+    internal LayerMask _interactMask;
+    internal float _radius = 3f;
+    [Wired] internal SceneObject _checkPoint = null!;
     /// <summary>The Shrink and Grow buttons F stands in for; none set: F always works.</summary>
-    public Widget[] _buttons = [];
+    internal Widget[] _buttons = [];
 
     public bool IsLightActive => _activateLight;
     public bool IsBigLight => _isBigLight;
@@ -74,8 +74,8 @@ public class BigAndSmallLight : Component
         if (value) AudioManager.instance?.Play(SoundNames.BellArp);
         else AudioManager.instance?.Stop(SoundNames.BellArp);
         _animator?.SetBool(AnimatorParameters.ShootLight, value);
-        if (_isBigLight) _bigLight?.SetActive(value);
-        _smallLight?.SetActive(value);
+        if (_isBigLight) _bigLight.SetActive(value);
+        _smallLight.SetActive(value);
     }
 
     private bool AnyButtonShows() => _buttons.Length == 0 || _buttons.Any(b => b.IsActiveAndEnabled);
@@ -85,7 +85,6 @@ public class BigAndSmallLight : Component
     private void ThrowLights()
     {
         _interactables.Clear();
-        if (_checkPoint == null) return;
         Scene.Physics.OverlapSphere(_checkPoint.Transform.Position, _radius, _overlaps, _interactMask);
         foreach (var collider in _overlaps)
             if (collider.GetComponent<IResizer>() is { } resizer) _interactables.Add(resizer);

@@ -29,23 +29,23 @@ public class Farlatch : Component
     public static event Action OnDoorPlaced { add => _onDoorPlaced.Add(value); remove => _onDoorPlaced.Remove(value); }
 
     private PlayerAim? _aim;
-    public MenuManager? _menuManager;
-    public SceneObject? _doorIcon2;
-    public SceneObject? _portalA;
-    public SceneObject? _portalB;
-    public SceneObject? _portalAPoint;
-    public Camera? _topCam;
-    public SceneObject? _topCamHolder;
-    public LayerMask _mask = LayerMask.All;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal SceneObject _doorIcon2 = null!;
+    [Wired] internal SceneObject _portalA = null!;
+    [Wired] internal SceneObject _portalB = null!;
+    [Wired] internal SceneObject _portalAPoint = null!;
+    [Wired] internal Camera _topCam = null!;
+    [Wired] internal SceneObject _topCamHolder = null!;
+    internal LayerMask _mask = LayerMask.All;
     private bool _isFirstDoorUsed;
-    public Slider? _hightSlider;
+    [Wired] internal Slider _hightSlider = null!;
     private Vector3 _savedPos;
-    public SceneObject[] _visuals = [];
+    internal SceneObject[] _visuals = [];
     /// <summary>The top view's line that tells why a spot or a press was refused; none set: the log only.</summary>
-    public Label? _message;
-    public float _doorWidth = 1.5f;
+    [Wired] internal Label _message = null!;
+    internal float _doorWidth = 1.5f;
     /// <summary>Where the town is: past its edge lies only what he could never walk back from.</summary>
-    public Bounds? _townBounds;
+    internal Bounds? _townBounds;
     private bool _hasSpot;
     private readonly List<Collider> _scratch = [];
 
@@ -53,7 +53,11 @@ public class Farlatch : Component
     public bool IsChoosing => _isFirstDoorUsed;
     public Vector3 SavedPos => _savedPos;
     public bool HasSpot => _hasSpot;
-    public string Message => _message?.Text ?? "";
+    public string Message => _message.Text;
+
+    /// <summary>The two doors' objects, for the town benchmark that stands them in view.</summary>
+    public SceneObject? FirstDoor => _portalA;
+    public SceneObject? SecondDoor => _portalB;
 
     protected override void Awake()
     {
@@ -78,30 +82,26 @@ public class Farlatch : Component
     public void UseFirstDoor()
     {
         if (_aim != null && _aim.CheckForFronCollider()) return;
-        if (_portalAPoint != null && !DoorFits(_portalAPoint.Transform.Position, _portalAPoint.Transform.Rotation))
+        if (!DoorFits(_portalAPoint.Transform.Position, _portalAPoint.Transform.Rotation))
         {
             Log.Info("First door refused: a post would stand in a wall");
             return;
         }
         AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
-        if (_portalA != null && _portalAPoint != null)
-        {
-            _portalA.SetActive(true);
-            _portalA.Transform.Rotation = _portalAPoint.Transform.Rotation;
-            _portalA.Transform.Position = _portalAPoint.Transform.Position;
-        }
+        _portalA.SetActive(true);
+        _portalA.Transform.Rotation = _portalAPoint.Transform.Rotation;
+        _portalA.Transform.Position = _portalAPoint.Transform.Position;
         _isFirstDoorUsed = true;
-        _topCamHolder?.SetActive(true);
-        _doorIcon2?.SetActive(_hasSpot);
+        _topCamHolder.SetActive(true);
+        _doorIcon2.SetActive(_hasSpot);
         Tell("");
         _onFirstDoorUse.Handlers?.Invoke();
         Log.Info("First Door Used");
-        _menuManager?.OpenMenu(ScreenNames.SecondDoor);
+        _menuManager.OpenMenu(ScreenNames.SecondDoor);
     }
 
     public void SelectSecondDoorPonint()
     {
-        if (_topCam == null) return;
         var point = FirstTouch();
         // A press on the screen's own buttons is meant for them, not for the map under them.
         if (Engine.Events.HitTest(Scene, point) != null) return;
@@ -121,11 +121,8 @@ public class Farlatch : Component
         Tell("");
         _savedPos = hit.Point;
         _hasSpot = true;
-        if (_doorIcon2 != null)
-        {
-            _doorIcon2.Transform.Position = hit.Point;
-            _doorIcon2.SetActive(true);
-        }
+        _doorIcon2.Transform.Position = hit.Point;
+        _doorIcon2.SetActive(true);
     }
 
     /// <summary>Why the second door may not stand at a picked spot, or null when it may.</summary>
@@ -146,10 +143,9 @@ public class Farlatch : Component
             return;
         }
         AudioManager.instance?.PlayOneShot(SoundNames.Farlatch);
-        if (_portalB == null) return;
         _portalB.SetActive(true);
         _portalB.Transform.Rotation = SecondDoorRotation();
-        _portalB.Transform.Position = SecondDoorPosition(_savedPos, _hightSlider?.Value ?? 0f);
+        _portalB.Transform.Position = SecondDoorPosition(_savedPos, _hightSlider.Value);
         Tell("");
         _onSecondDoorUse.Handlers?.Invoke();
     }
@@ -175,14 +171,14 @@ public class Farlatch : Component
             return;
         }
         CloseTopView();
-        _menuManager?.OpenMenu(ScreenNames.Player);
+        _menuManager.OpenMenu(ScreenNames.Player);
         _onDoorPlaced.Handlers?.Invoke();
     }
 
     public void ResetDoors()
     {
         CloseTopView();
-        _menuManager?.OpenMenu(ScreenNames.Player);
+        _menuManager.OpenMenu(ScreenNames.Player);
         _onDoorPickUp.Handlers?.Invoke();
         _onDoorPlaced.Handlers?.Invoke();
         GetComponent<PlayerUi>()?.TurnOffPickUpButton();
@@ -211,7 +207,7 @@ public class Farlatch : Component
     private void Tell(string text)
     {
         if (text.Length > 0) Log.Info("Farlatch: " + text);
-        if (_message != null) _message.Text = text;
+        _message.Text = text;
     }
 
     /// <summary>A held mouse button is the first touch on a desktop.</summary>
@@ -220,7 +216,7 @@ public class Farlatch : Component
     private void CloseTopView()
     {
         _isFirstDoorUsed = false;
-        _topCamHolder?.SetActive(false);
+        _topCamHolder.SetActive(false);
     }
 
     // Defeat shows over the town, not over the top view: the placement ends where it stands, and the

@@ -5,7 +5,7 @@ namespace Tarnwick;
 /// <summary>Holds the two doors; when the gadget is taken off they go with it, so the next equip starts with none standing.</summary>
 public class FarlatchDoors : Component
 {
-    public SceneObject[] _doors = [];
+    internal SceneObject[] _doors = [];
 
     protected override void OnDisable()
     {

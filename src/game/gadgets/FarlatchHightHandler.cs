@@ -5,13 +5,12 @@ namespace Tarnwick;
 /// <summary>Swings the door's height gauge between its ends, so the player stops it at the height he wants.</summary>
 public class FarlatchHightHandler : Component
 {
-    public Slider? _hightSlider;
-    public float _moveSpeed = 0.6f;
+    [Wired] internal Slider _hightSlider = null!;
+    internal float _moveSpeed = 0.6f;
     private bool _isUp;
 
     protected override void Update()
     {
-        if (_hightSlider == null) return;
         var d = _moveSpeed * Time.DeltaTime;
         if (_isUp)
         {

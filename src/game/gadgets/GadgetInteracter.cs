@@ -18,16 +18,16 @@ public class GadgetInteracter : Component, IResizer
 
     public static event Action<bool> OnAgentNormalize { add => _onAgentNormalize.Add(value); remove => _onAgentNormalize.Remove(value); }
 
-    public float _minSize = 0.4f;
-    public float _maxSize = 1.8f;
-    public float _normalSize = 1f;
-    public float _scaleToAdjust = 0.2f;
-    public float _speedToAdjust = 0.5f;
-    public AgentMission? _agentMission;
-    public NavAgent? _agent;
-    public bool _isInNormalSize = true;
-    public bool _isStarted;
-    public bool _isMissionAgents;
+    internal float _minSize = 0.4f;
+    internal float _maxSize = 1.8f;
+    internal float _normalSize = 1f;
+    internal float _scaleToAdjust = 0.2f;
+    internal float _speedToAdjust = 0.5f;
+    internal AgentMission? _agentMission;
+    internal NavAgent? _agent;
+    internal bool _isInNormalSize = true;
+    internal bool _isStarted;
+    internal bool _isMissionAgents;
 
     public bool IsInNormalSize => _isInNormalSize;
 

@@ -6,13 +6,10 @@ namespace Tarnwick;
 /// screen's order alone decides which gadget an entry equips.</summary>
 public class InventoryItem : Component
 {
-    /// <summary>Display names by gadget id; the big light's small "l" is how the game has always spelt it.</summary>
-    public static readonly IReadOnlyList<string> DisplayNames = ["Whirlcap", "Farlatch", "Air Gun", "Small Light", "Big light"];
-
-    public bool _isGadget = true;
-    public int _itemId;
-    public string _itemName = "";
-    public Label? _itemNameText;
+    internal bool _isGadget = true;
+    internal int _itemId;
+    internal string _itemName = "";
+    [Wired] internal Label _itemNameText = null!;
 
     public bool IsGadget => _isGadget;
     public int ItemId => _itemId;
@@ -21,8 +18,8 @@ public class InventoryItem : Component
     protected override void Start()
     {
         _itemId = SiblingIndex();
-        if (_itemId >= 0 && _itemId < DisplayNames.Count) _itemName = DisplayNames[_itemId];
-        if (_itemNameText != null) _itemNameText.Text = _itemName;
+        if (Gadgets.FromId(_itemId) is var gadget and not Gadget.None) _itemName = gadget.DisplayName();
+        _itemNameText.Text = _itemName;
     }
 
     private int SiblingIndex()

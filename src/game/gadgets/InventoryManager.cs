@@ -10,7 +10,7 @@ public class InventoryManager : Component
 
     public static event Action<int> OnItemUsed { add => _onItemUsed.Add(value); remove => _onItemUsed.Remove(value); }
 
-    public InventoryItem[] _staticGadgets = [];
+    internal InventoryItem[] _staticGadgets = [];
     private int _currentSelection;
 
     public int CurrentSelection => _currentSelection;

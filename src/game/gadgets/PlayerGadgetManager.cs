@@ -11,13 +11,6 @@ namespace Tarnwick;
 /// </summary>
 public class PlayerGadgetManager : Component
 {
-    public const int Whirlcap = 0;
-    public const int Farlatch = 1;
-    public const int AirGun = 2;
-    public const int SmallLight = 3;
-    public const int BigLight = 4;
-    public const int None = -1;
-
     private static readonly Signal<Action<bool>> _onAirGunEquip = new(nameof(OnAirGunEquip));
     private static readonly Signal<Action<bool>> _onSmallLightEquip = new(nameof(OnSmallLightEquip));
     private static readonly Signal<Action<bool>> _onBigLightEquip = new(nameof(OnBigLightEquip));
@@ -31,16 +24,18 @@ public class PlayerGadgetManager : Component
     public static event Action<bool> OnFarlatchEquip { add => _onFarlatchEquip.Add(value); remove => _onFarlatchEquip.Remove(value); }
 
     private BigAndSmallLight? _bigSmallLight;
-    public MenuManager? _menuManager;
-    public SceneObject[] _gunObjects = [];
+    [Wired] internal MenuManager _menuManager = null!;
+    internal SceneObject[] _gunObjects = [];
     private AirBlast? _airBlast;
-    public SceneObject[] _smallLightObjects = [];
-    public SceneObject[] _bigLightObjects = [];
-    public SceneObject[] _whirlcapObjects = [];
-    public SceneObject[] _farlatchObjects = [];
+    internal SceneObject[] _smallLightObjects = [];
+    internal SceneObject[] _bigLightObjects = [];
+    internal SceneObject[] _whirlcapObjects = [];
+    internal SceneObject[] _farlatchObjects = [];
 
-    /// <summary>Which gadgets are on, by id, for the state dump; the shown objects and flags stay the truth.</summary>
-    public bool[] Equipped { get; } = new bool[5];
+    private readonly bool[] _equipped = new bool[Gadgets.All.Count];
+
+    /// <summary>Whether a gadget is on, for the state dump; the shown objects and flags stay the truth.</summary>
+    public bool IsEquipped(Gadget gadget) => gadget != Gadget.None && _equipped[(int)gadget];
 
     protected override void Awake()
     {
@@ -56,30 +51,30 @@ public class PlayerGadgetManager : Component
         Tarnwick.Farlatch.OnDoorPickUp -= HandleFarlatchOff;
     }
 
-    protected override void Start() => UseGadget(None);
+    protected override void Start() => UseGadget((int)Gadget.None);
 
     private void UseGadget(int gadgetID)
     {
-        switch (gadgetID)
+        switch (Gadgets.FromId(gadgetID))
         {
-            case Whirlcap:
+            case Gadget.Whirlcap:
                 WhirlcapEquip(true);
                 OpenPlayer();
                 break;
-            case Farlatch:
+            case Gadget.Farlatch:
                 FarlatchEquip(true); // the doors open their own placing screen
                 break;
-            case AirGun:
+            case Gadget.AirGun:
                 AirGunEquip(true);
                 ResetForAirGun();
                 OpenPlayer();
                 break;
-            case SmallLight:
+            case Gadget.SmallLight:
                 SmallLightEquip(true);
                 OpenPlayer();
                 ResetForSmallLight();
                 break;
-            case BigLight:
+            case Gadget.BigLight:
                 BigLightEquip(true);
                 OpenPlayer();
                 ResetForBigLight();
@@ -95,7 +90,7 @@ public class PlayerGadgetManager : Component
     {
         Show(_gunObjects, value);
         if (_airBlast != null) _airBlast.Enabled = value;
-        Equipped[AirGun] = value;
+        _equipped[(int)Gadget.AirGun] = value;
         _onAirGunEquip.Handlers?.Invoke(value);
     }
 
@@ -104,7 +99,7 @@ public class PlayerGadgetManager : Component
         Show(_smallLightObjects, value);
         if (value) _bigSmallLight?.SetLight(false);
         else _bigSmallLight?.SetLight();
-        Equipped[SmallLight] = value;
+        _equipped[(int)Gadget.SmallLight] = value;
         _onSmallLightEquip.Handlers?.Invoke(value);
     }
 
@@ -113,7 +108,7 @@ public class PlayerGadgetManager : Component
         Show(_bigLightObjects, value);
         if (value) _bigSmallLight?.SetLight(true);
         else _bigSmallLight?.SetLight();
-        Equipped[BigLight] = value;
+        _equipped[(int)Gadget.BigLight] = value;
         _onBigLightEquip.Handlers?.Invoke(value);
     }
 
@@ -121,14 +116,14 @@ public class PlayerGadgetManager : Component
     {
         if (value) Log.Info("Whirlcap Active");
         Show(_whirlcapObjects, value);
-        Equipped[Whirlcap] = value;
+        _equipped[(int)Gadget.Whirlcap] = value;
         _onWhirlcapEquip.Handlers?.Invoke(value);
     }
 
     public void FarlatchEquip(bool value)
     {
         Show(_farlatchObjects, value);
-        Equipped[Farlatch] = value;
+        _equipped[(int)Gadget.Farlatch] = value;
         _onFarlatchEquip.Handlers?.Invoke(value);
     }
 
@@ -150,7 +145,7 @@ public class PlayerGadgetManager : Component
     private void ResetForSmallLight()
     {
         Show(_bigLightObjects, false);
-        Equipped[BigLight] = false;
+        _equipped[(int)Gadget.BigLight] = false;
         _onBigLightEquip.Handlers?.Invoke(false);
         AirGunEquip(false);
     }
@@ -158,14 +153,14 @@ public class PlayerGadgetManager : Component
     private void ResetForBigLight()
     {
         Show(_smallLightObjects, false);
-        Equipped[SmallLight] = false;
+        _equipped[(int)Gadget.SmallLight] = false;
         _onSmallLightEquip.Handlers?.Invoke(false);
         AirGunEquip(false);
     }
 
     private void HandleFarlatchOff() => FarlatchEquip(false);
 
-    private void OpenPlayer() => _menuManager?.OpenMenu(ScreenNames.Player);
+    private void OpenPlayer() => _menuManager.OpenMenu(ScreenNames.Player);
 
     private static void Show(SceneObject[] objects, bool value)
     {

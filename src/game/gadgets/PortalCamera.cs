@@ -15,24 +15,23 @@ public class PortalCamera : Component
     /// <summary>About the door's half height: a surface this close to the view's edge may still show.</summary>
     private const float SurfaceReach = 1.6f;
 
-    public SceneObject? _playerCamera;
-    public SceneObject? _portal;
-    public SceneObject? _otherPortal;
+    [Wired] internal SceneObject _playerCamera = null!;
+    [Wired] internal SceneObject _portal = null!;
+    [Wired] internal SceneObject _otherPortal = null!;
     private Camera? _camera;
     private Camera? _viewer;
     /// <summary>The door surface that shows this camera's picture: the camera draws only while that surface is in view.</summary>
-    public MeshRenderer? _shownOn;
+    [Wired] internal MeshRenderer _shownOn = null!;
 
     protected override void Start()
     {
         _camera = GetComponent<Camera>();
-        _viewer = _playerCamera?.GetComponent<Camera>();
+        _viewer = _playerCamera.GetComponent<Camera>();
         if (_camera != null) _camera.RenderOnRequest = true;
     }
 
     protected override void Update()
     {
-        if (_playerCamera == null || _portal == null || _otherPortal == null) return;
         var viewer = _playerCamera.Transform;
         var offset = viewer.Position - _otherPortal.Transform.Position;
         Transform.Position = _portal.Transform.Position + offset;
@@ -45,7 +44,7 @@ public class PortalCamera : Component
 
     private bool SurfaceInView()
     {
-        if (_shownOn == null || _viewer == null || !_shownOn.IsActiveAndEnabled) return _shownOn == null;
+        if (_viewer == null || !_shownOn.IsActiveAndEnabled) return _shownOn == null;
         var at = _viewer.WorldToScreenPoint(_shownOn.Transform.Position, Engine.Screen);
         if (at.Z < -SurfaceReach) return false;
         var reach = SurfaceReach / MathF.Max(at.Z, 1f) * Engine.Screen.Height;
@@ -55,7 +54,7 @@ public class PortalCamera : Component
     /// <summary>Whatever stands between this camera and its door is on the viewer's side of the other door, so it must not show.</summary>
     private void ClipToDoor()
     {
-        if (_camera == null || _portal == null) return;
+        if (_camera == null) return;
         var depth = Vector3.Dot(_portal.Transform.Position - Transform.Position, Transform.Forward);
         _camera.NearClip = MathF.Max(MinNearClip, depth - ClipMargin);
     }

@@ -8,12 +8,12 @@ namespace Tarnwick;
 /// </summary>
 public class PortalTeleportHandler : Component
 {
-    public PortalTeleporter? _teleporter;
-    public bool _isEnter;
-    public LayerMask _travellers = LayerMask.All;
+    [Wired] internal PortalTeleporter _teleporter = null!;
+    internal bool _isEnter;
+    internal LayerMask _travellers = LayerMask.All;
 
     protected override void OnContactBegin(Collider other)
     {
-        if (_teleporter != null && _travellers.Contains(other.SceneObject.Layer)) _teleporter.Enabled = _isEnter;
+        if (_travellers.Contains(other.SceneObject.Layer)) _teleporter.Enabled = _isEnter;
     }
 }

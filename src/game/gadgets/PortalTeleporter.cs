@@ -15,15 +15,15 @@ public class PortalTeleporter : Component
     private const float ExitDistance = 2f;
     private const float ArrivalQuietSeconds = 1f;
 
-    public SceneObject? _reciever;
+    [Wired] internal SceneObject _reciever = null!;
     private SceneObject? _teleporter;
     private bool _contactedWithPortal;
-    public LayerMask _travellers = LayerMask.All;
+    internal LayerMask _travellers = LayerMask.All;
     /// <summary>Turned with the player, so the stick still means the way he now faces.</summary>
-    public CameraMovement? _playerView;
-    public VirtualCamera? _playerRig;
+    [Wired] internal CameraMovement _playerView = null!;
+    [Wired] internal VirtualCamera _playerRig = null!;
     /// <summary>The receiving door's own teleporter, told of each arrival.</summary>
-    public PortalTeleporter? _partner;
+    [Wired] internal PortalTeleporter _partner = null!;
     private SceneObject? _arrived;
     private float _quietUntil;
 
@@ -56,7 +56,7 @@ public class PortalTeleporter : Component
         traveller.Position = _reciever.Transform.Position - ExitDistance * traveller.Forward + offset;
         _contactedWithPortal = false;
         if (c != null) c.Enabled = true;
-        _partner?.Arrive(_teleporter);
+        _partner.Arrive(_teleporter);
         TurnView(r);
         Log.Info("Teleported");
     }
@@ -71,7 +71,7 @@ public class PortalTeleporter : Component
     private void TurnView(float r)
     {
         if (_teleporter?.GetComponent<PlayerMovement>() == null) return;
-        if (_playerView != null) _playerView.yRotation += r;
-        _playerRig?.ResetDamping();
+        _playerView.yRotation += r;
+        _playerRig.ResetDamping();
     }
 }

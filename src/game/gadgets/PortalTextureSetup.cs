@@ -5,10 +5,10 @@ namespace Tarnwick;
 /// <summary>Gives each portal camera a picture of the window's size and puts it on the door surface that shows it.</summary>
 public class PortalTextureSetup : Component
 {
-    public Camera? _cameraB;
-    public Camera? _cameraA;
-    public MeshRenderer? _cameraMatB;
-    public MeshRenderer? _cameraMatA;
+    [Wired] internal Camera _cameraB = null!;
+    [Wired] internal Camera _cameraA = null!;
+    [Wired] internal MeshRenderer _cameraMatB = null!;
+    [Wired] internal MeshRenderer _cameraMatA = null!;
 
     protected override void Start()
     {

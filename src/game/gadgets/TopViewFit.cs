@@ -13,12 +13,12 @@ public sealed class TopViewFit : Component
     /// <summary>A band thinner than this share of the window would shrink the town to a strip; the bars then overlap it.</summary>
     private const float MinFreeShare = 0.4f;
 
-    public Bounds _town;
-    public float _margin = 4f;
+    internal Bounds _town;
+    internal float _margin = 4f;
     /// <summary>The lowest widget of the bar along the top; the free band starts under it.</summary>
-    public Widget? _above;
+    [Wired] internal Widget _above = null!;
     /// <summary>The highest widget of the bars along the bottom; the free band ends over it.</summary>
-    public Widget? _below;
+    [Wired] internal Widget _below = null!;
 
     private Camera? _camera;
 
@@ -29,8 +29,8 @@ public sealed class TopViewFit : Component
     {
         if (_camera == null) return;
         var screen = Engine.Screen;
-        var top = _above?.ScreenRect is { } a ? a.Y + a.Height : 0f;
-        var bottom = _below?.ScreenRect.Y ?? screen.Height;
+        var top = _above.ScreenRect is { } a ? a.Y + a.Height : 0f;
+        var bottom = _below.ScreenRect.Y;
         var free = bottom - top;
         if (free < screen.Height * MinFreeShare)
         {

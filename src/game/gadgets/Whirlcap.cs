@@ -15,8 +15,8 @@ public class Whirlcap : Component
     public static event Action<bool> OnFlying { add => _onFlying.Add(value); remove => _onFlying.Remove(value); }
 
     private bool _fly;
-    public float _rotateSpeed = 900f;
-    public SceneObject? _whirlcap;
+    internal float _rotateSpeed = 900f;
+    [Wired] internal SceneObject _whirlcap = null!;
     private bool _isWhirlcapActive;
 
     public bool IsFlying => _fly;
@@ -28,7 +28,7 @@ public class Whirlcap : Component
     protected override void Update()
     {
         if (PlayInput.IsKeyDown(Key.B)) WhirlcapButton();
-        if (_fly && _whirlcap != null)
+        if (_fly)
             _whirlcap.Transform.Rotate(new Vector3(0f, 0f, _rotateSpeed * Time.DeltaTime));
     }
 

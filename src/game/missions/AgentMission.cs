@@ -10,9 +10,9 @@ namespace Tarnwick;
 /// </summary>
 public class AgentMission : Component
 {
-    public List<GadgetInteracter> _effectedPeoples = [];
-    public int _maxAffect = 3;
-    public int _currentNormals;
+    internal List<GadgetInteracter> _effectedPeoples = [];
+    internal int _maxAffect = 3;
+    internal int _currentNormals;
 
     /// <summary>The pedestrians shown at the last start, for the state readout.</summary>
     public List<GadgetInteracter> Picked { get; } = [];

@@ -13,7 +13,7 @@ public class Cat : Component
 
     private NavAgent? _agent;
     private Animator? _animator;
-    public SceneObject? _target;
+    [Wired] internal SceneObject _target = null!;
     private bool _targetFound;
 
     public bool TargetFound => _targetFound;
@@ -28,7 +28,7 @@ public class Cat : Component
     {
         if (_targetFound) return;
         AudioManager.instance?.PlayOneShot(SoundNames.ItemCollect);
-        if (_target != null) _agent?.SetDestination(_target.Transform.Position);
+        _agent?.SetDestination(_target.Transform.Position);
         _animator?.SetBool(WalkParameter, true);
         _targetFound = true;
     }

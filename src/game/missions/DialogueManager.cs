@@ -15,13 +15,13 @@ public class DialogueManager : Component
     // Summed fixed steps fall a hair short of round times; this much early still counts as reached.
     private const double Tolerance = 1e-6;
 
-    public GameBeginTimeline? _timline;
-    public SceneObject[] _buttons = [];
-    public Label? _dialogueText;
-    public float _dialogueSpeed = 0.05f;
-    public List<string> _sentences = [];
-    public AudioSource? _source;
-    public AudioClip[] _pelomaruClips = [];
+    [Wired] internal GameBeginTimeline _timline = null!;
+    internal SceneObject[] _buttons = [];
+    [Wired] internal Label _dialogueText = null!;
+    internal float _dialogueSpeed = 0.05f;
+    internal List<string> _sentences = [];
+    [Wired] internal AudioSource _source = null!;
+    internal AudioClip[] _pelomaruClips = [];
     private int _currentSentence;
 
     public int CurrentSentence => _currentSentence;
@@ -37,7 +37,7 @@ public class DialogueManager : Component
         if (_currentSentence >= _sentences.Count - 1)
         {
             _currentSentence = _sentences.Count - 1;
-            _timline?.EndTimeline();
+            _timline.EndTimeline();
             return;
         }
         if (_currentSentence >= 0)
@@ -60,7 +60,7 @@ public class DialogueManager : Component
 
     public void PlayClip()
     {
-        if (_pelomaruClips.Length == 0 || _source == null)
+        if (_pelomaruClips.Length == 0)
         {
             Log.Warning($"{Name}: Pelomaru has no voice to speak with");
             return;
@@ -76,7 +76,6 @@ public class DialogueManager : Component
     public IEnumerator<object?> ShowText(string sentence)
     {
         IsSentenceComplete = false;
-        if (_dialogueText == null) yield break;
         _dialogueText.Text = "";
         var started = Time.NowPrecise;
         var typed = 0;

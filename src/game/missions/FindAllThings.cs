@@ -8,7 +8,7 @@ namespace Tarnwick;
 /// </summary>
 public class FindAllThings : Component
 {
-    public string _neededObjectType = "";
+    internal string _neededObjectType = "";
     private int _currentFoundThings;
     private bool _isCompleted;
 

@@ -20,7 +20,7 @@ public class GameBeginTimeline : Component
     public static event Action OnTimelineStarts { add => _onTimelineStarts.Add(value); remove => _onTimelineStarts.Remove(value); }
     public static event Action OnTimelineEnds { add => _onTimelineEnds.Add(value); remove => _onTimelineEnds.Remove(value); }
 
-    public CutsceneDirector? _director;
+    [Wired] internal CutsceneDirector _director = null!;
     private int _currentMission;
     private bool _isTimelineFinished;
 
@@ -31,11 +31,11 @@ public class GameBeginTimeline : Component
         _currentMission = prefs.HasKey(_currentMissionKey) ? prefs.GetInt(_currentMissionKey) : 0;
         if (_currentMission <= (int)MissionType.FindAllGadgets && !_isTimelineFinished)
         {
-            _director?.Play();
+            _director.Play();
             return;
         }
         _onTimelineEnds.Handlers?.Invoke();
-        _director?.Stop();
+        _director.Stop();
         SceneObject.SetActive(false);
     }
 
@@ -49,7 +49,7 @@ public class GameBeginTimeline : Component
     public void EndTimeline()
     {
         _onTimelineEnds.Handlers?.Invoke();
-        _director?.Stop();
+        _director.Stop();
         Engine.Preferences.SetInt(_timelinePlayed, 1);
         SceneObject.SetActive(false);
         Log.Info(EndMessage);

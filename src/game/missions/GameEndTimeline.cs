@@ -13,22 +13,22 @@ public class GameEndTimeline : Component
     public const float ContentDelay = 5f;
     public const float ContentFade = 3f;
 
-    public Transform? _target;
-    public Vector3 _endPos;
-    public Vector3 _startPos;
-    public Vector3 _endRot;
-    public Vector3 _startRot;
-    public float _moveTime = 1.5f;
-    public float _rotateTime = 4f;
-    public Ease _moveEase = Ease.InOutSine;
-    public Ease _rotateEase = Ease.Linear;
-    public SceneObject? _playerCamera;
-    public SceneObject? _pelomaruCamera;
-    public SceneObject? _damagedPelomaru;
-    public SceneObject? _newPelomaru;
-    public ImpulseSource? _source;
-    public MenuManager? _menuManager;
-    public Group? _endObjects;
+    [Wired] internal Transform _target = null!;
+    internal Vector3 _endPos;
+    internal Vector3 _startPos;
+    internal Vector3 _endRot;
+    internal Vector3 _startRot;
+    internal float _moveTime = 1.5f;
+    internal float _rotateTime = 4f;
+    internal Ease _moveEase = Ease.InOutSine;
+    internal Ease _rotateEase = Ease.Linear;
+    [Wired] internal SceneObject _playerCamera = null!;
+    [Wired] internal SceneObject _pelomaruCamera = null!;
+    [Wired] internal SceneObject _damagedPelomaru = null!;
+    [Wired] internal SceneObject _newPelomaru = null!;
+    [Wired] internal ImpulseSource _source = null!;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal Group _endObjects = null!;
 
     /// <summary>Whether the ending has begun in this run.</summary>
     public bool IsRunning { get; private set; }
@@ -37,24 +37,23 @@ public class GameEndTimeline : Component
 
     protected override void OnDestroy() => MissionManager.OnGameComplete -= GameComplete;
 
-    protected override void Start() => _pelomaruCamera?.SetActive(false);
+    protected override void Start() => _pelomaruCamera.SetActive(false);
 
     public void GameComplete()
     {
-        _playerCamera?.SetActive(false);
-        _pelomaruCamera?.SetActive(true);
+        _playerCamera.SetActive(false);
+        _pelomaruCamera.SetActive(true);
         DoEnd();
     }
 
     public void DoEnd()
     {
         IsRunning = true;
-        _damagedPelomaru?.SetActive(false);
-        _newPelomaru?.SetActive(true);
-        _source?.GenerateImpulse();
+        _damagedPelomaru.SetActive(false);
+        _newPelomaru.SetActive(true);
+        _source.GenerateImpulse();
         AudioManager.instance?.PlayOneShot(SoundNames.Pelomaru);
         StartRoutine(End());
-        if (_target == null) return;
         _target.Position = new Vector3(_target.Position.X, _startPos.Y, _target.Position.Z);
         _target.DoMoveY(_endPos.Y, _moveTime).SetEase(_moveEase).SetLoops(-1, LoopType.Yoyo);
         _target.EulerAngles = _startRot;
@@ -63,9 +62,9 @@ public class GameEndTimeline : Component
 
     public IEnumerator<object?> End()
     {
-        _menuManager?.OpenMenu(ScreenNames.End);
-        _endObjects?.DoFade(0f, 0.01f);
+        _menuManager.OpenMenu(ScreenNames.End);
+        _endObjects.DoFade(0f, 0.01f);
         yield return new WaitForSeconds(ContentDelay);
-        _endObjects?.DoFade(1f, ContentFade);
+        _endObjects.DoFade(1f, ContentFade);
     }
 }

@@ -8,7 +8,7 @@ namespace Tarnwick;
 /// </summary>
 public sealed class Mission
 {
-    public SceneObject[] _responcibleObjects = [];
+    internal SceneObject[] _responcibleObjects = [];
     public MissionType MissionType;
     public bool IsCompleted;
     public string Title = "";

@@ -17,9 +17,9 @@ public sealed class MissionChip : Component
     private readonly List<GuideTarget> _marks = [];
     private float _nextMarkProgress;
 
-    public PlayerUi? _ui;
-    public Label? _title;
-    public Label? _progress;
+    internal PlayerUi? _ui;
+    internal Label? _title;
+    [Wired] internal Label _progress = null!;
 
     // Joined for the whole life: the card is hidden with its screen while the opening ends.
     protected override void Awake() => GameBeginTimeline.OnTimelineEnds += HandleTimelineEnds;
@@ -34,7 +34,7 @@ public sealed class MissionChip : Component
     protected override void LateUpdate()
     {
         var manager = MissionManager.instance;
-        if (manager?.Current is not { } mission || _progress == null) return;
+        if (manager?.Current is not { } mission) return;
         var counter = Counter(mission);
         var now = (manager.CurrentMission, counter?.CurrentFoundThings ?? 0, MissionTracker.instance?.ReadyToSubmit == true, manager.IsPausing);
         var asksMarks = counter == null && !now.Item4 && Time.UnscaledNow >= _nextMarkProgress;

@@ -30,15 +30,15 @@ public sealed class MissionGuide : Component
     private readonly ScreenRoom _room = new();
     private int _shownDistance = -1;
 
-    public Transform? _player;
-    public Transform? _pelomaru;
-    public Transform? _marker;
-    public Widget? _badge;
-    public Widget? _badgeNub;
-    public Label? _badgeDistance;
+    [Wired] internal Transform _player = null!;
+    [Wired] internal Transform _pelomaru = null!;
+    [Wired] internal Transform _marker = null!;
+    [Wired] internal Widget _badge = null!;
+    [Wired] internal Widget _badgeNub = null!;
+    [Wired] internal Label _badgeDistance = null!;
     /// <summary>The pin over the goal while it is on screen, its point at the pivot.</summary>
-    public Widget? _pin;
-    public Label? _pinDistance;
+    [Wired] internal Widget _pin = null!;
+    [Wired] internal Label _pinDistance = null!;
 
     /// <summary>Where the marker hangs now, above the nearest goal, or none.</summary>
     public Vector3? Goal { get; private set; }
@@ -65,8 +65,8 @@ public sealed class MissionGuide : Component
     protected override void LateUpdate()
     {
         Goal = Nearest();
-        _marker?.SceneObject.SetActive(Goal != null);
-        if (Goal is { } goal && _marker != null)
+        _marker.SceneObject.SetActive(Goal != null);
+        if (Goal is { } goal)
         {
             var bob = 0.25f * MathF.Sin(MathF.Tau * Time.Now / 1.6f);
             _marker.Position = goal + new Vector3(0, bob, 0);
@@ -84,7 +84,7 @@ public sealed class MissionGuide : Component
         heights?.Clear();
         var manager = MissionManager.instance;
         if (manager == null || manager.IsGameComplete || (openOnly && manager.IsPausing)) return;
-        if (MissionTracker.instance is { ReadyToSubmit: true } && _pelomaru != null)
+        if (MissionTracker.instance is { ReadyToSubmit: true })
         {
             spots.Add(_pelomaru.Position);
             heights?.Add(PelomaruMarkerHeight);
@@ -105,7 +105,7 @@ public sealed class MissionGuide : Component
     private Vector3? Nearest()
     {
         CollectGoals(openOnly: true, _goals, _markerHeights);
-        if (_goals.Count == 0 || _player == null) return null;
+        if (_goals.Count == 0) return null;
         var from = _player.Position;
         var best = 0;
         for (var i = 1; i < _goals.Count; i++)
@@ -120,10 +120,10 @@ public sealed class MissionGuide : Component
     {
         PointsOffScreen = PinShown = false;
         var camera = Camera.FindMain(Scene);
-        if (Goal is not { } goal || camera == null || _badge == null || _player == null)
+        if (Goal is not { } goal || camera == null)
         {
-            _badge?.SceneObject.SetActive(false);
-            _pin?.SceneObject.SetActive(false);
+            _badge.SceneObject.SetActive(false);
+            _pin.SceneObject.SetActive(false);
             return;
         }
         var screen = Engine.Screen;
@@ -142,7 +142,7 @@ public sealed class MissionGuide : Component
         var centre = size / 2f;
         var reach = (centre - margin) / new Vector2(MathF.Max(MathF.Abs(direction.X), 1e-4f), MathF.Max(MathF.Abs(direction.Y), 1e-4f));
         var edge = centre + direction * MathF.Min(reach.X, reach.Y);
-        if (_badgeNub != null) _badgeNub.Offset = direction * NubDistance;
+        _badgeNub.Offset = direction * NubDistance;
         SlideClear(edge, direction);
     }
 
@@ -152,7 +152,7 @@ public sealed class MissionGuide : Component
     /// </summary>
     private bool PlacePin(Vector2 at)
     {
-        if (_pin == null || _pin.Transform.Parent?.SceneObject is not { } screen) return false;
+        if (_pin.Transform.Parent?.SceneObject is not { } screen) return false;
         _pin.SceneObject.SetActive(true);
         var bob = new Vector2(0f, PinBobPixels * (MathF.Sin(MathF.Tau * Time.UnscaledNow / 1.6f) - 1f));
         for (var step = 0; step <= MostPinSteps; step++)
@@ -167,8 +167,8 @@ public sealed class MissionGuide : Component
     /// <summary>Moves the badge in from the edge along the way it points until nothing else lies under it.</summary>
     private void SlideClear(Vector2 edge, Vector2 direction)
     {
-        _pin?.SceneObject.SetActive(false);
-        if (_badge!.Transform.Parent?.SceneObject is not { } screen) return;
+        _pin.SceneObject.SetActive(false);
+        if (_badge.Transform.Parent?.SceneObject is not { } screen) return;
         for (var step = 0; step <= MostBadgeSteps; step++)
         {
             _badge.Offset = edge - direction * (BadgeStep * step);
@@ -183,8 +183,8 @@ public sealed class MissionGuide : Component
         if (metres == _shownDistance) return;
         _shownDistance = metres;
         var text = metres >= 0 && metres < MetreTexts.Length ? MetreTexts[metres] ??= $"{metres} m" : $"{metres} m";
-        if (_badgeDistance != null) _badgeDistance.Text = text;
-        if (_pinDistance != null) _pinDistance.Text = text;
+        _badgeDistance.Text = text;
+        _pinDistance.Text = text;
     }
 
     /// <summary>Which way from the screen's centre the goal lies; a goal behind the camera is mirrored onto the side it turns toward.</summary>

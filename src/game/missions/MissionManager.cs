@@ -16,7 +16,7 @@ public class MissionManager : Component
 
     public static MissionManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
-    public Mission[] _missions = [];
+    internal Mission[] _missions = [];
     private int _currentMission;
 
     private static readonly Signal<Action> _onAgentMissionStart = new(nameof(OnAgentMissionStart));

@@ -11,7 +11,7 @@ public class SuddenDeath : Component
     public const string DeadTrigger = AnimatorParameters.Dead;
 
     private bool _isDead;
-    public bool _isMissionObject;
+    internal bool _isMissionObject;
 
     public bool IsDead => _isDead;
 

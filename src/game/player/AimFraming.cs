@@ -10,13 +10,13 @@ namespace Tarnwick;
 /// </summary>
 public class AimFraming : Component
 {
-    public VirtualCamera? _rig;
+    [Wired] internal VirtualCamera _rig = null!;
     /// <summary>What the rig looks at: a child of the camera pivot, moved sideways with the shoulder.</summary>
-    public SceneObject? _lookPoint;
-    public Vector3 _normalOffset = new(0f, 0.6f, -6.5f);
-    public Vector3 _shoulderOffset = new(1.1f, 0.35f, -3.6f);
-    public Vector3 _shoulderLook = new(1.1f, 0.3f, 0f);
-    public float _easeSeconds = 0.35f;
+    [Wired] internal SceneObject _lookPoint = null!;
+    internal Vector3 _normalOffset = new(0f, 0.6f, -6.5f);
+    internal Vector3 _shoulderOffset = new(1.1f, 0.35f, -3.6f);
+    internal Vector3 _shoulderLook = new(1.1f, 0.3f, 0f);
+    internal float _easeSeconds = 0.35f;
 
     private bool _gun;
     private bool _smallLight;
@@ -56,8 +56,8 @@ public class AimFraming : Component
     private void Apply()
     {
         var eased = _weight * _weight * (3f - 2f * _weight);
-        if (_rig != null) _rig.FollowOffset = Vector3.Lerp(_normalOffset, _shoulderOffset, eased);
-        if (_lookPoint != null) _lookPoint.Transform.LocalPosition = Vector3.Lerp(Vector3.Zero, _shoulderLook, eased);
+        _rig.FollowOffset = Vector3.Lerp(_normalOffset, _shoulderOffset, eased);
+        _lookPoint.Transform.LocalPosition = Vector3.Lerp(Vector3.Zero, _shoulderLook, eased);
     }
 
     private void HandleGun(bool value) => _gun = value;

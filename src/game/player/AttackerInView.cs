@@ -10,19 +10,19 @@ namespace Tarnwick;
 /// </summary>
 public class AttackerInView : Component
 {
-    public CameraMovement? _view;
-    public Transform? _player;
-    public Bruzan? _bruzan;
-    public Traffic? _traffic;
+    [Wired] internal CameraMovement _view = null!;
+    [Wired] internal Transform _player = null!;
+    [Wired] internal Bruzan _bruzan = null!;
+    [Wired] internal Traffic _traffic = null!;
     /// <summary>Closer than this an attacker can land a blow within a step or two.</summary>
-    public float _reach = 4.5f;
+    internal float _reach = 4.5f;
     /// <summary>How far from the view's heading an attacker may stand before the view follows him.</summary>
-    public float _halfAngle = 35f;
-    public float _turnSpeed = 160f;
+    internal float _halfAngle = 35f;
+    internal float _turnSpeed = 160f;
 
     protected override void Update()
     {
-        if (_view == null || _player == null || PlayInput.IsPaused) return;
+        if (PlayInput.IsPaused) return;
         if (NearestAttacker() is not { } attacker) return;
         var to = attacker - _player.Position;
         var heading = _view.yRotation - 90f;
@@ -34,13 +34,12 @@ public class AttackerInView : Component
 
     private Vector3? NearestAttacker()
     {
-        var here = _player!.Position;
+        var here = _player.Position;
         Vector3? nearest = null;
         var best = _reach * _reach;
         if (_bruzan is { IsProvoked: true, IsDefeated: false }) Consider(_bruzan.Transform.Position);
-        if (_traffic != null)
-            foreach (var person in _traffic.People)
-                if (person is { IsProvoked: true, IsDead: false }) Consider(person.Transform.Position);
+        foreach (var person in _traffic.People)
+            if (person is { IsProvoked: true, IsDead: false }) Consider(person.Transform.Position);
         return nearest;
 
         void Consider(Vector3 at)

@@ -25,9 +25,9 @@ public class CameraMovement : Component
 
     private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
-    public FixedTouchField? _fTouch;
-    public Slider? _slider;
-    public Label? _sensitivityText;
+    [Wired] internal FixedTouchField _fTouch = null!;
+    [Wired] internal Slider _slider = null!;
+    [Wired] internal Label _sensitivityText = null!;
     public SceneObject? cam;
     public float sensitivity = DefaultSensitivity;
     public float xRotation;
@@ -51,7 +51,7 @@ public class CameraMovement : Component
     {
         RestoreSensitivity();
         // The slider shows the sensitivity in use, which after a restart is the stored one.
-        _slider?.SetValueWithoutNotify(sensitivity);
+        _slider.SetValueWithoutNotify(sensitivity);
         ShowSensitivity();
     }
 
@@ -71,7 +71,7 @@ public class CameraMovement : Component
 
     public void SetSensitivity()
     {
-        if (_slider != null) Controll_Sensitivity(_slider.Value);
+        Controll_Sensitivity(_slider.Value);
     }
 
     public void SaveValue() => Engine.Preferences.SetFloat(_sensitivityKey, sensitivity);
@@ -87,14 +87,14 @@ public class CameraMovement : Component
 
     private void ShowSensitivity()
     {
-        if (_sensitivityText != null) _sensitivityText.Text = sensitivity.ToString("0.0", CultureInfo.InvariantCulture);
+        _sensitivityText.Text = sensitivity.ToString("0.0", CultureInfo.InvariantCulture);
     }
 
     private void CameraMove_PC()
     {
         var step = sensitivity * ReferenceStep;
         var turn = step * step;
-        var drag = _fTouch?.TouchDist ?? default;
+        var drag = _fTouch.TouchDist;
         if (Settings.ControlPreferences.IsInvertY(Engine.Preferences)) drag.Y = -drag.Y;
         xRotation -= drag.Y * turn;
         xRotation = Math.Clamp(xRotation, -minLimiter, maxLimiter);

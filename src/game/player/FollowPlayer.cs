@@ -9,15 +9,14 @@ namespace Tarnwick;
 /// </summary>
 public class FollowPlayer : Component
 {
-    public SceneObject? _target;
-    public Vector3 _offset;
-    public bool _yOverride;
+    [Wired] internal SceneObject _target = null!;
+    internal Vector3 _offset;
+    internal bool _yOverride;
 
     public override int UpdateOrder => UpdateOrders.Followers;
 
     protected override void LateUpdate()
     {
-        if (_target == null) return;
         var target = _target.Transform.Position;
         Transform.Position = _yOverride ? target + _offset : new Vector3(target.X, Transform.Position.Y, target.Z);
     }

@@ -10,13 +10,13 @@ public class PlayerAim : Component
     private const int MaxOwnColliders = 8;
     private const float StepPast = 0.01f;
 
-    public SceneObject? _target;
-    public SceneObject? _lookObject;
-    public Vector3 _oldPos;
-    public SceneObject? _colCheckPoint;
-    public LayerMask _colMask = LayerMask.All;
-    public float _colDist = 2f;
-    public LayerMask _aimMask = LayerMask.All;
+    [Wired] internal SceneObject _target = null!;
+    [Wired] internal SceneObject _lookObject = null!;
+    internal Vector3 _oldPos;
+    [Wired] internal SceneObject _colCheckPoint = null!;
+    internal LayerMask _colMask = LayerMask.All;
+    internal float _colDist = 2f;
+    internal LayerMask _aimMask = LayerMask.All;
 
     /// <summary>Where the last <see cref="Aim"/> found the view's centre, or null when it looked at the sky.</summary>
     public Vector3? AimPoint { get; private set; }
@@ -26,13 +26,13 @@ public class PlayerAim : Component
 
     protected override void Start()
     {
-        if (_target != null) _target.Transform.Rotation = Angles.LookRotation(Transform.Forward, Vector3.UnitY);
+        _target.Transform.Rotation = Angles.LookRotation(Transform.Forward, Vector3.UnitY);
     }
 
     public void Aim()
     {
         var camera = Camera.FindMain(Scene);
-        if (camera == null || _lookObject == null) return;
+        if (camera == null) return;
         var view = camera.Transform;
         if (RaycastPastSelf(view.Position, view.Forward, out var point, out var target))
         {
@@ -44,7 +44,7 @@ public class PlayerAim : Component
         }
         AimPoint = null;
         AimTarget = null;
-        _target?.Transform.LookAt(_lookObject.Transform.Position);
+        _target.Transform.LookAt(_lookObject.Transform.Position);
         _lookObject.Transform.Position = _oldPos;
     }
 
@@ -54,7 +54,6 @@ public class PlayerAim : Component
     /// </summary>
     public bool CheckForFronCollider()
     {
-        if (_colCheckPoint == null) return false;
         var t = _colCheckPoint.Transform;
         return Scene.Physics.Raycast(t.Position, t.Forward, out _, _colDist, _colMask);
     }

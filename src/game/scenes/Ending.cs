@@ -38,13 +38,13 @@ public static class Ending
         ending._moveEase = Ease.InOutSine;
         ending._rotateTime = 4f;
         ending._rotateEase = Ease.Linear;
-        ending._playerCamera = scene.Find("Follow Rig");
+        ending._playerCamera = scene.Find("Follow Rig")!;
         ending._pelomaruCamera = cameraObject;
-        ending._damagedPelomaru = pelomaru.Find(PelomaruFigure.DamagedName);
+        ending._damagedPelomaru = pelomaru.Find(PelomaruFigure.DamagedName)!;
         ending._newPelomaru = repaired;
         ending._source = shake;
         ending._menuManager = menuManager;
-        ending._endObjects = canvas.Find(EndScreen.ContentsName)?.GetComponent<Group>();
+        ending._endObjects = canvas.Find(EndScreen.ContentsName)!.GetComponent<Group>()!;
         return ending;
     }
 }

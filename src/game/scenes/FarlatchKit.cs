@@ -60,7 +60,7 @@ public static class FarlatchKit
         farlatch._portalB = doorB;
         farlatch._portalAPoint = scene.CreateObject("Door Point", new Vector3(0f, 0f, 2.4f), player.Transform);
         farlatch._topCamHolder = topView;
-        farlatch._topCam = topView.Find("Top View")!.GetComponent<Camera>();
+        farlatch._topCam = topView.Find("Top View")!.GetComponent<Camera>()!;
         farlatch._doorIcon2 = Marker(scene, topView);
         farlatch._mask = Layers.GroundMask;
         farlatch._visuals = [doorA.Find("Door Glow")!, doorB.Find("Door Glow")!];

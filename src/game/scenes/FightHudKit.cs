@@ -18,7 +18,7 @@ public static class FightHudKit
     public static FightHud Build(SceneObject playerScreen, SceneObject player, TownLifeBuilder.Result life, CameraRig.Result rig)
     {
         var hud = playerScreen.AddComponent<FightHud>();
-        hud._health = player.GetComponent<PlayerHealth>();
+        hud._health = player.GetComponent<PlayerHealth>()!;
         hud._bruzan = life.Bruzan;
         hud._traffic = life.Traffic;
         hud._flash = UiKit.FullScreen(playerScreen, "Hit Flash", Color.FromHex(0xE74C3C, 0f));

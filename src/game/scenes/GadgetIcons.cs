@@ -14,15 +14,15 @@ public static class GadgetIcons
     private static readonly Color Purple = Color.FromHex(0x6C3483);
     private static readonly Color Slate = Color.FromHex(0x34495E);
 
-    /// <summary>Draws icon <paramref name="gadgetId"/> inside <paramref name="entry"/>, centred a little above its middle.</summary>
-    public static void Draw(SceneObject entry, int gadgetId)
+    /// <summary>Draws the icon of <paramref name="gadget"/> inside <paramref name="entry"/>, centred a little above its middle.</summary>
+    public static void Draw(SceneObject entry, Gadget gadget)
     {
-        switch (gadgetId)
+        switch (gadget)
         {
-            case 0: Whirlcap(entry); break;
-            case 1: Farlatch(entry); break;
-            case 2: AirGun(entry); break;
-            case 3: Light(entry, Color.FromHex(0xAF7AC5), 0.55f); break;
+            case Gadget.Whirlcap: Whirlcap(entry); break;
+            case Gadget.Farlatch: Farlatch(entry); break;
+            case Gadget.AirGun: AirGun(entry); break;
+            case Gadget.SmallLight: Light(entry, Color.FromHex(0xAF7AC5), 0.55f); break;
             default: Light(entry, Color.FromHex(0x48C9B0), 1f); break;
         }
     }

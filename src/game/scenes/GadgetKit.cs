@@ -24,7 +24,7 @@ public static class GadgetKit
         var blast = player.AddComponent<AirBlast>();
         blast.Enabled = false;
         blast._audioManager = audio;
-        blast._spawnPoint = gun.Find("Muzzle");
+        blast._spawnPoint = gun.Find("Muzzle")!;
         blast._gunMuzzle = MuzzleFlash(gun.Find("Muzzle")!);
         blast._cam = cameraPivot;
         blast._fireRate = FireRate;
@@ -36,7 +36,7 @@ public static class GadgetKit
 
         var cap = Propeller(player.Scene, rig.Head);
         var whirlcap = player.AddComponent<Whirlcap>();
-        whirlcap._whirlcap = cap.Find("Rotor");
+        whirlcap._whirlcap = cap.Find("Rotor")!;
         whirlcap._rotateSpeed = 1080f;
 
         var manager = player.AddComponent<PlayerGadgetManager>();

@@ -11,7 +11,6 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class GadgetScreens
 {
-    private static IReadOnlyList<string> EntryNames => InventoryItem.DisplayNames;
     private static readonly Vector2 EntrySize = new(138, 190);
     private const float EntryPitch = 146f;
 
@@ -37,18 +36,18 @@ public static class GadgetScreens
     {
         var row = screen.Scene.CreateObject("Inventory Entries", screen.Transform);
         row.AddComponent<Widget>().Place(UiKit.Center, new Vector2(0, -30), new Vector2(5 * EntryPitch, EntrySize.Y));
-        var items = new InventoryItem[EntryNames.Count];
-        for (var id = 0; id < EntryNames.Count; id++)
+        var items = new InventoryItem[Gadgets.All.Count];
+        foreach (var gadget in Gadgets.All)
         {
-            var selection = id;
-            var entry = UiKit.Button(row, "", () => inventory.SelectGadget(selection), UiKit.TopLeft,
-                new Vector2(id * EntryPitch + 4, 0), EntrySize, Color.FromHex(0x2C3E50), name: EntryNames[id]);
+            var id = (int)gadget;
+            var entry = UiKit.Button(row, "", () => inventory.SelectGadget(id), UiKit.TopLeft,
+                new Vector2(id * EntryPitch + 4, 0), EntrySize, Color.FromHex(0x2C3E50), name: gadget.DisplayName());
             var outline = entry.SceneObject.AddComponent<Outline>();
             outline.Color = UiKit.Accent;
             outline.Thickness = 5f;
-            GadgetIcons.Draw(entry.SceneObject, id);
+            GadgetIcons.Draw(entry.SceneObject, gadget);
             items[id] = entry.SceneObject.AddComponent<InventoryItem>();
-            items[id]._itemNameText = UiKit.Text(entry.SceneObject, "Entry Name", EntryNames[id], 20, UiKit.BottomCenter, new Vector2(0, -22),
+            items[id]._itemNameText = UiKit.Text(entry.SceneObject, "Entry Name", gadget.DisplayName(), 20, UiKit.BottomCenter, new Vector2(0, -22),
                 new Vector2(EntrySize.X - 10, 30), bold: true);
         }
         return items;

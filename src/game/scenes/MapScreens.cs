@@ -76,7 +76,7 @@ public static class MapScreens
         // It starts at the size the smallest window leaves it, and grows to the room there is once shown.
         var picture = Picture(area, "Town Map", camera, SmallestFullSize);
         var fit = picture.SceneObject.AddComponent<PictureFit>();
-        fit._area = area.GetComponent<Widget>();
+        fit._area = area.GetComponent<Widget>()!;
         fit._maxSide = FullSize.X;
         fit._roomAbove = 0f;
         fit._roomBelow = 72f;

@@ -92,8 +92,8 @@ public static class PlayScene
     {
         managers.AddComponent<WalkKeys>()._joystick = screens.Joystick;
         var menuKey = managers.AddComponent<MenuKey>();
-        menuKey._menu = screens.MenuPanel.GetComponent<PauseMenu>();
-        menuKey._over = screens.MenuPanel.Find("Settings Panel");
+        menuKey._menu = screens.MenuPanel.GetComponent<PauseMenu>()!;
+        menuKey._over = screens.MenuPanel.Find("Settings Panel")!;
         managers.AddComponent<Screenshotter>();
     }
 
@@ -106,7 +106,7 @@ public static class PlayScene
         performance._target = garden?.Detail;
         performance._targetCollider = garden?.StandIn;
         performance._vCam = rig.Follow;
-        performance._door = scene.FindComponent<Farlatch>();
+        performance._door = scene.FindComponent<Farlatch>()!;
     }
 
     private static void Sun(Scene scene)

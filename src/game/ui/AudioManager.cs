@@ -15,9 +15,9 @@ public sealed class AudioManager : Component
     public static AudioManager? instance { get => _instance.Value; set => _instance.Value = value; }
 
     /// <summary>Output of every entry's source.</summary>
-    public MixerGroup? mixerGroup;
+    internal MixerGroup? mixerGroup;
 
-    public Sound[] sounds = [];
+    internal Sound[] sounds = [];
 
     private readonly List<(string Operation, string Name)> _recentCalls = new(RecentCallCapacity);
 

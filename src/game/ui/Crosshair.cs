@@ -8,15 +8,15 @@ namespace Tarnwick;
 /// </summary>
 public sealed class Crosshair : Component
 {
-    public SceneObject? _mark;
+    [Wired] internal SceneObject _mark = null!;
 
     protected override void Awake()
     {
         PlayerGadgetManager.OnAirGunEquip += Show;
-        _mark?.SetActive(false);
+        _mark.SetActive(false);
     }
 
     protected override void OnDestroy() => PlayerGadgetManager.OnAirGunEquip -= Show;
 
-    private void Show(bool equipped) => _mark?.SetActive(equipped);
+    private void Show(bool equipped) => _mark.SetActive(equipped);
 }

@@ -16,15 +16,15 @@ public sealed class FightHud : Component
     /// <summary>A fighter this near and after him counts as a fight, though he may not have landed a blow yet.</summary>
     private const float FightRange = 25f;
 
-    public PlayerHealth? _health;
-    public Bruzan? _bruzan;
-    public Traffic? _traffic;
-    public SceneObject? _tavukiBar;
-    public Image? _tavukiFill;
-    public SceneObject? _bruzanBar;
-    public Image? _bruzanFill;
-    public Image? _flash;
-    public Label? _shout;
+    [Wired] internal PlayerHealth _health = null!;
+    [Wired] internal Bruzan _bruzan = null!;
+    [Wired] internal Traffic _traffic = null!;
+    internal SceneObject? _tavukiBar;
+    internal Image? _tavukiFill;
+    internal SceneObject? _bruzanBar;
+    internal Image? _bruzanFill;
+    [Wired] internal Image _flash = null!;
+    [Wired] internal Label _shout = null!;
 
     private int _lastHealth = int.MinValue;
     private float _flashLeft;
@@ -32,30 +32,28 @@ public sealed class FightHud : Component
 
     public bool TavukiBarShown => _tavukiBar?.ActiveSelf == true;
     public bool BruzanBarShown => _bruzanBar?.ActiveSelf == true;
-    public string ShoutText => _shoutLeft > 0f ? _shout?.Text ?? "" : "";
+    public string ShoutText => _shoutLeft > 0f ? _shout.Text ?? "" : "";
 
     /// <summary>Shows a line someone in the fight calls out, for a few seconds.</summary>
     public void Shout(string line)
     {
-        if (_shout == null) return;
         _shout.Text = line;
         _shout.SceneObject.SetActive(true);
         _shoutLeft = ShoutSeconds;
     }
 
-    protected override void Start() => _shout?.SceneObject.SetActive(false);
+    protected override void Start() => _shout.SceneObject.SetActive(false);
 
     protected override void LateUpdate()
     {
         var dt = Time.DeltaTime;
         ShowTavuki(dt);
         ShowBruzan();
-        if (_shoutLeft > 0f && (_shoutLeft -= dt) <= 0f) _shout?.SceneObject.SetActive(false);
+        if (_shoutLeft > 0f && (_shoutLeft -= dt) <= 0f) _shout.SceneObject.SetActive(false);
     }
 
     private void ShowTavuki(float dt)
     {
-        if (_health == null) return;
         var now = _health.CurrentHealth;
         if (_lastHealth != int.MinValue && now < _lastHealth) _flashLeft = FlashSeconds;
         _lastHealth = now;
@@ -63,7 +61,6 @@ public sealed class FightHud : Component
         _tavukiBar?.SetActive(alive && (now < _health.MaxHealth || InFight()));
         if (_tavukiFill != null) _tavukiFill.FillAmount = (float)now / _health.MaxHealth;
         _flashLeft = MathF.Max(0f, _flashLeft - dt);
-        if (_flash == null) return;
         _flash.SceneObject.SetActive(_flashLeft > 0f);
         _flash.Alpha = FlashAlpha * _flashLeft / FlashSeconds;
     }
@@ -72,13 +69,12 @@ public sealed class FightHud : Component
     {
         var provoked = _bruzan is { IsProvoked: true, IsDefeated: false };
         _bruzanBar?.SetActive(provoked);
-        if (provoked && _bruzanFill != null) _bruzanFill.FillAmount = (float)_bruzan!.CurrentHealth / Math.Max(1, _bruzan._maxHealth);
+        if (provoked && _bruzanFill != null) _bruzanFill.FillAmount = (float)_bruzan.CurrentHealth / Math.Max(1, _bruzan._maxHealth);
     }
 
     private bool InFight()
     {
         if (_bruzan is { IsProvoked: true, IsDefeated: false }) return true;
-        if (_traffic == null || _health == null) return false;
         var here = _health.Transform.Position;
         foreach (var person in _traffic.People)
             if (person.IsProvoked && Vector3.DistanceSquared(person.Transform.Position, here) < FightRange * FightRange) return true;

@@ -8,7 +8,7 @@ namespace Tarnwick;
 /// </summary>
 public sealed class GamepadPrompts : Component
 {
-    public List<SceneObject> _badges = [];
+    internal List<SceneObject> _badges = [];
 
     protected override void Update()
     {

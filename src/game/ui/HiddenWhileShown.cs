@@ -8,7 +8,7 @@ namespace Tarnwick;
 /// </summary>
 public sealed class HiddenWhileShown : Component
 {
-    public List<SceneObject> _hidden = [];
+    internal List<SceneObject> _hidden = [];
 
     protected override void OnEnable()
     {

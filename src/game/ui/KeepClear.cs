@@ -18,9 +18,9 @@ public sealed class KeepClear : Component
     private Vector2 _home;
 
     /// <summary>The screen whose widgets it keeps off.</summary>
-    public SceneObject? _screen;
+    [Wired] internal SceneObject _screen = null!;
     /// <summary>Reference pixels a step, in the direction it gives way.</summary>
-    public Vector2 _step = new(0f, -8f);
+    internal Vector2 _step = new(0f, -8f);
 
     protected override void Awake()
     {
@@ -30,7 +30,7 @@ public sealed class KeepClear : Component
 
     protected override void LateUpdate()
     {
-        if (_widget == null || _screen == null) return;
+        if (_widget == null) return;
         _widget.Offset = _home;
         for (var step = 1; step <= MostSteps; step++)
         {

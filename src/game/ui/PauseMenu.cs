@@ -12,7 +12,7 @@ public class PauseMenu : Component
 {
     private const float FadeSeconds = 0.15f;
 
-    public Group? _group;
+    [Wired] internal Group _group = null!;
 
     public void Toggle() => SceneObject.SetActive(!SceneObject.ActiveSelf);
 
@@ -22,7 +22,6 @@ public class PauseMenu : Component
     {
         Time.TimeScale = 0f;
         Log.Info("Play paused");
-        if (_group == null) return;
         _group.Alpha = 0f;
         _group.DoFade(1f, FadeSeconds).SetUnscaled();
     }

@@ -11,11 +11,11 @@ namespace Tarnwick;
 /// </summary>
 public class PerformanceManager : Component
 {
-    public SceneObject? _target;
-    public SceneObject? _targetCollider;
-    public VirtualCamera? _vCam;
-    public VirtualCamera? _vCam2;
-    public Farlatch? _door;
+    internal SceneObject? _target;
+    internal SceneObject? _targetCollider;
+    [Wired] internal VirtualCamera _vCam = null!;
+    internal VirtualCamera? _vCam2;
+    [Wired] internal Farlatch _door = null!;
     private bool _isLowQuality;
     private int _qualityLevel;
 
@@ -46,7 +46,7 @@ public class PerformanceManager : Component
     {
         _isLowQuality = true;
         Log.Info("Found Low Quality Level");
-        _door?.TurnOffVisuals(true);
+        _door.TurnOffVisuals(true);
         _target?.SetActive(false);
         _targetCollider?.SetActive(true);
     }
@@ -59,7 +59,7 @@ public class PerformanceManager : Component
 
     private void SetFarClip(float distance)
     {
-        if (_vCam != null) _vCam.FarClip = distance;
+        _vCam.FarClip = distance;
         if (_vCam2 != null) _vCam2.FarClip = distance;
     }
 }

@@ -17,25 +17,25 @@ public class PlayerUi : Component
     private const float BarFadeSeconds = 1f;
     private const float BarAutoHideSeconds = 10f;
 
-    public MenuManager? _menuManager;
-    public SceneObject? _submitButton;
-    public Button[] _gadgetButtons = [];
-    public SceneObject? _farlatchPickButton;
-    public SceneObject? _farlatchPlaceButton;
-    public Label? _flyActivityText;
-    public SceneObject? _flyButton;
-    public SceneObject? _smallLightButton;
-    public SceneObject? _bigLightButton;
-    public SceneObject? _airgunButton;
-    public SceneObject? _pocketButton;
-    public SceneObject? _defeatPanel;
-    public Group? _screenMissionShower;
-    public SceneObject? _completedText;
-    public SceneObject? _submitText;
-    public Label? _titleText;
-    public Label? _descriptionText;
+    [Wired] internal MenuManager _menuManager = null!;
+    [Wired] internal SceneObject _submitButton = null!;
+    internal Button[] _gadgetButtons = [];
+    [Wired] internal SceneObject _farlatchPickButton = null!;
+    [Wired] internal SceneObject _farlatchPlaceButton = null!;
+    [Wired] internal Label _flyActivityText = null!;
+    [Wired] internal SceneObject _flyButton = null!;
+    [Wired] internal SceneObject _smallLightButton = null!;
+    [Wired] internal SceneObject _bigLightButton = null!;
+    [Wired] internal SceneObject _airgunButton = null!;
+    [Wired] internal SceneObject _pocketButton = null!;
+    internal SceneObject? _defeatPanel;
+    [Wired] internal Group _screenMissionShower = null!;
+    [Wired] internal SceneObject _completedText = null!;
+    [Wired] internal SceneObject _submitText = null!;
+    [Wired] internal Label _titleText = null!;
+    [Wired] internal Label _descriptionText = null!;
     /// <summary>The bar's own texts (title, description, progress), put away while the completion banner shows.</summary>
-    public SceneObject? _missionText;
+    [Wired] internal SceneObject _missionText = null!;
     private RoutineHandle? _lastMissionBarRoutine;
     private bool _missionScreenActive = true;
 
@@ -88,26 +88,28 @@ public class PlayerUi : Component
         PlayerMovement.OnWhirlcapGrounded -= HandlePocketButton;
     }
 
-    public void TurnOffPickUpButton() => _farlatchPickButton?.SetActive(false);
+    public void TurnOffPickUpButton() => _farlatchPickButton.SetActive(false);
 
-    public void TurnOffSubmitButton() => _submitButton?.SetActive(false);
+    public void TurnOffSubmitButton() => _submitButton.SetActive(false);
 
-    public void HandleFarlatchPlace() => _farlatchPlaceButton?.SetActive(true);
+    public void HandleFarlatchPlace() => _farlatchPlaceButton.SetActive(true);
 
     public void SetMissionBar(bool value)
     {
         if (value && _missionScreenActive)
         {
-            _screenMissionShower?.DoFade(1f, BarFadeSeconds);
+            _screenMissionShower.DoFade(1f, BarFadeSeconds);
             _lastMissionBarRoutine?.Stop();
             _lastMissionBarRoutine = StartRoutine(AutoHide());
             _missionScreenActive = false;
             return;
         }
         if (value) _lastMissionBarRoutine?.Stop();
-        _screenMissionShower?.DoFade(0f, BarFadeSeconds);
+        _screenMissionShower.DoFade(0f, BarFadeSeconds);
         _missionScreenActive = true;
     }
+
+    public void HandleGadgetUI(Gadget gadget, bool enable) => HandleGadgetUI((int)gadget, enable);
 
     public void HandleGadgetUI(int value, bool enable)
     {
@@ -116,67 +118,67 @@ public class PlayerUi : Component
 
     internal void HandleSubmitButton(bool value)
     {
-        _submitButton?.SetActive(value);
+        _submitButton.SetActive(value);
         var tracker = GetComponent<MissionTracker>();
         if (tracker != null) tracker.NowSubmit = value;
     }
 
     internal void HandleFarlatchPickUp(bool value)
     {
-        _farlatchPickButton?.SetActive(value);
+        _farlatchPickButton.SetActive(value);
         var farlatch = GetComponent<Farlatch>();
         if (farlatch != null) farlatch.NowPickUp = value;
     }
 
-    internal void HandleMissionComplete() => _submitButton?.SetActive(false);
+    internal void HandleMissionComplete() => _submitButton.SetActive(false);
 
     /// <summary>The hand-in hint takes the description's place in the bar.</summary>
     internal void HandleReadyToSubmit()
     {
-        _submitText?.SetActive(true);
-        _descriptionText?.SceneObject.SetActive(false);
+        _submitText.SetActive(true);
+        _descriptionText.SceneObject.SetActive(false);
     }
 
-    internal void HandleFarlatchOn() => HandleGadgetUI(1, false);
+    internal void HandleFarlatchOn() => HandleGadgetUI(Gadget.Farlatch, false);
 
-    internal void HandleFarlatchOff() => HandleGadgetUI(1, true);
+    internal void HandleFarlatchOff() => HandleGadgetUI(Gadget.Farlatch, true);
 
     internal void HandleWhirlcapFly(bool value)
     {
-        if (_flyActivityText != null) _flyActivityText.Text = value ? "On" : "Off";
+        _flyActivityText.Text = value ? "On" : "Off";
     }
 
-    internal void HandleWhirlcap(bool value) => _flyButton?.SetActive(value);
+    internal void HandleWhirlcap(bool value) => _flyButton.SetActive(value);
 
-    internal void HandleSmallLight(bool value) => _smallLightButton?.SetActive(value);
+    internal void HandleSmallLight(bool value) => _smallLightButton.SetActive(value);
 
-    internal void HandleBigLight(bool value) => _bigLightButton?.SetActive(value);
+    internal void HandleBigLight(bool value) => _bigLightButton.SetActive(value);
 
-    internal void HandleAirGunEnable(bool value) => _airgunButton?.SetActive(value);
+    internal void HandleAirGunEnable(bool value) => _airgunButton.SetActive(value);
 
     internal void HandleStartMission(string title, string description)
     {
-        if (_titleText != null) _titleText.Text = title + " :- ";
-        if (_descriptionText != null) _descriptionText.Text = description;
-        _descriptionText?.SceneObject.SetActive(true);
-        _submitText?.SetActive(false);
-        _completedText?.SetActive(false);
-        _missionText?.SetActive(true);
+        _titleText.Text = title + " :- ";
+        _descriptionText.Text = description;
+        _descriptionText.SceneObject.SetActive(true);
+        _submitText.SetActive(false);
+        _completedText.SetActive(false);
+        _missionText.SetActive(true);
         _missionScreenActive = true;
         SetMissionBar(true);
     }
 
     internal void HandleCompleteMissionMain() => StartRoutine(CompleteMission());
 
-    internal void HandleGameStart() => _menuManager?.OpenMenu(ScreenNames.Timeline);
+    internal void HandleGameStart() => _menuManager.OpenMenu(ScreenNames.Timeline);
 
-    internal void HandleGameEndTimeline() => _menuManager?.OpenMenu(ScreenNames.Player);
+    internal void HandleGameEndTimeline() => _menuManager.OpenMenu(ScreenNames.Player);
 
-    internal void HandleDefeat() => _menuManager?.OpenMenu(ScreenNames.Defeat);
+    internal void HandleDefeat() => _menuManager.OpenMenu(ScreenNames.Defeat);
 
     internal void HandlePocketButton(bool value)
     {
-        _pocketButton?.SetActive(value);
+        _pocketButton.SetActive(value);
         Log.Error(value ? "True" : "False");
     }
 
@@ -188,9 +190,9 @@ public class PlayerUi : Component
 
     private IEnumerator<object?> CompleteMission()
     {
-        _completedText?.SetActive(true);
-        _missionText?.SetActive(false);
-        _submitText?.SetActive(false);
+        _completedText.SetActive(true);
+        _missionText.SetActive(false);
+        _submitText.SetActive(false);
         _missionScreenActive = true;
         SetMissionBar(true);
         yield return new WaitForSeconds(2f);

@@ -11,7 +11,7 @@ public class Screenshotter : Component
 {
     public const string FileName = "screenshot.png";
 
-    public RenderTexture? renderTexture;
+    internal RenderTexture? renderTexture;
     private bool _saidHeadless;
 
     protected override void Update()

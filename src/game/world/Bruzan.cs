@@ -20,33 +20,33 @@ public class Bruzan : Component
     private const int BulletDamage = 20;
     private const string PunchState = AnimatorStates.Punch;
 
-    public NavAgent? _agent;
-    public Animator? _animator;
-    public SceneObject? _player;
-    public float _agentNormalSpeed = 2.2f;
-    public float _agentDefeatSpeed = 1.2f;
-    public float _agentAttackRunSpeed = 4.8f;
-    public float _minWait = 2f;
-    public float _maxWait = 7f;
-    public bool _gotAttacked;
-    public SceneObject? _spawnPointParent;
-    public bool _isDefeated;
-    public int _maxHealth = 100;
-    public int _currentHealth;
-    public SceneObject? _punchPoint;
-    public float _radius = 0.7f;
-    public LayerMask _mask;
-    public int _damage = 20;
-    public SceneObject? _missionObject;
-    public AudioSource? _source;
-    public AudioClip? _bruzanDamage;
-    public AudioClip? _bruzanDamageTwo;
-    public AudioClip? _bruzanWin;
-    public bool _playerDead;
+    internal NavAgent? _agent;
+    internal Animator? _animator;
+    [Wired] internal SceneObject _player = null!;
+    internal float _agentNormalSpeed = 2.2f;
+    internal float _agentDefeatSpeed = 1.2f;
+    internal float _agentAttackRunSpeed = 4.8f;
+    internal float _minWait = 2f;
+    internal float _maxWait = 7f;
+    internal bool _gotAttacked;
+    [Wired] internal SceneObject _spawnPointParent = null!;
+    internal bool _isDefeated;
+    internal int _maxHealth = 100;
+    internal int _currentHealth;
+    [Wired] internal SceneObject _punchPoint = null!;
+    internal float _radius = 0.7f;
+    internal LayerMask _mask;
+    internal int _damage = 20;
+    [Wired] internal SceneObject _missionObject = null!;
+    [Wired] internal AudioSource _source = null!;
+    [Wired] internal AudioClip _bruzanDamage = null!;
+    [Wired] internal AudioClip _bruzanDamageTwo = null!;
+    [Wired] internal AudioClip _bruzanWin = null!;
+    internal bool _playerDead;
     /// <summary>Shown on his fist while a punch is drawn back.</summary>
-    public SceneObject? _windUpMark;
+    [Wired] internal SceneObject _windUpMark = null!;
     /// <summary>How far into the punch clip the blow lands; the glow shows until then.</summary>
-    public float _strikeTime = 0.6f;
+    internal float _strikeTime = 0.6f;
 
     private readonly Chase _chase = new();
     private NavMesh? _mesh;
@@ -115,7 +115,6 @@ public class Bruzan : Component
 
     private void ShowWindUp()
     {
-        if (_windUpMark == null) return;
         var state = _animator!.GetCurrentStateInfo(0);
         var winding = state.IsName(PunchState) && state.NormalizedTime < _strikeTime;
         if (_windUpMark.ActiveSelf != winding) _windUpMark.SetActive(winding);
@@ -133,7 +132,6 @@ public class Bruzan : Component
 
     private void TargetPlayer()
     {
-        if (_player == null) return;
         var target = _player.Transform.Position;
         var punching = IsPunchPlaying();
         if (Vector3.Distance(Transform.Position, target) <= _agent!.StoppingDistance + PublicAgent.ReachTolerance)
@@ -170,7 +168,7 @@ public class Bruzan : Component
         if (other.SceneObject.Tag != Tags.Bullet || _isDefeated) return;
         _agent?.ResetPath();
         if (_agent != null) _agent.Speed = _agentAttackRunSpeed;
-        if (!_gotAttacked && _bruzanDamage != null) _source?.PlayOneShot(_bruzanDamage);
+        if (!_gotAttacked) _source.PlayOneShot(_bruzanDamage);
         if (!_gotAttacked && _agent != null) _chase.Begin(_agent);
         _gotAttacked = true;
         _currentHealth -= BulletDamage;
@@ -200,15 +198,15 @@ public class Bruzan : Component
 
     private void Land()
     {
-        var health = _player?.GetComponent<PlayerHealth>();
-        if (_punchPoint != null && Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask))
+        var health = _player.GetComponent<PlayerHealth>();
+        if (Scene.Physics.CheckSphere(_punchPoint.Transform.Position, _radius, _mask))
         {
             health?.TakeDamage(_damage);
-            _player?.GetComponent<PlayerMovement>()?.Stagger(Transform.Position);
+            _player.GetComponent<PlayerMovement>()?.Stagger(Transform.Position);
         }
         Log.Info("Punched");
         if (health is not { IsDead: true }) return;
-        if (_bruzanWin != null) _source?.PlayOneShot(_bruzanWin);
+        _source.PlayOneShot(_bruzanWin);
         _playerDead = true;
         SetAgent();
     }
@@ -221,7 +219,7 @@ public class Bruzan : Component
         if (_agent != null) _agent.Speed = _agentDefeatSpeed;
         ChangeDestination();
         StartRoutine(ResetAgent());
-        if (_bruzanDamageTwo != null) _source?.PlayOneShot(_bruzanDamageTwo);
+        _source.PlayOneShot(_bruzanDamageTwo);
         // His mission object sits among the mission's own objects, so it counts as on only while
         // the mission that owns it is switched on.
         if (_missionObject is { ActiveInHierarchy: true }) MissionManager.instance?.CompleteTheMission();

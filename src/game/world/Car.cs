@@ -12,16 +12,16 @@ using Tarnwick.World;
 /// </summary>
 public class Car : Component
 {
-    public SceneObject[] m_Wheels = [];
-    public SceneObject? m_AiPoints;
-    public float m_MinWaitTime = 10f;
-    public float m_MaxWaitTime = 40f;
-    public NavAgent? m_Agent;
-    public AudioSource? m_Engine;
-    public AudioSource? m_Horn;
+    internal SceneObject[] m_Wheels = [];
+    internal SceneObject? m_AiPoints;
+    internal float m_MinWaitTime = 10f;
+    internal float m_MaxWaitTime = 40f;
+    internal NavAgent? m_Agent;
+    internal AudioSource? m_Engine;
+    internal AudioSource? m_Horn;
 
     /// <summary>The body beside the lane line; what others see of the car and what it looks ahead from.</summary>
-    public SceneObject? _body;
+    internal SceneObject? _body;
 
     private readonly CarSight _sight = new();
     private float _routeSpeed;

@@ -24,18 +24,9 @@ public static class PopulationLimits
 
     internal static int Read(string key, int sceneValue, int max, Log log)
     {
-        if (!GameDatabase.HaveData(key)) return sceneValue;
-        int stored;
-        try
-        {
-            stored = GameDatabase.Load<int>(key);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidCastException
-            or System.Runtime.Serialization.SerializationException)
-        {
-            log.Warning($"Population : the stored \"{key}\" cannot be read ({ex.Message}); keeping {sceneValue}");
+        if (!GameDatabase.TryLoad<int>(key, out var stored,
+                reason => log.Warning($"Population : the stored \"{key}\" cannot be read ({reason}); keeping {sceneValue}")))
             return sceneValue;
-        }
         return Clamp(key, stored, max, log);
     }
 

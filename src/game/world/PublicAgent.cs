@@ -33,29 +33,29 @@ public class PublicAgent : Component, IBulletTarget
     /// <summary>Feet this near the height of walkway ground stand on it.</summary>
     private const float OnKerb = 0.3f;
 
-    public bool m_IsFighter;
-    public bool m_IsKid;
-    public float m_MinWaitTime = 2f;
-    public float m_MaxWaitTime = 9f;
-    public NavAgent? m_Agent;
-    public Animator? m_Animator;
-    public SceneObject? m_SpawnPointParent;
-    public bool m_IsDead;
-    public Traffic? m_Traffic;
-    public bool _gotAttacked;
-    public SceneObject? _attackTarget;
-    public float _attackRate = 1.2f;
-    public float _nextTimeToAttack;
-    public bool _agentAttacking;
-    public int _currentHealth;
-    public float _starSpeed;
-    public float _traceSpeed;
-    public LayerMask _mask;
-    public float _radius = 0.6f;
-    public SceneObject? _punchPoint;
-    public AudioSource? _walkSource;
-    public AudioSource? _deathSource;
-    public AudioClip[] _deathClips = [];
+    internal bool m_IsFighter;
+    internal bool m_IsKid;
+    internal float m_MinWaitTime = 2f;
+    internal float m_MaxWaitTime = 9f;
+    internal NavAgent? m_Agent;
+    internal Animator? m_Animator;
+    internal SceneObject? m_SpawnPointParent;
+    internal bool m_IsDead;
+    internal Traffic? m_Traffic;
+    internal bool _gotAttacked;
+    internal SceneObject? _attackTarget;
+    internal float _attackRate = 1.2f;
+    internal float _nextTimeToAttack;
+    internal bool _agentAttacking;
+    internal int _currentHealth;
+    internal float _starSpeed;
+    internal float _traceSpeed;
+    internal LayerMask _mask;
+    internal float _radius = 0.6f;
+    [Wired] internal SceneObject _punchPoint = null!;
+    [Wired] internal AudioSource _walkSource = null!;
+    [Wired] internal AudioSource _deathSource = null!;
+    internal AudioClip[] _deathClips = [];
 
     /// <summary>How long a fighter stung by a pellet meant for someone else complains before he comes for Tavuki.</summary>
     public const float StrayWarningSeconds = 2f;
@@ -195,7 +195,6 @@ public class PublicAgent : Component, IBulletTarget
         var moving = !m_Agent.IsStopped && speed > StandingSpeed;
         m_Animator!.SetBool(AnimatorParameters.Walk, moving);
         m_Animator.Speed = moving ? Math.Clamp(speed / StrideSpeed, 0.5f, 2.5f) : 1f;
-        if (_walkSource == null) return;
         if (!moving) _walkSource.Stop();
         else if (!_walkSource.IsPlaying) _walkSource.Play();
     }
@@ -227,7 +226,7 @@ public class PublicAgent : Component, IBulletTarget
     /// <summary>The punch's strike; it lands only from a living fighter still provoked, and never once the game is won.</summary>
     public void CastPunch()
     {
-        if (_punchPoint == null || m_IsDead || !_gotAttacked || MissionManager.instance is { IsGameComplete: true }) return;
+        if (m_IsDead || !_gotAttacked || MissionManager.instance is { IsGameComplete: true }) return;
         if (Scene.Physics.OverlapSphere(_punchPoint.Transform.Position, _radius, _hits, _mask) == 0) return;
         var first = _hits[0];
         first.GetComponent<PlayerHealth>()?.Die();
@@ -268,7 +267,7 @@ public class PublicAgent : Component, IBulletTarget
     {
         if (m_IsKid || m_IsDead) return;
         if (m_IsFighter && --_currentHealth > 0) return;
-        if (_deathClips.Length > 0) _deathSource?.PlayOneShot(_deathClips[Random.Range(0, _deathClips.Length)]);
+        if (_deathClips.Length > 0) _deathSource.PlayOneShot(_deathClips[Random.Range(0, _deathClips.Length)]);
         m_Animator?.SetTrigger(AnimatorParameters.Die);
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.IsTrigger = true;

@@ -20,21 +20,21 @@ public class Traffic : Component
     /// <summary>Closest two cars may be put down at the start, along their lane lines.</summary>
     private const float CarSpacing = 9f;
 
-    public SceneObject? _player;
-    public SceneObject? m_AiPoints;
-    public CarTemplate[] m_Cars = [];
-    public PedestrianTemplate[] m_Public = [];
-    public int m_MaxCarsToSpawn = 5;
-    public int m_MaxCrowdToSpawn = 35;
+    [Wired] internal SceneObject _player = null!;
+    [Wired] internal SceneObject m_AiPoints = null!;
+    internal CarTemplate[] m_Cars = [];
+    internal PedestrianTemplate[] m_Public = [];
+    internal int m_MaxCarsToSpawn = 5;
+    internal int m_MaxCrowdToSpawn = 35;
 
     /// <summary>The population asked for this run, if any, which overrides the stored counts.</summary>
-    public RunPopulation? _runPopulation;
+    internal RunPopulation? _runPopulation;
 
     /// <summary>Where roads meet; cars take turns through them.</summary>
-    public List<Junction> _junctions = [];
+    internal List<Junction> _junctions = [];
 
     /// <summary>Where walkers cross the roads; they and the cars take turns there.</summary>
-    public List<Crossing> _crossings = [];
+    internal List<Crossing> _crossings = [];
 
     private readonly List<Car> _cars = [];
     private readonly List<PublicAgent> _people = [];
@@ -82,14 +82,14 @@ public class Traffic : Component
 
     private bool CanSpawn()
     {
-        if (m_AiPoints != null && m_AiPoints.Transform.Children.Count > 0 && m_Cars.Length > 0 && m_Public.Length > 0) return true;
+        if (m_AiPoints.Transform.Children.Count > 0 && m_Cars.Length > 0 && m_Public.Length > 0) return true;
         Log.Warning("Traffic : no way points or no templates; the town stays empty");
         return false;
     }
 
     private void AddCars()
     {
-        var points = m_AiPoints!.Transform.Children;
+        var points = m_AiPoints.Transform.Children;
         var first = Random.Range(0, points.Count);
         var template = m_Cars[Random.Range(0, m_Cars.Length)];
         // A car put down on top of another would never get out of its way, so take the next free
@@ -126,7 +126,7 @@ public class Traffic : Component
 
     private void AddPublic()
     {
-        var points = m_AiPoints!.Transform.Children;
+        var points = m_AiPoints.Transform.Children;
         var point = points[Random.Range(0, points.Count)];
         Spawn(m_Public[Random.Range(0, m_Public.Length)], point.Position);
     }
@@ -134,7 +134,7 @@ public class Traffic : Component
     public void AddPublicWhenDie()
     {
         Dead++;
-        if (m_AiPoints == null || m_AiPoints.Transform.Children.Count == 0 || m_Public.Length == 0) return;
+        if (m_AiPoints.Transform.Children.Count == 0 || m_Public.Length == 0) return;
         var template = m_Public[Random.Range(0, m_Public.Length)];
         Spawn(template, m_AiPoints.Transform.Children[^1].Position);
     }
@@ -142,7 +142,7 @@ public class Traffic : Component
     private void Spawn(PedestrianTemplate template, Vector3 at)
     {
         var person = template.Copy(Scene, at);
-        person.Set_SpawnPointParent(m_AiPoints!, this, _player);
+        person.Set_SpawnPointParent(m_AiPoints, this, _player);
         _people.Add(person);
     }
 

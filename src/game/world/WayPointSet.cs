@@ -12,7 +12,7 @@ namespace Tarnwick.World;
 public sealed class WayPointSet : Component
 {
     /// <summary>For each child, in order, the area it lies on.</summary>
-    public int[] _areas = [];
+    internal int[] _areas = [];
 
     private readonly Dictionary<int, int[]> _byMask = [];
 

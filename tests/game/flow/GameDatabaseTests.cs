@@ -201,6 +201,30 @@ public sealed class GameDatabaseTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    public static TheoryData<string, byte[]?, bool, string?> TryLoadCases => new()
+    {
+        { "nothing stored", null, false, null },
+        { "a stored int", Bytes(FortyTwo), true, null },
+        { "a damaged file", Bytes(FortyTwo)[..30], false, "QUALITY" },
+        { "another type", Bytes(OneAndAHalf), false, "System.Single" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TryLoadCases))]
+    public void TryLoad_finds_a_stored_value_and_tells_why_a_stored_file_is_unreadable(string _, byte[]? content, bool found, string? named)
+    {
+        Directory.CreateDirectory(SavedDirectory);
+        if (content != null) File.WriteAllBytes(FileOf("QUALITY"), content);
+        var reasons = new List<string>();
+
+        Assert.Equal(found, GameDatabase.TryLoad<int>("QUALITY", out var value, reasons.Add));
+
+        Assert.Equal(found ? 42 : 0, value);
+        if (named == null) Assert.Empty(reasons);
+        else Assert.Contains(named, Assert.Single(reasons));
+        if (content != null) Assert.Equal(content, File.ReadAllBytes(FileOf("QUALITY")));
+    }
+
     public static TheoryData<OddFile> OddFileKinds() => [.. Enum.GetValues<OddFile>().Where(kind => kind != OddFile.Socket)];
 
     [OddFilesTheory]

@@ -18,7 +18,7 @@ public class TwoEnginesTests
         using (a.Engine.Signals.Enter())
         {
             var inventory = a.Find<InventoryManager>();
-            inventory.SelectGadget(2);
+            inventory.SelectGadget((int)Gadget.AirGun);
             inventory.UseItem();
             Assert.Same(a.Find<MissionManager>(), MissionManager.instance);
             Assert.Same(a.Find<LevelManager>(), LevelManager.instance);
@@ -26,8 +26,8 @@ public class TwoEnginesTests
         a.Step();
         b.Step();
 
-        Assert.True(a.Find<PlayerGadgetManager>().Equipped[2]);
-        Assert.False(b.Find<PlayerGadgetManager>().Equipped[2]);
+        Assert.True(a.Find<PlayerGadgetManager>().IsEquipped(Gadget.AirGun));
+        Assert.False(b.Find<PlayerGadgetManager>().IsEquipped(Gadget.AirGun));
         Assert.Same(b.Find<MissionManager>(), MissionManager.instance);
         Assert.Same(b.Find<AudioManager>(), AudioManager.instance);
 

@@ -183,7 +183,7 @@ public class FarlatchTests
         game.Step();
         Assert.Equal(["Inventory"], game.Screens);
         Assert.False(game.Find<Farlatch>()._portalA!.ActiveInHierarchy);
-        Assert.True(game.Find<PlayerGadgetManager>().Equipped[PlayerGadgetManager.Farlatch]);
+        Assert.True(game.Find<PlayerGadgetManager>().IsEquipped(Gadget.Farlatch));
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class FarlatchTests
             Assert.Equal(["pick up", "placed"], raised);
             Assert.False(farlatch._portalA!.ActiveInHierarchy);
             Assert.False(farlatch._portalB!.ActiveInHierarchy);
-            Assert.False(game.Find<PlayerGadgetManager>().Equipped[PlayerGadgetManager.Farlatch]);
+            Assert.False(game.Find<PlayerGadgetManager>().IsEquipped(Gadget.Farlatch));
         }
         finally
         {

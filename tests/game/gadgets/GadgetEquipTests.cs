@@ -74,9 +74,9 @@ public class GadgetEquipTests
         else Use(game, used);
 
         Assert.Equal(expectedSignals, string.Join(' ', log.Raised));
-        var equipped = game.Find<PlayerGadgetManager>().Equipped;
+        var manager = game.Find<PlayerGadgetManager>();
         string[] names = ["whirlcap", "farlatch", "airgun", "smallLight", "bigLight"];
-        Assert.Equal(expectedOn, string.Join(' ', names.Where((_, i) => equipped[i])));
+        Assert.Equal(expectedOn, string.Join(' ', names.Where((_, i) => manager.IsEquipped((Gadget)i))));
         Assert.Equal(["Player"], game.Screens);
     }
 

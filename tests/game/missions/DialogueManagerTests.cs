@@ -15,6 +15,7 @@ public class DialogueManagerTests
             var panel = s.CreateObject("Dialogue");
             dialogue = panel.AddComponent<DialogueManager>();
             dialogue._timline = opening.AddComponent<GameBeginTimeline>();
+            dialogue._timline._director = opening.AddComponent<CutsceneDirector>();
             dialogue._dialogueText = s.CreateObject("Text", panel.Transform).AddComponent<Label>();
             dialogue._buttons = [s.CreateObject("Next", panel.Transform)];
             dialogue._sentences = [.. sentences];

@@ -23,6 +23,9 @@ public class PlayerMovementStepTests
                 Box(scene, "Ledge", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4));
                 Audio = scene.CreateObject("Sounds").AddComponent<AudioManager>();
                 Movement = TavukiFigure.Build(scene, start, Audio).Movement;
+                // Defeat opens its screen and closes the door's top view, both of which the town's builder wires.
+                Movement.GetComponent<PlayerUi>()!._menuManager = scene.CreateObject("Menus").AddComponent<MenuManager>();
+                Movement.GetComponent<Farlatch>()!._topCamHolder = scene.CreateObject("Top View");
             });
         }
 

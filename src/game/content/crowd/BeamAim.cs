@@ -10,13 +10,12 @@ namespace Tarnwick.Content;
 /// </summary>
 public sealed class BeamAim : Component
 {
-    public Transform? _lamp;
-    public Transform? _target;
-    public float _length = 1f;
+    [Wired] internal Transform _lamp = null!;
+    [Wired] internal Transform _target = null!;
+    internal float _length = 1f;
 
     protected override void LateUpdate()
     {
-        if (_lamp == null || _target == null) return;
         var from = _lamp.Position;
         var to = _target.Position - from;
         var distance = to.Length();

@@ -14,20 +14,19 @@ public sealed class CornerMapPlacement : Component
     private const float Margin = 12f;
     private const float SmallestSide = 90f;
 
-    public Widget? _map;
+    [Wired] internal Widget _map = null!;
     /// <summary>Shows and hides the map, and lets presses through while it is away.</summary>
-    public Group? _group;
+    [Wired] internal Group _group = null!;
     /// <summary>The mission bar's fader: the bar shows while its alpha is above nothing.</summary>
-    public Group? _bar;
-    public float _barWidth;
+    [Wired] internal Group _bar = null!;
+    internal float _barWidth;
     /// <summary>The controls that may show below the map; it keeps above those that do.</summary>
-    public List<Widget> _below = [];
-    public float _top = 104f;
-    public float _largestSide = 212f;
+    internal List<Widget> _below = [];
+    internal float _top = 104f;
+    internal float _largestSide = 212f;
 
     protected override void LateUpdate()
     {
-        if (_map == null) return;
         var screen = Engine.Screen;
         var room = screen.ReferenceSize;
         var side = MathF.Max(SmallestSide, MathF.Min(_largestSide, RoomBelow(screen) - _top - Margin));
@@ -35,7 +34,6 @@ public sealed class CornerMapPlacement : Component
         _map.Offset = _map.Offset with { Y = _top };
         var fitsBesideBar = room.X + _map.Offset.X - side >= (room.X + _barWidth) / 2f + Margin;
         var barShows = _bar is { Alpha: > 0.01f } && _bar.Transform.Parent?.SceneObject.ActiveInHierarchy == true;
-        if (_group == null) return;
         var away = !fitsBesideBar && barShows;
         _group.Alpha = away ? 0f : 1f;
         _group.BlocksRaycasts = !away;
@@ -46,7 +44,7 @@ public sealed class CornerMapPlacement : Component
     {
         var scale = screen.UiScale;
         var bottom = screen.ReferenceSize.Y;
-        var left = (screen.Width / scale) + _map!.Offset.X - _largestSide;
+        var left = (screen.Width / scale) + _map.Offset.X - _largestSide;
         foreach (var widget in _below)
         {
             if (!widget.SceneObject.ActiveInHierarchy) continue;

@@ -14,14 +14,14 @@ public sealed class MapMarkers : Component
 {
     private const int MaxGoals = 8;
 
-    public Camera? _camera;
-    public Widget? _picture;
-    public Transform? _player;
-    public Widget? _playerDot;
-    public Widget? _playerNose;
-    public Transform[] _landmarks = [];
-    public Widget[] _landmarkDots = [];
-    public Widget[] _goalDots = [];
+    [Wired] internal Camera _camera = null!;
+    [Wired] internal Widget _picture = null!;
+    [Wired] internal Transform _player = null!;
+    [Wired] internal Widget _playerDot = null!;
+    [Wired] internal Widget _playerNose = null!;
+    internal Transform[] _landmarks = [];
+    internal Widget[] _landmarkDots = [];
+    internal Widget[] _goalDots = [];
     private readonly List<Vector3> _goals = [];
 
     /// <summary>Fills the list given with where the current goals stand (the mission guide does).</summary>
@@ -39,15 +39,11 @@ public sealed class MapMarkers : Component
 
     protected override void LateUpdate()
     {
-        if (_camera == null || _picture == null) return;
-        if (_player != null)
-        {
-            Put(_playerDot, _player.Position);
-            var facing = _player.Forward;
-            var heading = new Vector2(facing.X, -facing.Z);
-            if (heading.LengthSquared() > 1e-6f) heading = Vector2.Normalize(heading);
-            Put(_playerNose, _player.Position, heading * NoseDistance);
-        }
+        Put(_playerDot, _player.Position);
+        var facing = _player.Forward;
+        var heading = new Vector2(facing.X, -facing.Z);
+        if (heading.LengthSquared() > 1e-6f) heading = Vector2.Normalize(heading);
+        Put(_playerNose, _player.Position, heading * NoseDistance);
         for (var i = 0; i < _landmarks.Length && i < _landmarkDots.Length; i++)
         {
             var shown = _landmarks[i].SceneObject.ActiveInHierarchy;
@@ -73,7 +69,7 @@ public sealed class MapMarkers : Component
     private void Put(Widget? marker, Vector3 world, Vector2 nudge = default)
     {
         if (marker == null) return;
-        var uv = ToPicture(_camera!, world, Engine.Screen);
+        var uv = ToPicture(_camera, world, Engine.Screen);
         var size = PictureSize();
         // Offsets from the picture's middle, where the markers wait until first placed.
         marker.Offset = new Vector2((Math.Clamp(uv.X, 0f, 1f) - 0.5f) * size.X, (Math.Clamp(uv.Y, 0f, 1f) - 0.5f) * size.Y) + nudge;
@@ -82,7 +78,7 @@ public sealed class MapMarkers : Component
     /// <summary>In reference pixels, so a picture stretched over the window measures as well as one of a fixed size.</summary>
     public Vector2 PictureSize()
     {
-        var rect = _picture!.ScreenRect;
+        var rect = _picture.ScreenRect;
         return new Vector2(rect.Width, rect.Height) / Engine.Screen.UiScale;
     }
 

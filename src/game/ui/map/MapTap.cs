@@ -5,7 +5,7 @@ namespace Tarnwick;
 /// <summary>Opens the full map when the corner map is tapped.</summary>
 public sealed class MapTap : Component, IPointerClickHandler
 {
-    public MinimapManager? _manager;
+    [Wired] internal MinimapManager _manager = null!;
 
-    public void OnPointerClick(PointerEvent e) => _manager?.SwitchToFullMap();
+    public void OnPointerClick(PointerEvent e) => _manager.SwitchToFullMap();
 }

@@ -8,33 +8,33 @@ namespace Tarnwick;
 /// </summary>
 public class MinimapManager : Component
 {
-    public SceneObject? _miniMapCamera;
-    public SceneObject? _fullMapCamera;
-    public SceneObject? _minimap;
-    public SceneObject? _fullMap;
+    [Wired] internal SceneObject _miniMapCamera = null!;
+    [Wired] internal SceneObject _fullMapCamera = null!;
+    [Wired] internal SceneObject _minimap = null!;
+    [Wired] internal SceneObject _fullMap = null!;
 
-    public bool IsFullMapShown => _fullMap?.ActiveSelf == true;
+    public bool IsFullMapShown => _fullMap.ActiveSelf == true;
 
     protected override void Update()
     {
         if (!PlayInput.IsKeyDown(Key.M)) return;
         if (IsFullMapShown) SwitchToMinimap();
-        else if (_minimap?.ActiveInHierarchy == true) SwitchToFullMap();
+        else if (_minimap.ActiveInHierarchy == true) SwitchToFullMap();
     }
 
     public void SwitchToMinimap()
     {
-        _fullMap?.SetActive(false);
-        _minimap?.SetActive(true);
-        _fullMapCamera?.SetActive(false);
-        _miniMapCamera?.SetActive(true);
+        _fullMap.SetActive(false);
+        _minimap.SetActive(true);
+        _fullMapCamera.SetActive(false);
+        _miniMapCamera.SetActive(true);
     }
 
     public void SwitchToFullMap()
     {
-        _minimap?.SetActive(false);
-        _fullMap?.SetActive(true);
-        _miniMapCamera?.SetActive(false);
-        _fullMapCamera?.SetActive(true);
+        _minimap.SetActive(false);
+        _fullMap.SetActive(true);
+        _miniMapCamera.SetActive(false);
+        _fullMapCamera.SetActive(true);
     }
 }

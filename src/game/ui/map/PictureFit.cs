@@ -10,11 +10,11 @@ namespace Tarnwick;
 /// </summary>
 public sealed class PictureFit : Component
 {
-    public Widget? _area;
-    public float _maxSide = 600f;
-    public float _roomAbove = 60f;
-    public float _roomBelow = 56f;
-    public float _margin = 12f;
+    [Wired] internal Widget _area = null!;
+    internal float _maxSide = 600f;
+    internal float _roomAbove = 60f;
+    internal float _roomBelow = 56f;
+    internal float _margin = 12f;
 
     private Widget? _picture;
 
@@ -22,7 +22,7 @@ public sealed class PictureFit : Component
 
     protected override void LateUpdate()
     {
-        if (_area == null || _picture == null) return;
+        if (_picture == null) return;
         var area = _area.ScreenRect;
         var scale = Engine.Screen.UiScale;
         var side = MathF.Min(_maxSide, MathF.Min(area.Height / scale - _roomAbove - _roomBelow, area.Width / scale - 2f * _margin));

@@ -15,12 +15,12 @@ public sealed class ControlsPanel : Component
     private const string _sensitivityKey = PreferenceKeys.Sensitivity;
 
     public (KeyAction Action, Label Key)[] _rows = [];
-    public Label? _note;
-    public Label? _invertYState;
-    public Label? _fullScreenState;
-    public Button[] _frameCapButtons = [];
-    public Slider? _lookSlider;
-    public Label? _lookText;
+    [Wired] internal Label _note = null!;
+    [Wired] internal Label _invertYState = null!;
+    [Wired] internal Label _fullScreenState = null!;
+    internal Button[] _frameCapButtons = [];
+    internal Slider? _lookSlider;
+    internal Label? _lookText;
 
     private Dictionary<KeyAction, Key> _keys = [];
     private KeyAction? _waitingFor;
@@ -47,7 +47,7 @@ public sealed class ControlsPanel : Component
         if (Scene.FindComponent<CameraMovement>() is { } camera)
         {
             camera.Controll_Sensitivity(value);
-            camera._slider?.SetValueWithoutNotify(value);
+            camera._slider.SetValueWithoutNotify(value);
         }
         Show(null);
     }
@@ -105,7 +105,7 @@ public sealed class ControlsPanel : Component
 
     protected override void Update()
     {
-        if (_fullScreenState != null) _fullScreenState.Text = Engine.Screen.FullScreen ? "ON" : "OFF";
+        _fullScreenState.Text = Engine.Screen.FullScreen ? "ON" : "OFF";
         if (_waitingFor == null) return;
         var pressed = FirstKeyDown();
         if (pressed == Key.None) return;
@@ -153,9 +153,9 @@ public sealed class ControlsPanel : Component
     private void Show(string? note)
     {
         foreach (var (action, label) in _rows) label.Text = _keys.TryGetValue(action, out var key) ? $"{key}" : $"{action.Usual}";
-        if (note != null && _note != null) _note.Text = note;
+        if (note != null) _note.Text = note;
         if (_lookText != null && _lookSlider != null) _lookText.Text = _lookSlider.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-        if (_invertYState != null) _invertYState.Text = ControlPreferences.IsInvertY(Engine.Preferences) ? "ON" : "OFF";
+        _invertYState.Text = ControlPreferences.IsInvertY(Engine.Preferences) ? "ON" : "OFF";
         for (var i = 0; i < _frameCapButtons.Length; i++)
         {
             var outline = _frameCapButtons[i].SceneObject.GetComponent<Outline>();

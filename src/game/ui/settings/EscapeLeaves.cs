@@ -8,12 +8,12 @@ namespace Tarnwick.Settings;
 /// </summary>
 public sealed class EscapeLeaves : Component
 {
-    public Action? _back;
+    [Wired] internal Action _back = null!;
 
     // After the per-frame calls, so that the Menu's own Escape key, which leaves Escape to an open
     // settings panel, has already seen this panel showing and stood back.
     protected override void LateUpdate()
     {
-        if (Input.IsKeyDown(Key.Escape)) _back?.Invoke();
+        if (Input.IsKeyDown(Key.Escape)) _back.Invoke();
     }
 }

@@ -5,13 +5,13 @@ namespace Tarnwick.Settings;
 /// <summary>Escape opens the Menu panel on the play screen (pausing play) and closes it again.</summary>
 public sealed class MenuKey : Component
 {
-    public PauseMenu? _menu;
+    [Wired] internal PauseMenu _menu = null!;
     /// <summary>While this shows over the Menu (the settings), Escape belongs to it and leads back to the Menu.</summary>
-    public SceneObject? _over;
+    [Wired] internal SceneObject _over = null!;
 
     protected override void Update()
     {
-        if (_menu == null || !Input.IsKeyDown(Key.Escape)) return;
+        if (!Input.IsKeyDown(Key.Escape)) return;
         // Only over the play screen itself: behind the inventory or a defeat the panel cannot be seen.
         if (_menu.Transform.Parent?.SceneObject.ActiveInHierarchy != true) return;
         if (_over is { ActiveInHierarchy: true }) return;

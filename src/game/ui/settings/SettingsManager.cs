@@ -20,8 +20,8 @@ public class SettingsManager : Component
     private bool _musicOn = true;
     private bool _soundOn = true;
     private int _qualityLevl;
-    public int _maxPeople = 10;
-    public int _maxCars = 5;
+    internal int _maxPeople = 10;
+    internal int _maxCars = 5;
 
     private const string _musicKey = SavedDataKeys.Music;
     private const string _soundKey = SavedDataKeys.Sound;
@@ -29,17 +29,17 @@ public class SettingsManager : Component
     private const string _maxPeopleKey = SavedDataKeys.MaxPeople;
     private const string _maxCarsKey = SavedDataKeys.MaxCars;
 
-    public Label? _musicText;
-    public Label? _soundText;
-    public AudioMixer? _musicMixer;
-    public AudioMixer? _soundMixer;
-    public Slider? _populationSlider;
-    public Slider? _carSlider;
-    public Label? _populationText;
-    public Label? _carText;
+    [Wired] internal Label _musicText = null!;
+    [Wired] internal Label _soundText = null!;
+    [Wired] internal AudioMixer _musicMixer = null!;
+    [Wired] internal AudioMixer _soundMixer = null!;
+    internal Slider? _populationSlider;
+    internal Slider? _carSlider;
+    internal Label? _populationText;
+    internal Label? _carText;
 
     /// <summary>The population asked for this run (--people, --cars), in place of the stored counts.</summary>
-    public RunPopulation? _runPopulation;
+    internal RunPopulation? _runPopulation;
 
     public bool MusicOn => _musicOn;
     public bool SoundOn => _soundOn;
@@ -134,16 +134,9 @@ public class SettingsManager : Component
     /// <summary>The stored value, or <paramref name="fallback"/> when none is stored or the file is damaged.</summary>
     private T StoredOr<T>(string key, T fallback)
     {
-        if (!GameDatabase.HaveData(key)) return fallback;
-        try
-        {
-            return GameDatabase.Load<T>(key);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidCastException
-                                      or System.Runtime.Serialization.SerializationException)
-        {
-            Log.Warning($"Settings: stored \"{key}\" could not be read ({e.Message}); using {fallback}");
-            return fallback;
-        }
+        return GameDatabase.TryLoad<T>(key, out var stored,
+            reason => Log.Warning($"Settings: stored \"{key}\" could not be read ({reason}); using {fallback}"))
+            ? stored
+            : fallback;
     }
 }

@@ -10,11 +10,10 @@ namespace Tarnwick.Settings;
 /// </summary>
 public sealed class WalkKeys : Component
 {
-    public Joystick? _joystick;
+    [Wired] internal Joystick _joystick = null!;
 
     protected override void Update()
     {
-        if (_joystick == null) return;
         // Under the intro's black screen, a cutscene, another screen or the pause no finger reaches the stick, and no key may either.
         if (!Engine.Events.Reaches(Scene, _joystick))
         {

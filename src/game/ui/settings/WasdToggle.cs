@@ -5,8 +5,8 @@ namespace Tarnwick.Settings;
 /// <summary>The settings switch for W/A/S/D walking, which also moves the screenshot key from S to F12.</summary>
 public sealed class WasdToggle : Component
 {
-    public Label? _state;
-    public Label? _note;
+    [Wired] internal Label _state = null!;
+    [Wired] internal Label _note = null!;
 
     protected override void OnEnable() => Show();
 
@@ -19,7 +19,7 @@ public sealed class WasdToggle : Component
     private void Show()
     {
         var on = ControlPreferences.IsWasdWalking(Engine.Preferences);
-        if (_state != null) _state.Text = on ? "ON" : "OFF";
-        if (_note != null) _note.Text = on ? "W A S D walk; F12 takes a screenshot." : "Arrow keys walk; S takes a screenshot.";
+        _state.Text = on ? "ON" : "OFF";
+        _note.Text = on ? "W A S D walk; F12 takes a screenshot." : "Arrow keys walk; S takes a screenshot.";
     }
 }
