@@ -211,19 +211,11 @@ public class PlayerMovement : Component
     private void RestorePosition()
     {
         if (!GameDatabase.HaveData(_lastPlayerPositionX)) return;
-        Vector3 stored;
-        try
-        {
-            stored = new Vector3(
-                GameDatabase.Load<float>(_lastPlayerPositionX),
-                GameDatabase.Load<float>(_lastPlayerPositionY),
-                GameDatabase.Load<float>(_lastPlayerPositionZ));
-        }
-        catch (Exception ex) when (ex is IOException or InvalidCastException or System.Runtime.Serialization.SerializationException)
-        {
-            Log.Warning($"Player position not restored: {ex.Message}");
-            return;
-        }
+        void Unreadable(string why) => Log.Warning($"Player position not restored: {why}");
+        if (!GameDatabase.TryLoad(_lastPlayerPositionX, out float x, Unreadable)
+            || !GameDatabase.TryLoad(_lastPlayerPositionY, out float y, Unreadable)
+            || !GameDatabase.TryLoad(_lastPlayerPositionZ, out float z, Unreadable)) return;
+        var stored = new Vector3(x, y, z);
         if (RestingProblem(stored) is { } problem)
         {
             Log.Warning($"Player position not restored: {problem}");
