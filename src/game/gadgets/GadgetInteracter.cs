@@ -7,7 +7,8 @@ namespace Tarnwick;
 /// What the size light resizes on a pedestrian: each step grows or shrinks it by a fixed amount
 /// within its limits. A pedestrian of the size-light mission starts three steps off its normal size;
 /// from then on every step also speeds it up (bigger) or slows it down (smaller), and every step that
-/// brings it back to normal tells the mission.
+/// brings it back to normal tells the mission. The walker's avoidance radius follows its size, so a
+/// grown one is kept clear of as widely as it stands and a shrunk one can slip closer.
 /// </summary>
 public class GadgetInteracter : Component, IResizer
 {
@@ -28,6 +29,7 @@ public class GadgetInteracter : Component, IResizer
     internal bool _isInNormalSize = true;
     internal bool _isStarted;
     internal bool _isMissionAgents;
+    private float _radiusAtNormalSize;
 
     public bool IsInNormalSize => _isInNormalSize;
 
@@ -35,6 +37,7 @@ public class GadgetInteracter : Component, IResizer
     {
         if (_isStarted) return;
         _agent = GetComponent<NavAgent>();
+        if (_agent != null) _radiusAtNormalSize = _agent.Radius * _normalSize / Transform.LocalScale.X;
         if (!_isMissionAgents) return;
         _agentMission = SceneObject.GetComponentInParent<AgentMission>();
         EffectForMission();
@@ -53,6 +56,7 @@ public class GadgetInteracter : Component, IResizer
         var margin = _scaleToAdjust * 0.01f;
         if (direction > 0 ? scale.X >= limit - margin : scale.X <= limit + margin) return;
         Transform.LocalScale = scale + new System.Numerics.Vector3(direction * _scaleToAdjust);
+        if (_agent != null) _agent.Radius = _radiusAtNormalSize * Transform.LocalScale.X / _normalSize;
         if (!_isStarted) return;
         var offNormal = MathF.Abs(Transform.LocalScale.X - _normalSize);
         _isInNormalSize = offNormal <= tolerance;

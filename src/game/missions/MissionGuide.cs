@@ -113,8 +113,8 @@ public sealed class MissionGuide : Component
         return _goals[best] + new Vector3(0, _markerHeights[best], 0);
     }
 
-    /// <summary>The badge's texts by whole metres, made as first needed: the town is a few hundred metres across.</summary>
-    private static readonly string?[] MetreTexts = new string?[1024];
+    /// <summary>The badge's texts by whole metres, all made at the start so walking makes no new text: the town is a few hundred metres across.</summary>
+    private static readonly string[] MetreTexts = [.. Enumerable.Range(0, 1024).Select(metres => $"{metres} m")];
 
     private void PlaceBadge()
     {
@@ -177,12 +177,12 @@ public sealed class MissionGuide : Component
         _badge.Offset = edge;
     }
 
-    /// <summary>Writes the distance only when its whole metres change, each text made once, so walking makes no new text.</summary>
+    /// <summary>Writes the distance only when its whole metres change.</summary>
     private void ShowDistance(int metres)
     {
         if (metres == _shownDistance) return;
         _shownDistance = metres;
-        var text = metres >= 0 && metres < MetreTexts.Length ? MetreTexts[metres] ??= $"{metres} m" : $"{metres} m";
+        var text = metres >= 0 && metres < MetreTexts.Length ? MetreTexts[metres] : $"{metres} m";
         _badgeDistance.Text = text;
         _pinDistance.Text = text;
     }

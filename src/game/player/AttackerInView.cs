@@ -38,8 +38,10 @@ public class AttackerInView : Component
         Vector3? nearest = null;
         var best = _reach * _reach;
         if (_bruzan is { IsProvoked: true, IsDefeated: false }) Consider(_bruzan.Transform.Position);
-        foreach (var person in _traffic.People)
-            if (person is { IsProvoked: true, IsDead: false }) Consider(person.Transform.Position);
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var people = _traffic.People;
+        for (var i = 0; i < people.Count; i++)
+            if (people[i] is { IsProvoked: true, IsDead: false }) Consider(people[i].Transform.Position);
         return nearest;
 
         void Consider(Vector3 at)

@@ -76,8 +76,10 @@ public sealed class FightHud : Component
     {
         if (_bruzan is { IsProvoked: true, IsDefeated: false }) return true;
         var here = _health.Transform.Position;
-        foreach (var person in _traffic.People)
-            if (person.IsProvoked && Vector3.DistanceSquared(person.Transform.Position, here) < FightRange * FightRange) return true;
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var people = _traffic.People;
+        for (var i = 0; i < people.Count; i++)
+            if (people[i].IsProvoked && Vector3.DistanceSquared(people[i].Transform.Position, here) < FightRange * FightRange) return true;
         return false;
     }
 }

@@ -103,7 +103,7 @@ public sealed class SizeLightTests
     }
 
     [Fact]
-    public void The_mission_start_shows_three_of_five_at_wrong_sizes_and_three_restoring_steps_complete_it()
+    public void The_mission_start_shows_three_of_five_at_wrong_sizes_and_three_restoring_steps_complete_it_the_radius_following_the_size()
     {
         using var g = new Group();
         var shown = g.Candidates.Where(c => c.SceneObject.ActiveSelf).ToList();
@@ -114,11 +114,13 @@ public sealed class SizeLightTests
         {
             var speed = agent._agent!.Speed;
             var grown = agent.Transform.LocalScale.X > 1f;
+            Assert.Equal(0.4f * agent.Transform.LocalScale.X, agent._agent.Radius, 3);
             for (var step = 0; step < 3; step++)
                 if (grown) agent.SmallLight();
                 else agent.BigLight();
             Assert.Equal(1f, agent.Transform.LocalScale.X, 3);
             Assert.True(agent.IsInNormalSize);
+            Assert.Equal(0.4f, agent._agent.Radius, 3);
             Assert.Equal(speed + (grown ? -1.5f : 1.5f), agent._agent.Speed, 3);
         }
         Assert.Equal(3, g.Mission._currentNormals);

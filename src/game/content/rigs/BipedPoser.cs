@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Platform;
 
 namespace Tarnwick.Content;
@@ -10,6 +11,10 @@ namespace Tarnwick.Content;
 ///   Idle; Walk, Move; Run, Chase; Jump Up, Jump; Fall, Falling; Jump Down, Land; Fight, Guard;
 ///   Punch; Shoot, Tavuki Shoot; Fly; Hit; Die, Dead, Death.
 /// While the animator is disabled (or absent) the poser leaves the rig as it is, so the pose freezes.
+/// A pose depends only on the animator's state and time, so a figure may skip frames without falling
+/// behind: beyond the main camera's far clip, where nothing of it is drawn, it is not posed at all, and
+/// further off than a figure's swings can be told apart frame by frame it is posed every second or
+/// fourth frame (figures taking turns), which keeps a big crowd's cost on the figures one can see.
 /// </summary>
 public sealed class BipedPoser : Component
 {
@@ -38,8 +43,15 @@ public sealed class BipedPoser : Component
         ["Death"] = BipedMotion.Dead,
     };
 
+    /// <summary>Nearer than this a figure is posed every frame; it stands about a quarter of the screen high there.</summary>
+    private const float EveryFrameDistance = 15f;
+    private const int CameraSearchInterval = 30;
+
     private readonly Dictionary<string, BipedMotion> _motions = new(DefaultMotions, StringComparer.Ordinal);
     private Animator? _animator;
+    private Camera? _camera;
+    private long _cameraSearchedFrame = -CameraSearchInterval;
+    private int _turn = -1;
 
     public BipedRig? Rig { get; set; }
 
@@ -51,7 +63,7 @@ public sealed class BipedPoser : Component
     protected override void LateUpdate()
     {
         _animator ??= GetComponent<Animator>();
-        if (Rig == null || _animator is not { Enabled: true }) return;
+        if (Rig == null || _animator is not { Enabled: true } || !IsDue()) return;
         var current = _animator.GetCurrentStateInfo(0);
         var pose = BipedMotions.Evaluate(MotionOf(current.Name), current.NormalizedTime);
         if (_animator.IsInTransition)
@@ -61,5 +73,29 @@ public sealed class BipedPoser : Component
             pose = BipedPose.Lerp(from, pose, _animator.TransitionProgress);
         }
         Rig.Apply(pose);
+    }
+
+    private bool IsDue()
+    {
+        var camera = MainCamera();
+        if (camera == null) return true;
+        var distance = Vector3.Distance(camera.Transform.Position, Transform.Position);
+        if (distance > camera.FarClip) return false;
+        var every = distance < EveryFrameDistance ? 1 : distance < 3f * EveryFrameDistance ? 2 : 4;
+        // Where a figure first stood picks its turn, so neighbours are posed on different frames.
+        if (_turn < 0) _turn = (int)(MathF.Abs(Transform.Position.X + Transform.Position.Z) * 10f) & 3;
+        return (Time.Frame + _turn) % every == 0;
+    }
+
+    /// <summary>
+    /// The main camera, looked for again only when the one kept has gone and not more often than every
+    /// so many frames, so a crowd does not search the scene every frame; none (pose every frame) meanwhile.
+    /// </summary>
+    private Camera? MainCamera()
+    {
+        if (_camera is { IsActiveAndEnabled: true, IsMain: true }) return _camera;
+        if (Time.Frame - _cameraSearchedFrame < CameraSearchInterval) return null;
+        _cameraSearchedFrame = Time.Frame;
+        return _camera = Camera.FindMain(Scene!);
     }
 }

@@ -162,6 +162,28 @@ public sealed class BipedRigTests
         Assert.True(Degrees(Quaternion.Identity, rig.UpperArmRight.LocalRotation) > 60f); // arms out like wings
     }
 
+    [Theory]
+    [InlineData(5f, 8)]
+    [InlineData(30f, 4)]
+    [InlineData(80f, 2)]
+    [InlineData(150f, 0)]
+    public void A_walker_is_posed_less_often_the_further_it_is_from_the_camera_and_not_at_all_beyond_its_far_clip(float distance, int posedOfEight)
+    {
+        var (fixture, rig, animator) = Character();
+        using var _ = fixture;
+        fixture.Scene.CreateObject("Eye", new Vector3(0f, 1f, -distance)).AddComponent<Camera>().FarClip = 120f;
+        animator.SetBool("Walk", true);
+        fixture.Step(10);
+        var posed = 0;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            var before = Rotations(rig);
+            fixture.Step();
+            if (!before.SequenceEqual(Rotations(rig))) posed++;
+        }
+        Assert.Equal(posedOfEight, posed);
+    }
+
     private static MeshRenderer ShapeOf(Transform joint) => joint.Children.Select(c => c.SceneObject.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().First();
 
     private static SceneObject AncestorBelow(Transform t, Transform top)
