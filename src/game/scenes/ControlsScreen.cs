@@ -36,6 +36,9 @@ public static class ControlsScreen
         controls._rows = [.. KeyBindings.Actions.Select((action, i) => (action, KeyCell(panel, controls, action, i)))];
         UiKit.Button(panel, "Reset Keys", controls.ResetKeys, UiKit.BottomLeft, new Vector2(40, -12), new Vector2(200, 64));
         UiKit.Button(panel, "Back", back, UiKit.BottomCenter, new Vector2(0, -12), new Vector2(240, 64), UiKit.Accent);
+        var escape = panel.AddComponent<EscapeLeaves>();
+        escape._back = back;
+        escape._escapeTaken = () => controls.AnsweredWithEscape;
         panel.SetActive(false);
         return panel;
     }

@@ -24,6 +24,7 @@ public sealed class ControlsPanel : Component
 
     private Dictionary<KeyAction, Key> _keys = [];
     private KeyAction? _waitingFor;
+    private long _escapeAnsweredFrame = -1;
 
     /// <summary>The frame-rate caps offered, in frames a second; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 0];
@@ -113,6 +114,7 @@ public sealed class ControlsPanel : Component
         StopAsking();
         if (pressed == Key.Escape)
         {
+            _escapeAnsweredFrame = Time.Frame;
             Show(AskNote);
             return;
         }
@@ -143,6 +145,9 @@ public sealed class ControlsPanel : Component
             if (Input.IsKeyDown(key)) return key;
         return Key.None;
     }
+
+    /// <summary>Whether this frame's Escape answered the question for a key, rather than asking to leave.</summary>
+    public bool AnsweredWithEscape => _escapeAnsweredFrame == Time.Frame;
 
     private void StopAsking()
     {

@@ -1,4 +1,5 @@
 using Tarnwick.Platform;
+using Tarnwick.Settings;
 
 namespace Tarnwick.Game.Tests;
 
@@ -38,5 +39,31 @@ public class SettingsEscapeTests
         Assert.True(game.Scene.Find("Menu Panel")!.ActiveSelf);
         Assert.True(game.Scene.Find("Menu")!.ActiveSelf);
         Assert.True(game.Engine.Time.IsPaused);
+    }
+
+    [Fact]
+    public void Escape_leaves_only_the_top_panel_and_first_answers_a_question_for_a_key()
+    {
+        using var game = new GameFixture();
+        game.Step();
+        game.Button("Next").Click();
+        game.Button("Settings").Click();
+        game.Step();
+        game.Button("Controls").Click();
+        game.Step();
+        var controls = game.Scene.Find("Controls Panel")!;
+        controls.GetComponent<ControlsPanel>()!.Ask(KeyBindings.Actions[0]);
+        game.Step();
+
+        game.Press(Key.Escape);
+        game.Step();
+        Assert.True(controls.ActiveInHierarchy, "the Escape that answers the question for a key leaves nothing");
+        game.Press(Key.Escape);
+        game.Step();
+        Assert.False(controls.ActiveSelf);
+        Assert.Equal(["Settings"], game.Screens);
+        game.Press(Key.Escape);
+        game.Step();
+        Assert.Equal(["Interface"], game.Screens);
     }
 }
