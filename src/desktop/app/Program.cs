@@ -107,7 +107,9 @@ public static class Program
         catch (Exception ex)
         {
             // No shutdown: storing what the scene keeps could write the crashed state over the saves made before it.
-            CrashReport.Write(folder, engine, recorder, ex, Console.Error);
+            var report = CrashReport.Write(folder, engine, recorder, ex, Console.Error);
+            // A player at the window may have no terminal to read; a script or a bench has its caller's.
+            if (!options.Headless && script == null && options.BenchFrames == null) CrashNotice.Show(report);
             return Crashed;
         }
     }
