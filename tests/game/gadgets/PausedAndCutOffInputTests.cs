@@ -44,9 +44,7 @@ public class PausedAndCutOffInputTests
         using var game = GadgetTown.Start();
         GadgetTown.Equip(game, 2);
         game.Step();
-        var fire = game.Button("Fire");
-        game.Input.Pointer = fire.ScreenRect.Center;
-        game.Input.PointerHeld = true;
+        Hold(game, "Fire");
         game.RunSeconds(0.5f);
         var gun = game.Find<AirBlast>();
         Assert.Equal(1, gun.ShotsFired);
@@ -66,9 +64,7 @@ public class PausedAndCutOffInputTests
         using var game = GadgetTown.Start();
         GadgetTown.Equip(game, 3);
         game.Step();
-        var shrink = game.Button("Shrink");
-        game.Input.Pointer = shrink.ScreenRect.Center;
-        game.Input.PointerHeld = true;
+        Hold(game, "Shrink");
         game.RunSeconds(0.5f);
         Assert.True(game.Find<BigAndSmallLight>().IsLightActive);
         game.Press(Key.T);
@@ -83,5 +79,12 @@ public class PausedAndCutOffInputTests
         game.RunSeconds(0.5f);
         game.Input.SetKey(Key.Up, false);
         Assert.True(Vector2.Distance(new(start.X, start.Z), new(player.Position.X, player.Position.Z)) > 1f);
+    }
+
+    // A finger put down on the button and kept there.
+    private static void Hold(GameFixture game, string button)
+    {
+        game.Input.Pointer = game.Button(button).ScreenRect.Center;
+        game.Input.PointerHeld = true;
     }
 }
