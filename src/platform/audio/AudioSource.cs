@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
     private AudioVoice? _main;
     private int _oneShots;
 
+    /// <summary>Every voice the source plays now, its own and its one-shots.</summary>
+    internal List<AudioVoice> Voices { get; } = [];
+
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool Mute { get; set; }
@@ -85,6 +88,7 @@ public sealed class AudioSource : Component
     /// <summary>Called by the audio system when one of this source's voices ends.</summary>
     internal void VoiceEnded(AudioVoice voice)
     {
+        Voices.Remove(voice);
         if (voice == _main) _main = null;
         else if (voice.IsOneShot) _oneShots--;
     }

@@ -73,20 +73,21 @@ public sealed class AudioSystem(Engine engine)
         voice.Begun = false;
         voice.Announced = false;
         voice.Held = false;
+        voice.Slot = _voices.Count;
         _voices.Add(voice);
+        source.Voices.Add(voice);
         return voice;
     }
 
     internal void Release(AudioVoice voice)
     {
-        var index = _voices.IndexOf(voice);
-        if (index >= 0) ReleaseAt(index);
+        if (voice.Slot >= 0) ReleaseAt(voice.Slot);
     }
 
+    // The source's own list, not the system's: a crowd's walkers start and stop their steps every few frames.
     internal void ReleaseAll(AudioSource source)
     {
-        for (var i = _voices.Count - 1; i >= 0; i--)
-            if (_voices[i].Source == source) ReleaseAt(i);
+        while (source.Voices.Count > 0) ReleaseAt(source.Voices[^1].Slot);
     }
 
     internal void Step(GameTime time)
@@ -179,8 +180,11 @@ public sealed class AudioSystem(Engine engine)
     private void ReleaseAt(int index)
     {
         var voice = _voices[index];
-        _voices[index] = _voices[^1];
+        var last = _voices[^1];
+        _voices[index] = last;
+        last.Slot = index;
         _voices.RemoveAt(_voices.Count - 1);
+        voice.Slot = -1;
         if (voice.Announced) _backend?.Stop(voice.Id);
         voice.Source.VoiceEnded(voice);
         voice.Source = null!;

@@ -25,6 +25,9 @@ public sealed class AudioVoice
 
     internal float VolumeScale { get; set; }
 
+    /// <summary>Where the voice stands in the system's list of voices, so that ending it takes no search.</summary>
+    internal int Slot { get; set; } = -1;
+
     /// <summary>False until the first audio step after the voice was started: its time starts there.</summary>
     internal bool Begun { get; set; }
 

@@ -38,6 +38,8 @@ public sealed class NavCrowd
     private bool[] _reciprocal = new bool[64];
     private Component[] _owners = new Component[64];
     private int[] _serials = new int[64];
+    private int[] _searched = new int[64];
+    private int _search;
     private int _nextSerial;
     private int _count;
     private long _builtFrame = -1;
@@ -148,10 +150,12 @@ public sealed class NavCrowd
     private int FindNearest(NavAgent self, Vector2 at, float height, float reach)
     {
         var found = 0;
+        StartSearch();
+        var inset = _hash.InsetInCell(at);
         for (var ring = 0; ; ring++)
         {
-            // The agent stands in the middle cell, so a ring's cells are at least this far off.
-            var ringNear = MathF.Max(0f, (ring - 1) * _hash.CellSize) - _largestRadius;
+            // A ring's cells are at least the rings inside it and the way to the edge of the spot's own cell off.
+            var ringNear = (ring == 0 ? 0f : (ring - 1) * _hash.CellSize + inset) - _largestRadius;
             if (ringNear > reach || (found == MaxNeighbours && ringNear > _nearestDistance[found - 1])) return found;
             foreach (var entry in _hash.Ring(at, ring)) Consider(self, entry, at, height, reach, ref found);
         }
@@ -159,9 +163,15 @@ public sealed class NavCrowd
 
     private void Consider(NavAgent self, int entry, Vector2 at, float height, float reach, ref int found)
     {
+        // Two cells of one search can share a bucket and so give the same entry twice.
+        if (_searched[entry] == _search) return;
+        _searched[entry] = _search;
         if (_owners[entry] == self || MathF.Abs(_heights[entry] - height) > LevelGap) return;
-        var distance = Vector2.Distance(_positions[entry], at) - _radii[entry];
-        if (distance > reach || (found == MaxNeighbours && distance >= _nearestDistance[found - 1]) || IsListed(entry, found)) return;
+        var limit = reach + _radii[entry];
+        var squared = Vector2.DistanceSquared(_positions[entry], at);
+        if (squared > limit * limit) return;
+        var distance = MathF.Sqrt(squared) - _radii[entry];
+        if (found == MaxNeighbours && distance >= _nearestDistance[found - 1]) return;
         var slot = found < MaxNeighbours ? found++ : found - 1;
         while (slot > 0 && _nearestDistance[slot - 1] > distance)
         {
@@ -173,12 +183,12 @@ public sealed class NavCrowd
         _nearestDistance[slot] = distance;
     }
 
-    // Two cells of one query can share a bucket and so give the same entry twice.
-    private bool IsListed(int entry, int found)
+    /// <summary>A new mark for the entries one search has looked at; the marks start again before they could repeat.</summary>
+    private void StartSearch()
     {
-        for (var i = 0; i < found; i++)
-            if (_nearest[i] == entry) return true;
-        return false;
+        if (++_search < int.MaxValue) return;
+        Array.Clear(_searched);
+        _search = 1;
     }
 
     private void Grow()
@@ -191,5 +201,6 @@ public sealed class NavCrowd
         Array.Resize(ref _reciprocal, size);
         Array.Resize(ref _owners, size);
         Array.Resize(ref _serials, size);
+        Array.Resize(ref _searched, size);
     }
 }

@@ -55,6 +55,14 @@ public sealed class SpatialHash(float cellSize)
         return new(this, x - ring, z - ring, x + ring, z + ring, ring);
     }
 
+    /// <summary>How far a spot is from the nearest edge of its own cell.</summary>
+    internal float InsetInCell(Vector2 at)
+    {
+        var x = at.X - Cell(at.X) * CellSize;
+        var z = at.Y - Cell(at.Y) * CellSize;
+        return MathF.Max(0f, MathF.Min(MathF.Min(x, CellSize - x), MathF.Min(z, CellSize - z)));
+    }
+
     private int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
 
     private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)_mask);

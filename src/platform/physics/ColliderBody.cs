@@ -20,12 +20,17 @@ namespace Tarnwick.Platform;
 internal sealed class ColliderBody(Collider collider, World world)
 {
     private const float EpaThreshold = 0.05f;
+    private const float MovingMargin = 0.5f;
 
     private RigidBody? _body;
     private RigidBodyShape? _shape;
     private bool _inTree;
     private long _seenStamp;
     private bool _seen;
+    private Vector3 _treePosition;
+    private Quaternion _treeRotation;
+    private Vector3 _treeMin;
+    private Vector3 _treeMax;
 
     public Collider Collider { get; } = collider;
 
@@ -146,19 +151,55 @@ internal sealed class ColliderBody(Collider collider, World world)
 
     private void Place(ShapeDimensions dimensions, Vector3 position, Quaternion rotation)
     {
+        var half = dimensions.WorldHalfExtents(rotation);
+        var (min, max) = (position - half, position + half);
         if (!_inTree) Enter(dimensions, position, rotation);
-        else
-        {
-            if (dimensions != Dimensions) Resize(dimensions);
-            if (position != Position) _body!.Position = position;
-            if (rotation != Rotation) _body!.Orientation = rotation;
-        }
+        else if (dimensions != Dimensions) Resize(dimensions, position, rotation);
+        else if (position != Position || rotation != Rotation) Move(position, rotation, min, max);
         Dimensions = dimensions;
         Position = position;
         Rotation = rotation;
-        var box = Shape.WorldBoundingBox;
-        Min = box.Min;
-        Max = box.Max;
+        Min = min;
+        Max = max;
+    }
+
+    /// <summary>
+    /// A collider that moves is held in the tree in a box <see cref="MovingMargin"/> larger than it, and
+    /// moved in the tree only once its shape leaves that box: every move in the tree is a removal and a
+    /// reinsertion with the library's pair bookkeeping, and walkers and cars move every frame. Queries
+    /// take the grown boxes as candidates and test them at the pose kept here, so they stay exact.
+    /// </summary>
+    private void Move(Vector3 position, Quaternion rotation, Vector3 min, Vector3 max)
+    {
+        var shape = (IColliderShape)Shape;
+        if (shape.Margin > 0f && Vector3.Min(min, _treeMin) == _treeMin && Vector3.Max(max, _treeMax) == _treeMax) return;
+        shape.Margin = MovingMargin;
+        PlaceInTree(position, rotation, resized: false);
+    }
+
+    /// <summary>Puts the library's body at the kept pose, so that the library's own sweeps meet the shape where it is.</summary>
+    public void Settle()
+    {
+        if (_inTree && (_treePosition != Position || _treeRotation != Rotation)) PlaceInTree(Position, Rotation, resized: false);
+    }
+
+    private void PlaceInTree(Vector3 position, Quaternion rotation, bool resized)
+    {
+        var moved = false;
+        if (position != _treePosition)
+        {
+            _body!.Position = position;
+            moved = true;
+        }
+        if (rotation != _treeRotation)
+        {
+            _body!.Orientation = rotation;
+            moved = true;
+        }
+        // A new size changes the shape's box but not the tree's copy of it; only a move refreshes that.
+        if (resized && !moved) world.DynamicTree.Update(Shape);
+        (_treePosition, _treeRotation) = (position, rotation);
+        KeepTreeBox();
     }
 
     private void Enter(ShapeDimensions dimensions, Vector3 position, Quaternion rotation)
@@ -174,7 +215,15 @@ internal sealed class ColliderBody(Collider collider, World world)
         _body.Orientation = rotation;
         _body.AddShape(_shape!, MassInertiaUpdateMode.Preserve);
         _inTree = true;
+        (_treePosition, _treeRotation) = (position, rotation);
+        KeepTreeBox();
         RefreshFilter();
+    }
+
+    private void KeepTreeBox()
+    {
+        var box = ((IDynamicTreeProxy)_shape!).WorldBoundingBox;
+        (_treeMin, _treeMax) = (box.Min, box.Max);
     }
 
     private RigidBodyShape CreateShape(ShapeDimensions dimensions) => dimensions.Kind switch
@@ -184,11 +233,10 @@ internal sealed class ColliderBody(Collider collider, World world)
         _ => new ColliderCapsuleShape(this, dimensions.Radius, dimensions.HalfLength * 2f),
     };
 
-    private void Resize(ShapeDimensions dimensions)
+    private void Resize(ShapeDimensions dimensions, Vector3 position, Quaternion rotation)
     {
         SetSize(Shape, dimensions);
-        // A new size changes the shape's box but not the tree's copy of it; only a move refreshes that.
-        world.DynamicTree.Update(Shape);
+        PlaceInTree(position, rotation, resized: true);
     }
 
     private static void SetSize(RigidBodyShape shape, ShapeDimensions dimensions)

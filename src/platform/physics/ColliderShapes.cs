@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -14,25 +15,40 @@ internal interface IColliderShape
     ColliderBody Owner { get; }
     int LayerBit { get; set; }
     bool IsTrigger { get; set; }
+
+    /// <summary>How much larger than the shape its box in the tree is, on every side.</summary>
+    float Margin { get; set; }
 }
 
-internal sealed class ColliderBoxShape(ColliderBody owner, JVector size) : BoxShape(size), IColliderShape
+internal static class TreeBoxes
+{
+    public static JBoundingBox Grown(JBoundingBox box, float margin) =>
+        margin > 0f ? new JBoundingBox(box.Min - new JVector(margin), box.Max + new JVector(margin)) : box;
+}
+
+internal sealed class ColliderBoxShape(ColliderBody owner, JVector size) : BoxShape(size), IColliderShape, IDynamicTreeProxy
 {
     public ColliderBody Owner { get; } = owner;
     public int LayerBit { get; set; }
     public bool IsTrigger { get; set; }
+    public float Margin { get; set; }
+    JBoundingBox IDynamicTreeProxy.WorldBoundingBox => TreeBoxes.Grown(WorldBoundingBox, Margin);
 }
 
-internal sealed class ColliderSphereShape(ColliderBody owner, float radius) : SphereShape(radius), IColliderShape
+internal sealed class ColliderSphereShape(ColliderBody owner, float radius) : SphereShape(radius), IColliderShape, IDynamicTreeProxy
 {
     public ColliderBody Owner { get; } = owner;
     public int LayerBit { get; set; }
     public bool IsTrigger { get; set; }
+    public float Margin { get; set; }
+    JBoundingBox IDynamicTreeProxy.WorldBoundingBox => TreeBoxes.Grown(WorldBoundingBox, Margin);
 }
 
-internal sealed class ColliderCapsuleShape(ColliderBody owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+internal sealed class ColliderCapsuleShape(ColliderBody owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape, IDynamicTreeProxy
 {
     public ColliderBody Owner { get; } = owner;
     public int LayerBit { get; set; }
     public bool IsTrigger { get; set; }
+    public float Margin { get; set; }
+    JBoundingBox IDynamicTreeProxy.WorldBoundingBox => TreeBoxes.Grown(WorldBoundingBox, Margin);
 }

@@ -23,6 +23,8 @@ public sealed class PhysicsWorld(Scene scene)
 {
     private static readonly Comparison<Collider> CreationOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
+    private const float SettleMargin = 1f;
+
     private readonly List<ColliderBody> _bodies = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly QueryFilter _filter = new();
@@ -115,8 +117,23 @@ public sealed class PhysicsWorld(Scene scene)
         SyncIfStale();
         body.Sync(force: false);
         if (!body.InTree) return CollisionFlags.None;
+        SettleAround(body, delta);
         _motion ??= new CharacterMotion(_library.DynamicTree);
         return _motion.Move(controller, body, delta);
+    }
+
+    /// <summary>
+    /// The library sweeps the controller against its own copies of the shapes, which a moving collider
+    /// updates only once it leaves its grown box; everything the move can reach is brought up to date first.
+    /// </summary>
+    private void SettleAround(ColliderBody body, Vector3 delta)
+    {
+        var reach = new Vector3(delta.Length() + body.Max.Y - body.Min.Y + SettleMargin);
+        if (!IsFinite(reach)) return;
+        _candidates.Clear();
+        _library!.DynamicTree.Query(_candidates, new JBoundingBox(body.Min - reach, body.Max + reach));
+        foreach (var proxy in _candidates) ColliderBody.Of(proxy)?.Settle();
+        _candidates.Clear();
     }
 
     internal void Add(Collider collider)

@@ -39,5 +39,17 @@ internal readonly record struct ShapeDimensions(ShapeKind Kind, Vector3 HalfExte
         return new ShapeDimensions(ShapeKind.Capsule, default, r, float.IsFinite(halfStraight) && halfStraight > 0f ? halfStraight : 0f);
     }
 
+    /// <summary>Half the size of the world box around the shape at this rotation.</summary>
+    public Vector3 WorldHalfExtents(Quaternion rotation)
+    {
+        if (Kind == ShapeKind.Sphere) return new Vector3(Radius);
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        var x = Vector3.Abs(new Vector3(turn.M11, turn.M12, turn.M13));
+        var y = Vector3.Abs(new Vector3(turn.M21, turn.M22, turn.M23));
+        var z = Vector3.Abs(new Vector3(turn.M31, turn.M32, turn.M33));
+        if (Kind == ShapeKind.Box) return x * HalfExtents.X + y * HalfExtents.Y + z * HalfExtents.Z;
+        return y * HalfLength + new Vector3(Radius);
+    }
+
     private static float Dimension(float value) => float.IsFinite(value) && value > MinSize ? value : MinSize;
 }
