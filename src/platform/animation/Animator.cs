@@ -15,6 +15,7 @@ public sealed class Animator : Component
 {
     private readonly List<AnimationEventBinding> _events = [];
     private int _eventsVersion;
+    private ulong _statesWithEvents;
     private readonly HashSet<string> _warnedParameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warnedStates = new(StringComparer.Ordinal);
     private bool _warnedLayer;
@@ -81,6 +82,7 @@ public sealed class Animator : Component
         if (!float.IsFinite(normalizedTime) || normalizedTime is < 0f or > 1f)
             throw new ArgumentOutOfRangeException(nameof(normalizedTime), "An event sits within one pass, from 0 to 1.");
         _events.Add(new AnimationEventBinding(state, normalizedTime, callback, ResolveState(state)));
+        MarkStatesWithEvents();
     }
 
     /// <summary>Unbinds the first event bound with exactly these arguments; false when there is none.</summary>
@@ -90,6 +92,7 @@ public sealed class Animator : Component
         if (at < 0) return false;
         _events.RemoveAt(at);
         _eventsVersion++;
+        MarkStatesWithEvents();
         return true;
     }
 
@@ -129,6 +132,7 @@ public sealed class Animator : Component
     private void FireEvents(double from, double to, bool includeStart)
     {
         var state = _current!;
+        if (!MayHaveEvents(state)) return;
         var version = _stateVersion;
         var eventsVersion = _eventsVersion;
         var count = _events.Count;
@@ -240,7 +244,21 @@ public sealed class Animator : Component
     private void ResolveEvents()
     {
         for (var i = 0; i < _events.Count; i++) _events[i] = _events[i] with { StateIndex = ResolveState(_events[i].StateName) };
+        MarkStatesWithEvents();
     }
+
+    /// <summary>
+    /// One bit for each of the first 64 states that has an event, so that a step in a state without any
+    /// (a walker's walk, for a crowd of thousands) does not read the list of events at all.
+    /// </summary>
+    private void MarkStatesWithEvents()
+    {
+        _statesWithEvents = 0;
+        foreach (var binding in _events)
+            if (binding.StateIndex is >= 0 and < 64) _statesWithEvents |= 1UL << binding.StateIndex;
+    }
+
+    private bool MayHaveEvents(AnimatorState state) => state.Index is >= 0 and < 64 ? (_statesWithEvents & (1UL << state.Index)) != 0 : _events.Count > 0;
 
     private int ResolveState(string state)
     {
