@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tarnwick.Platform;
+using Tarnwick.World;
 
 namespace Tarnwick.Diagnostics;
 
@@ -71,10 +72,21 @@ internal static class TownLifeState
                 ["length"] = Math.Round(car.Size.Y, 3),
                 ["width"] = Math.Round(car.Size.X, 3),
                 ["speed"] = Math.Round(car.m_Agent?.Velocity.Length() ?? 0f, 3),
+                ["waitingFor"] = WaitingFor(car.Blocker),
             });
         }
         return new JsonObject { ["people"] = people, ["cars"] = cars };
     }
+
+    /// <summary>What a car slows or stands for this frame: another car, a junction another holds, a crossing, someone on the road.</summary>
+    private static string? WaitingFor(object? blocker) => blocker switch
+    {
+        Car other => "car " + other.Name,
+        Junction => "junction",
+        Crossing => "crossing",
+        SceneObject someone => someone.Name,
+        _ => null,
+    };
 
     private static JsonObject Person(PublicAgent person)
     {

@@ -5,7 +5,7 @@ namespace Tarnwick.World;
 
 /// <summary>
 /// What a car sees down its lane: the nearest car or walker that reaches into a strip ahead of its
-/// body as wide as the car, and a crossing ahead with a walker on it. With less than
+/// body as wide as the car, and a crossing ahead with a walker on it in its path or stepping into it. With less than
 /// <see cref="StopGap"/> between its nose and them it stands; from there to <see cref="SlowGap"/> it
 /// creeps up to full speed. Another car counts by its whole length, so one turning across a junction
 /// is seen however it is angled. A walker counts only off the walkways (on a crossing, say): one on
@@ -24,6 +24,10 @@ internal sealed class CarSight
     private const float CarReach = 2.3f;
     private const float WalkerReach = 0.5f;
     private const float JunctionLookAhead = 1.5f;
+
+    /// <summary>A walker on a crossing holds a car while he is, or within this many seconds will be, this near its lane's middle.</summary>
+    private const float StepInSeconds = 3f;
+    private const float PathHalfWidth = HalfWidth + WalkerReach + 0.5f;
 
     /// <summary>Heading and travel further apart than this (30°) is a hard turn, which needs this much room.</summary>
     private const float TurnCosine = 0.866f;
@@ -114,7 +118,7 @@ internal sealed class CarSight
         {
             var crossing = crossings[i];
             if (EntryDistance(crossing, tail, heading, due) >= 0f) crossing.MarkCarComing(now);
-            if (!crossing.HasWalker(now, frame)) continue;
+            if (!crossing.HasWalker(now, frame) || !AnyWalkerInPath(crossing, from, heading, now, frame)) continue;
             var entry = EntryDistance(crossing, from, heading, SlowGap + CarReach);
             // Once its nose is over the crossing the car clears it, stopping only for whoever stands in front of it.
             var gap = entry - CarReach;
@@ -124,6 +128,28 @@ internal sealed class CarSight
             // A car creeps up to its stopping gap without quite reaching it, so near enough is waiting.
             if (gap <= StopGap + 1f) crossing.MarkCarWaiting(now);
         }
+    }
+
+    /// <summary>
+    /// Whether a walker on the crossing stands in the car's way or will step into it soon: one crossing
+    /// the other lane, or standing beside the car's, is not in its path.
+    /// </summary>
+    private static bool AnyWalkerInPath(Crossing crossing, Vector3 from, Vector3 heading, float now, float frame) =>
+        AnyInPath(crossing.WalkersMarked(now, frame), from, heading) || AnyInPath(crossing.EarlierWalkersMarked(now, frame), from, heading);
+
+    private static bool AnyInPath(IReadOnlyList<WalkerOn> walkers, Vector3 from, Vector3 heading)
+    {
+        for (var i = 0; i < walkers.Count; i++)
+        {
+            var (feet, velocity) = walkers[i];
+            var offset = feet - from;
+            if (offset.X * heading.X + offset.Z * heading.Z < -CarReach) continue;
+            var side = offset.X * heading.Z - offset.Z * heading.X;
+            var sideways = velocity.X * heading.Z - velocity.Z * heading.X;
+            var later = side + sideways * StepInSeconds;
+            if (MathF.Min(side, later) <= PathHalfWidth && MathF.Max(side, later) >= -PathHalfWidth) return true;
+        }
+        return false;
     }
 
     /// <summary>How far along the car's way its body (as wide as a car) meets the crossing, within a reach; -1 when it does not.</summary>

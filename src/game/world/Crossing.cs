@@ -17,7 +17,10 @@ public sealed class Crossing(TownArea area)
     /// <summary>A car this many seconds or less from the crossing is as good as on it, for a walker at the kerb.</summary>
     public const float CarWarning = 2.5f;
 
-    private float _walkerSeenAt = float.NegativeInfinity;
+    private List<WalkerOn> _walkers = [];
+    private List<WalkerOn> _earlierWalkers = [];
+    private float _walkersAt = float.NegativeInfinity;
+    private float _earlierWalkersAt = float.NegativeInfinity;
     private float _carSeenAt = float.NegativeInfinity;
     private float _carWaitingSince = float.PositiveInfinity;
     private float _carWaitSeenAt = float.NegativeInfinity;
@@ -29,11 +32,29 @@ public sealed class Crossing(TownArea area)
 
     private const float EdgeMargin = 0.05f;
 
-    /// <summary>A walker stood on the crossing this frame.</summary>
-    public void MarkWalker(float now) => _walkerSeenAt = now;
+    /// <summary>A walker stood on the crossing this frame, there and going so.</summary>
+    public void MarkWalker(float now, Vector3 feet, Vector3 velocity)
+    {
+        if (now != _walkersAt)
+        {
+            (_walkers, _earlierWalkers) = (_earlierWalkers, _walkers);
+            _earlierWalkersAt = _walkersAt;
+            _walkersAt = now;
+            _walkers.Clear();
+        }
+        _walkers.Add(new WalkerOn(feet, velocity));
+    }
 
     /// <summary>Whether a walker was on it in this frame or the last one (the walkers may move after the cars).</summary>
-    public bool HasWalker(float now, float frame) => now - _walkerSeenAt <= frame + 1e-4f;
+    public bool HasWalker(float now, float frame) => IsRecent(_walkersAt, now, frame);
+
+    /// <summary>The walkers marked on it in the frame of <see cref="HasWalker"/>: this frame's and the last one's.</summary>
+    public IReadOnlyList<WalkerOn> WalkersMarked(float now, float frame) => IsRecent(_walkersAt, now, frame) ? _walkers : [];
+
+    /// <summary>The walkers of the frame before those of <see cref="WalkersMarked"/>, when that is still recent.</summary>
+    public IReadOnlyList<WalkerOn> EarlierWalkersMarked(float now, float frame) => IsRecent(_earlierWalkersAt, now, frame) ? _earlierWalkers : [];
+
+    private static bool IsRecent(float at, float now, float frame) => now - at <= frame + 1e-4f;
 
     /// <summary>A car was on the crossing this frame, or will reach it within <see cref="CarWarning"/>.</summary>
     public void MarkCarComing(float now) => _carSeenAt = now;
@@ -54,3 +75,6 @@ public sealed class Crossing(TownArea area)
     /// <summary>Whether a car has waited so long that the walkers at the kerb should let it go first.</summary>
     public bool CarsTurn(float now) => now - _carWaitSeenAt <= 0.5f && now - _carWaitingSince >= CarTurnAfter;
 }
+
+/// <summary>Where a walker on a crossing stood in a frame, and how fast he went.</summary>
+public readonly record struct WalkerOn(Vector3 Feet, Vector3 Velocity);

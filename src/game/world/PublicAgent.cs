@@ -161,7 +161,7 @@ public class PublicAgent : Component, IBulletTarget
         var now = Time.Now;
         var feet = m_Agent!.FeetPosition;
         var on = _town.CrossingAt(feet);
-        on?.MarkWalker(now);
+        on?.MarkWalker(now, feet, m_Agent.Velocity);
         // Only from the pavement: one already out on the road (a car may have made it step aside) goes on.
         if (on != null || _gotAttacked || !m_Agent.HasPath || _mesh?.AreaAt(feet, OnKerb, 1 << NavAreas.Walkway) < 0)
         {

@@ -124,11 +124,10 @@ public class Traffic : Component
         return true;
     }
 
+    /// <summary>A new pedestrian at a walkway point: one put down on a lane point would stand in the road, in a car's way, and never find the pavement.</summary>
     private void AddPublic()
     {
-        var points = m_AiPoints.Transform.Children;
-        var point = points[Random.Range(0, points.Count)];
-        Spawn(m_Public[Random.Range(0, m_Public.Length)], point.Position);
+        if (WayPointSet.Draw(m_AiPoints, NavAreas.PedestrianMask, Random) is { } at) Spawn(m_Public[Random.Range(0, m_Public.Length)], at);
     }
 
     public void AddPublicWhenDie()

@@ -76,4 +76,23 @@ public sealed class CrossingTests
         Assert.True(wasOn, "the walker never crossed");
         Assert.True(car.BodyPosition.X > crossing.Area.MaxX, "the car never went on");
     }
+
+    [Fact]
+    public void A_walker_standing_on_the_crossing_away_from_the_cars_lane_does_not_hold_it()
+    {
+        using var life = new LifeFixture();
+        var crossing = life.Traffic.Crossings.Single();
+        var car = EastboundCar(life, crossing.Area.MinX - 12f);
+        var lane = car.BodyPosition.Z;
+        var area = crossing.Area;
+        var farSide = MathF.Abs(area.MinZ - lane) > MathF.Abs(area.MaxZ - lane) ? area.MinZ + 0.6f : area.MaxZ - 0.6f;
+        var person = life.Person(new Vector3((area.MinX + area.MaxX) / 2f, area.Height, farSide));
+        person.m_Agent!.IsStopped = true;
+        person.m_MinWaitTime = person.m_MaxWaitTime = 1000f;
+
+        life.RunSeconds(8f);
+
+        Assert.True(crossing.Contains(person.m_Agent.FeetPosition), "the walker left the crossing");
+        Assert.True(car.BodyPosition.X > area.MaxX, $"the car waited at {car.BodyPosition} for a walker out of its path");
+    }
 }
