@@ -25,6 +25,9 @@ internal sealed class CarSight
     private const float WalkerReach = 0.5f;
     private const float JunctionLookAhead = 1.5f;
 
+    /// <summary>A route that bends less than this (about 14°) through a junction goes straight on.</summary>
+    private const float StraightOn = 0.97f;
+
     /// <summary>A walker on a crossing holds a car while he is, or within this many seconds will be, this near its lane's middle.</summary>
     private const float StepInSeconds = 3f;
     private const float PathHalfWidth = HalfWidth + WalkerReach + 0.5f;
@@ -225,8 +228,9 @@ internal sealed class CarSight
     }
 
     /// <summary>
-    /// Takes a turn at the junctions: a car about to enter one that another car holds waits at its
-    /// edge; one already inside never stops there, so nobody is left blocking the middle.
+    /// Takes a turn at the junctions: a car about to enter one that others hold waits at its edge,
+    /// unless it and they all drive straight through along one road; one already inside never stops
+    /// there, so nobody is left blocking the middle.
     /// </summary>
     private bool MayGoThroughJunctions(Car car, Vector3 from, Vector3 heading)
     {
@@ -237,26 +241,34 @@ internal sealed class CarSight
         {
             var junction = junctions[i];
             var inside = junction.Contains(from);
-            var near = inside || junction.Contains(probe);
-            if (junction.Holder == car)
+            if (!inside && !junction.Contains(probe))
             {
-                if (!near) junction.Holder = null;
+                junction.Leave(car);
                 continue;
             }
-            if (!near) continue;
-            if (junction.Holder == null) junction.Holder = car;
-            else if (!inside)
-            {
-                mayGo = false;
-                Blocker = junction;
-            }
+            if (junction.Enter(car, WayThrough(car, junction, heading), inside)) continue;
+            mayGo = false;
+            Blocker = junction;
         }
         return mayGo;
     }
 
+    /// <summary>The car's heading if its route runs straight on through the junction, zero if it turns there.</summary>
+    private static Vector3 WayThrough(Car car, Junction junction, Vector3 heading)
+    {
+        var agent = car.m_Agent!;
+        var beyond = agent.PointAhead(2f * junction.HalfSize + CarReach) - agent.FeetPosition;
+        var flat = new Vector2(beyond.X, beyond.Z);
+        var facing = new Vector2(heading.X, heading.Z);
+        if (flat.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f) return Vector3.Zero;
+        flat = Vector2.Normalize(flat);
+        facing = Vector2.Normalize(facing);
+        return Vector2.Dot(flat, facing) >= StraightOn ? new Vector3(facing.X, 0f, facing.Y) : Vector3.Zero;
+    }
+
     // A car waiting at the edge of a junction for the one inside to leave it is out of that one's way;
     // if the one inside waited for it in turn, neither would ever move.
-    private static bool WaitsForJunctionOf(Car waiting, Car holder) => waiting.Blocker is Junction junction && junction.Holder == holder;
+    private static bool WaitsForJunctionOf(Car waiting, Car holder) => waiting.Blocker is Junction junction && junction.Admits(holder);
 
     // Straight in the way, nobody can go first without driving through the other.
     private static bool IsDeadAhead(Vector3 from, Vector3 heading, Vector3 at)

@@ -54,4 +54,27 @@ public sealed class JunctionTests
         for (var i = 0; i < cars.Count; i++)
             Assert.True(cars[i].m_Agent!.RemainingDistance <= 2.5f, $"car {i} is stuck at {cars[i].BodyPosition}, waiting for {cars[i].Blocker}");
     }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 0f, false, true)]
+    [InlineData(1f, 0f, -1f, 0f, false, true)]
+    [InlineData(1f, 0f, 0f, 1f, false, false)]
+    [InlineData(1f, 0f, 0f, 0f, false, false)]
+    [InlineData(0f, 0f, 1f, 0f, false, false)]
+    [InlineData(1f, 0f, 0f, 1f, true, true)]
+    public void A_second_car_shares_a_junction_only_driving_straight_along_the_same_road(float firstX, float firstZ, float secondX, float secondZ,
+        bool secondAlreadyInside, bool admitted)
+    {
+        using var life = new LifeFixture(layout: Plus);
+        var junction = new Junction(Vector3.Zero, 8f);
+        var first = life.Traffic.m_Cars[0].Copy(life.Scene, Vector3.Zero);
+        var second = life.Traffic.m_Cars[0].Copy(life.Scene, Vector3.Zero);
+
+        Assert.True(junction.Enter(first, new Vector3(firstX, 0f, firstZ), alreadyInside: false));
+        Assert.Equal(admitted, junction.Enter(second, new Vector3(secondX, 0f, secondZ), secondAlreadyInside));
+        Assert.Same(first, junction.Holder);
+
+        junction.Leave(first);
+        Assert.True(junction.Enter(second, new Vector3(secondX, 0f, secondZ), alreadyInside: false));
+    }
 }
