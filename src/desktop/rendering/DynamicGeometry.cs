@@ -144,6 +144,7 @@ internal sealed class DynamicGeometry : IDisposable
 
     private void Add(Share share, MeshRenderer renderer)
     {
+        if (!renderer.IsAtDrawnLevel) return;
         var world = renderer.Transform.WorldMatrix;
         var box = WorldBox.OfUnit(world);
         var distance = Vector3.Distance(Vector3.Clamp(_eye, box.Min, box.Max), _eye);

@@ -14,10 +14,11 @@ internal sealed class SceneContents
     public List<Light> Lights { get; } = [];
     public List<Camera> Cameras { get; } = [];
     public List<ParticleEffect> Effects { get; } = [];
+    public List<LodGroup> LodGroups { get; } = [];
 
     public void Gather(Scene scene)
     {
-        Statics.Clear(); Dynamics.Clear(); Textured.Clear(); Lights.Clear(); Cameras.Clear(); Effects.Clear();
+        Statics.Clear(); Dynamics.Clear(); Textured.Clear(); Lights.Clear(); Cameras.Clear(); Effects.Clear(); LodGroups.Clear();
         // Indexed: enumerating the interface-typed list would allocate an enumerator every frame.
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
@@ -30,6 +31,7 @@ internal sealed class SceneContents
                 case Light l: Lights.Add(l); break;
                 case Camera c: Cameras.Add(c); break;
                 case ParticleEffect e when e.AliveCount > 0 && e.IsActiveAndEnabled: Effects.Add(e); break;
+                case LodGroup g when g.IsActiveAndEnabled: LodGroups.Add(g); break;
             }
         }
     }

@@ -180,6 +180,7 @@ public sealed class SceneRenderer : IDisposable
         _shadows = settings.ShadowsEnabled && _quality.Shadows && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
         if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
         CollectViews();
+        DetailLevels.Choose(_contents.LodGroups, _main == null ? null : RenderView.Of(_main, _engine.Screen.Aspect), _engine.Screen.Height);
         var eye = _main?.Transform.Position ?? Vector3.Zero;
         Split.Enter(FramePhase.Figures);
         _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _viewGroups.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tarnwick.Content;
+using Tarnwick.Platform;
+
+namespace Tarnwick.Desktop.Tests;
+
+public class DetailLevelsTests
+{
+    /// <summary>A figure of Tavuki's size in front of a camera at eye height looking along +z with the usual 60° view.</summary>
+    private static (Scene Scene, Camera Camera, LodGroup Figure) Stage(float distance)
+    {
+        var scene = new Scene("Street");
+        var camera = scene.CreateObject("Camera", new Vector3(0f, 1.6f, 0f)).AddComponent<Camera>();
+        var root = scene.CreateObject("Walker", new Vector3(0.5f, 0f, distance));
+        BipedBuilder.Build(root, new BipedLook { Scale = 0.82f });
+        return (scene, camera, root.GetComponent<LodGroup>()!);
+    }
+
+    // 1.57 units tall, 60° high: 1.57 × cot 30° × 360 / distance pixels of a 720-line picture.
+    public static TheoryData<float, int, int> Distances => new()
+    {
+        { 5f, 720, BipedBuilder.Full },
+        { 8f, 720, BipedBuilder.Full },
+        { 10f, 720, BipedBuilder.MainPieces },
+        { 10f, 1080, BipedBuilder.Full },
+        { 16f, 720, BipedBuilder.MainPieces },
+        { 20f, 720, BipedBuilder.StickBody },
+        { 10f, 360, BipedBuilder.StickBody },
+        { 60f, 1080, BipedBuilder.StickBody },
+    };
+
+    [Theory]
+    [MemberData(nameof(Distances))]
+    public void A_figure_gets_the_body_its_height_in_the_drawn_picture_calls_for(float distance, int pixelsHigh, int level)
+    {
+        var (_, camera, figure) = Stage(distance);
+        DetailLevels.Choose([figure], RenderView.Of(camera, 16f / 9f), pixelsHigh);
+        Assert.Equal(level, figure.Level);
+    }
+
+    [Fact]
+    public void A_figure_behind_the_eye_is_coarsest_and_without_a_main_camera_every_figure_is_whole()
+    {
+        var (_, camera, figure) = Stage(-6f);
+        DetailLevels.Choose([figure], RenderView.Of(camera, 16f / 9f), 720);
+        Assert.Equal(BipedBuilder.StickBody, figure.Level);
+        DetailLevels.Choose([figure], null, 720);
+        Assert.Equal(BipedBuilder.Full, figure.Level);
+    }
+}
