@@ -35,6 +35,9 @@ internal sealed class DynamicGeometry : IDisposable
     /// </summary>
     public const float MovingShadowReach = 25f;
 
+    /// <summary>Figures with levels of detail nearer than this cast the shadow of the body drawn; farther, that of their coarsest body.</summary>
+    public const float DrawnShadowReach = 8f;
+
     /// <summary>Parts whose size is below this share of their distance cover under about five pixels of a 720-pixel-high view (a far figure's eyes, brows, fingers).</summary>
     public const float SmallestVisibleShare = 0.008f;
 
@@ -144,7 +147,9 @@ internal sealed class DynamicGeometry : IDisposable
 
     private void Add(Share share, MeshRenderer renderer)
     {
-        if (!renderer.IsAtDrawnLevel) return;
+        var drawn = renderer.IsAtDrawnLevel;
+        var inShadowBody = IsInShadowBody(renderer, drawn);
+        if (!drawn && !inShadowBody) return;
         var world = renderer.Transform.WorldMatrix;
         var box = WorldBox.OfUnit(world);
         var distance = Vector3.Distance(Vector3.Clamp(_eye, box.Min, box.Max), _eye);
@@ -152,13 +157,14 @@ internal sealed class DynamicGeometry : IDisposable
         if (distance > _maxDistance || size < distance * SmallestVisibleShare) return;
         var opaque = renderer.Color.A >= 0.999f;
         var instanced = opaque && world.GetDeterminant() > 0f;
-        if (opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= MathF.Min(_shadowReach, MovingShadowReach) && _sun is { } view &&
+        if (inShadowBody && opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= MathF.Min(_shadowReach, MovingShadowReach) && _sun is { } view &&
             view.Intersects(box))
         {
             if (instanced) share.CasterParts.Add(PartLists.KindOf(renderer.Shape, PrimitiveDetail.Far), new PartInstance(world, renderer.Color, 0f));
             else share.Casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
             share.CasterBoxes.Add(box);
         }
+        if (!drawn) return;
         var seen = GroupsSeeing(box);
         if (seen == 0) return;
         var across = size / MathF.Max(distance, 0.01f);
@@ -166,6 +172,16 @@ internal sealed class DynamicGeometry : IDisposable
         if (instanced) AddPart(share, seen, PartLists.KindOf(renderer.Shape, detail), new PartInstance(world, renderer.Color, renderer.Emission));
         else AddBuilt(share, seen, opaque, PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer);
     }
+
+    /// <summary>
+    /// Whether the renderer belongs to the body its figure's shadow is cast with: the body drawn near the
+    /// camera, and beyond <see cref="DrawnShadowReach"/> the coarsest one, whatever is drawn, since one of
+    /// the sun's texels there is about as wide as a limb and the shadow blurs it to a silhouette anyway.
+    /// </summary>
+    private bool IsInShadowBody(MeshRenderer renderer, bool drawn) =>
+        renderer.LodGroup is { } group && Vector3.DistanceSquared(group.Transform.Position, _eye) > DrawnShadowReach * DrawnShadowReach
+            ? renderer.LastLevel == group.LevelCount - 1
+            : drawn;
 
     private static void AddPart(Share share, int seen, int kind, in PartInstance part)
     {
