@@ -325,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
         var screen = _engine.Screen;
         _scaled.Begin(screen.Width, screen.Height, ResolutionScale);
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
-        DrawView(view, null, new Vector4(0, 0, _scaled.Width, _scaled.Height));
+        DrawView(view, null, new Vector4(0, 0, _scaled.Width, _scaled.Height), resolutionScale: ResolutionScale);
         ScaledScene.End();
     }
 
@@ -352,7 +352,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
-    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0, bool movingThings = true)
+    /// <param name="resolutionScale">The share of the window's resolution the picture is drawn at, which brings the static town's coarser cuts nearer.</param>
+    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0, bool movingThings = true, float resolutionScale = 1f)
     {
         var settings = _engine.Render;
         Split.Enter(FramePhase.StaticPass);
@@ -361,7 +362,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
         // A map (an orthographic view, the one kind without fog) shows the streets: the towers' shadows would only hide them.
         var shadowed = _shadows && view.Fogged;
-        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, shadowed ? _shadow.View.Frustum : null);
+        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view), resolutionScale), _lit, _lighting, _quality, shadowed ? _shadow.View.Frustum : null);
         // Software GL fills pixels only once the drawing so far is handed over: handing over the static
         // town here lets its pixel threads fill it while this thread works through the moving things.
         NativeGl.Flush();
