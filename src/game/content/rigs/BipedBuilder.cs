@@ -10,16 +10,15 @@ namespace Tarnwick.Content;
 /// The body is rounded (capsules and spheres), with hands, hair and a face (eyes with pupils, brows,
 /// a nose, a mouth and ears), so it holds up in the close camera; every part is one of the primitive
 /// kinds the renderer draws. Farther off the figure is drawn from fewer parts (a <see cref="LodGroup"/>
-/// on the root): once it stands under about a sixth of a 720-line picture, only its main pieces (no face,
-/// fingers or trim, which are a pixel or two there); under about a thirteenth, a stick body of boxes
-/// on the same joints, whose limbs are two or three pixels wide by then, with the head, hair and shoes.
+/// on the root): once it stands under 110 pixels high, only its main pieces (no face, fingers or trim,
+/// a few pixels each there); under 55, where its limbs are two or three pixels wide, a stick body:
+/// head, hair, chest and arms, and each leg a single box with its shoe.
 /// </summary>
 public static class BipedBuilder
 {
     /// <summary>Height of the hip joint above the soles at scale 1.</summary>
     public const float HipHeight = 0.95f;
 
-    private static readonly Color EyeColor = Color.FromHex(0x1A1A22);
     /// <summary>From the soles to the top of the hair at scale 1.</summary>
     public const float FigureHeight = 1.92f;
 
@@ -29,6 +28,9 @@ public static class BipedBuilder
     /// <summary>Heights on screen, in pixels, under which the main pieces and then the stick body are drawn.</summary>
     public const float MainPiecesBelow = 110f, StickBodyBelow = 55f;
 
+    private static readonly Vector3 CornerOn = new(0f, 45f, 0f);
+
+    private static readonly Color EyeColor = Color.FromHex(0x1A1A22);
     private static readonly Color EyeWhite = Color.FromHex(0xF4F1EA);
     private static readonly Color MouthColor = Color.FromHex(0x8E3B3B);
 
@@ -47,9 +49,9 @@ public static class BipedBuilder
         Shape(levels, hips, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.22f, 0.34f, 0.21f), look.Trousers, angles: new Vector3(0f, 0f, 90f), drawnTo: MainPieces);
 
         var torso = Joint(scene, "Torso", hips, new Vector3(0f, 0.08f, 0f));
-        Shape(levels, torso, PrimitiveShape.Capsule, new Vector3(0f, 0.25f, 0f), new Vector3(0.36f, 0.52f, 0.24f), look.Shirt, drawnTo: MainPieces);
+        Shape(levels, torso, PrimitiveShape.Capsule, new Vector3(0f, 0.25f, 0f), new Vector3(0.36f, 0.52f, 0.24f), look.Shirt, drawnTo: StickBody);
         // Shoulders: a broad rounded yoke, so the chest is wider than the waist.
-        Shape(levels, torso, PrimitiveShape.Sphere, new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.20f, 0.25f), look.Shirt, "Shoulders", drawnTo: MainPieces);
+        Shape(levels, torso, PrimitiveShape.Sphere, new Vector3(0f, 0.42f, 0f), new Vector3(0.46f, 0.20f, 0.25f), look.Shirt, "Shoulders", drawnTo: StickBody);
         Shape(levels, torso, PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.35f, 0.05f, 0.23f), look.Trousers.Scale(0.8f), "Belt", drawnTo: MainPieces);
 
         var head = Joint(scene, "Head", torso, new Vector3(0f, 0.55f, 0f));
@@ -118,9 +120,9 @@ public static class BipedBuilder
     {
         var scene = levels.Scene;
         var upper = Joint(scene, $"Upper Arm {side}", torso, new Vector3(0.26f * x, 0.47f, 0f));
-        Shape(levels, upper, PrimitiveShape.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.11f, 0.30f, 0.11f), look.Shirt, drawnTo: MainPieces);
+        Shape(levels, upper, PrimitiveShape.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.11f, 0.30f, 0.11f), look.Shirt, drawnTo: StickBody);
         var lower = Joint(scene, $"Lower Arm {side}", upper, new Vector3(0f, -0.29f, 0f));
-        Shape(levels, lower, PrimitiveShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.27f, 0.09f), look.Skin, drawnTo: MainPieces);
+        Shape(levels, lower, PrimitiveShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.27f, 0.09f), look.Skin, drawnTo: StickBody);
         Shape(levels, lower, PrimitiveShape.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.115f, 0.07f, 0.115f), look.Shirt, $"Sleeve {side}");
         var hand = Joint(scene, $"Hand {side}", lower, new Vector3(0f, -0.28f, 0f));
         BuildHand(levels, hand, x, look);
@@ -151,26 +153,23 @@ public static class BipedBuilder
     }
 
     /// <summary>
-    /// The far figure: one box for the chest and shoulders, and each arm and leg boxes hung from its top
-    /// joint, so the figure still swings its limbs as it walks; the head and hair are the near ones'. A
-    /// box seen corner-on is broader than the round part it stands for, so each is a little narrower.
-    /// The legs reach up to the waist and down to the shoes, so no gap opens where the hips were.
+    /// The far figure: the head, hair, chest and arms of the nearer ones (whose far cuts are a few
+    /// triangles each), and each leg one box from the waist to the sole, hung from the hip so that it
+    /// still swings, with the shoe under it. The leg boxes stand an eighth of a turn round, corner-on like the
+    /// four-sided cut of the round limbs they replace, so they are shaded and as wide as those were.
     /// </summary>
     private static void BuildStickBody(LodGroup levels, BipedRig rig, BipedLook look)
     {
-        Box(levels, rig.Torso, new Vector3(0f, 0.265f, 0f), new Vector3(0.36f, 0.57f, 0.20f), look.Shirt, "Far Body");
-        foreach (var (upperArm, upperLeg, side) in new[] { (rig.UpperArmLeft, rig.UpperLegLeft, "Left"), (rig.UpperArmRight, rig.UpperLegRight, "Right") })
+        foreach (var (upperLeg, side) in new[] { (rig.UpperLegLeft, "Left"), (rig.UpperLegRight, "Right") })
         {
-            Box(levels, upperArm, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.32f, 0.09f), look.Shirt, $"Far Upper Arm {side}");
-            Box(levels, upperArm, new Vector3(0f, -0.45f, 0f), new Vector3(0.075f, 0.32f, 0.075f), look.Skin, $"Far Lower Arm {side}");
-            Box(levels, upperLeg, new Vector3(0f, -0.335f, 0f), new Vector3(0.125f, 0.95f, 0.125f), look.Trousers, $"Far Leg {side}");
+            Box(levels, upperLeg, new Vector3(0f, -0.335f, 0f), new Vector3(0.105f, 0.95f, 0.105f), look.Trousers, $"Far Leg {side}", CornerOn);
             Box(levels, upperLeg, new Vector3(0f, -0.85f, 0.05f), new Vector3(0.11f, 0.08f, 0.22f), look.Shoes, $"Far Shoe {side}");
         }
     }
 
-    private static void Box(LodGroup levels, Transform joint, Vector3 localPosition, Vector3 localScale, Color color, string name)
+    private static void Box(LodGroup levels, Transform joint, Vector3 localPosition, Vector3 localScale, Color color, string name, Vector3 angles = default)
     {
-        var renderer = Part(levels.Scene, joint, PrimitiveShape.Cube, localPosition, localScale, color, name);
+        var renderer = Part(levels.Scene, joint, PrimitiveShape.Cube, localPosition, localScale, color, name, angles);
         levels.Include(renderer, StickBody, StickBody);
     }
 

@@ -65,7 +65,7 @@ public sealed class BipedRigTests
     {
         { BipedBuilder.Full, 39 },
         { BipedBuilder.MainPieces, 20 },
-        { BipedBuilder.StickBody, 12 },
+        { BipedBuilder.StickBody, 13 },
     };
 
     [Theory]
