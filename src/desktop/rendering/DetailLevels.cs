@@ -4,21 +4,25 @@ using Tarnwick.Platform;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Picks each level-of-detail group's body from how tall it stands in the main camera's picture, in
-/// the window's pixels: a level drawn at a lower resolution is scaled up to the window, where a face a
-/// few pixels high still shows as a blur of its colours, so it keeps the bodies the window calls for. Every
-/// view of the frame, the sun's included, draws the level picked here: a coarse body far off casts the
-/// coarse shadow it would, and a door's small picture needs no finer one.
+/// Picks each level-of-detail group's body from how tall it stands in the pictures of this frame's
+/// views, in the pixels of the picture each is shown at: the window's, for the main camera (a level
+/// drawn at a lower resolution is scaled up to the window, where a face a few pixels high still shows
+/// as a blur of its colours), and its texture's for a door's camera. A figure gets the finest body any
+/// view needs, so one far from the main camera but close to a door's camera is whole in the door's
+/// picture. Every view of the frame, the sun's included, then draws the level picked.
 /// </summary>
 internal static class DetailLevels
 {
-    /// <param name="view">The main camera's view; without one every group draws its finest body.</param>
-    public static void Choose(List<LodGroup> groups, RenderView? view, float pixelsHigh)
+    /// <param name="views">The views drawing moving things this frame; with none, every group draws its finest body.</param>
+    /// <param name="pixelsHigh">How many pixels high each view's picture is.</param>
+    public static void Choose(List<LodGroup> groups, ReadOnlySpan<RenderView> views, ReadOnlySpan<float> pixelsHigh)
     {
         for (var i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
-            group.Choose(view is { } seen ? HeightOnScreen(seen, group, pixelsHigh) : float.PositiveInfinity);
+            var tallest = views.IsEmpty ? float.PositiveInfinity : 0f;
+            for (var v = 0; v < views.Length; v++) tallest = MathF.Max(tallest, HeightOnScreen(views[v], group, pixelsHigh[v]));
+            group.Choose(tallest);
         }
     }
 

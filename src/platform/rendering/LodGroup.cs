@@ -5,7 +5,7 @@ namespace Tarnwick.Platform;
 /// each level after it a coarser body, drawn instead once the thing stands less than that level's
 /// height on screen. A renderer is drawn at one level or a run of them (<see cref="Include"/>), so a
 /// coarse body may reuse the main pieces of the finer one. The host picks the level once a frame from
-/// the main camera (<see cref="Choose"/>); until it does, and while the group is off, level 0 is drawn.
+/// the views it draws (<see cref="Choose"/>); until it does, and while the group is off, level 0 is drawn.
 /// </summary>
 public sealed class LodGroup : Component
 {

@@ -34,17 +34,22 @@ public class DetailLevelsTests
     public void A_figure_gets_the_body_its_height_in_the_drawn_picture_calls_for(float distance, int pixelsHigh, int level)
     {
         var (_, camera, figure) = Stage(distance);
-        DetailLevels.Choose([figure], RenderView.Of(camera, 16f / 9f), pixelsHigh);
+        DetailLevels.Choose([figure], [RenderView.Of(camera, 16f / 9f)], [pixelsHigh]);
         Assert.Equal(level, figure.Level);
     }
 
     [Fact]
-    public void A_figure_behind_the_eye_is_coarsest_and_without_a_main_camera_every_figure_is_whole()
+    public void A_figure_gets_the_finest_body_any_view_needs_the_coarsest_behind_every_eye_and_the_full_one_without_views()
     {
-        var (_, camera, figure) = Stage(-6f);
-        DetailLevels.Choose([figure], RenderView.Of(camera, 16f / 9f), 720);
+        var (scene, camera, figure) = Stage(-6f);
+        var main = RenderView.Of(camera, 16f / 9f);
+        DetailLevels.Choose([figure], [main], [720f]);
         Assert.Equal(BipedBuilder.StickBody, figure.Level);
-        DetailLevels.Choose([figure], null, 720);
+        // A door's camera three units in front of the figure, looking at it.
+        var door = scene.CreateObject("Door Camera", new Vector3(0.5f, 1.6f, -9f)).AddComponent<Camera>();
+        DetailLevels.Choose([figure], [main, RenderView.Of(door, 16f / 9f)], [720f, 720f]);
+        Assert.Equal(BipedBuilder.Full, figure.Level);
+        DetailLevels.Choose([figure], [], []);
         Assert.Equal(BipedBuilder.Full, figure.Level);
     }
 }
