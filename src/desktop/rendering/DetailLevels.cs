@@ -9,10 +9,14 @@ namespace Tarnwick.Desktop;
 /// drawn at a lower resolution is scaled up to the window, where a face a few pixels high still shows
 /// as a blur of its colours), and its texture's for a door's camera. A figure gets the finest body any
 /// view needs, so one far from the main camera but close to a door's camera is whole in the door's
-/// picture. Every view of the frame, the sun's included, then draws the level picked.
+/// picture. Every view of the frame then draws the level picked, and the sun's map too for the
+/// figures near the eye (<see cref="IsInShadowBody"/>).
 /// </summary>
 internal static class DetailLevels
 {
+    /// <summary>Figures nearer the eye than this cast the shadow of the body drawn; farther, that of their coarsest body.</summary>
+    public const float DrawnShadowReach = 8f;
+
     /// <param name="views">The views drawing moving things this frame; with none, every group draws its finest body.</param>
     /// <param name="pixelsHigh">How many pixels high each view's picture is.</param>
     public static void Choose(List<LodGroup> groups, ReadOnlySpan<RenderView> views, ReadOnlySpan<float> pixelsHigh)
@@ -35,4 +39,15 @@ internal static class DetailLevels
         var w = depth * view.Projection.M34 + view.Projection.M44;
         return w > 0f ? group.Height * view.Projection.M22 * pixelsHigh * 0.5f / w : 0f;
     }
+
+    /// <summary>
+    /// Whether <paramref name="renderer"/> (<paramref name="drawn"/> at its group's level or not) belongs to
+    /// the body its figure's shadow is cast with: the body drawn near the eye, and beyond
+    /// <see cref="DrawnShadowReach"/> the coarsest one, whatever is drawn, since one of the sun's texels
+    /// there is about as wide as a limb and the shadow blurs it to a silhouette anyway.
+    /// </summary>
+    public static bool IsInShadowBody(MeshRenderer renderer, bool drawn, Vector3 eye) =>
+        renderer.LodGroup is { } group && Vector3.DistanceSquared(group.Transform.Position, eye) > DrawnShadowReach * DrawnShadowReach
+            ? renderer.LastLevel == group.LevelCount - 1
+            : drawn;
 }

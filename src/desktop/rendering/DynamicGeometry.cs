@@ -35,9 +35,6 @@ internal sealed class DynamicGeometry : IDisposable
     /// </summary>
     public const float MovingShadowReach = 25f;
 
-    /// <summary>Figures with levels of detail nearer than this cast the shadow of the body drawn; farther, that of their coarsest body.</summary>
-    public const float DrawnShadowReach = 8f;
-
     /// <summary>Parts whose size is below this share of their distance cover under about five pixels of a 720-pixel-high view (a far figure's eyes, brows, fingers).</summary>
     public const float SmallestVisibleShare = 0.008f;
 
@@ -148,7 +145,7 @@ internal sealed class DynamicGeometry : IDisposable
     private void Add(Share share, MeshRenderer renderer)
     {
         var drawn = renderer.IsAtDrawnLevel;
-        var inShadowBody = IsInShadowBody(renderer, drawn);
+        var inShadowBody = DetailLevels.IsInShadowBody(renderer, drawn, _eye);
         if (!drawn && !inShadowBody) return;
         var world = renderer.Transform.WorldMatrix;
         var box = WorldBox.OfUnit(world);
@@ -172,16 +169,6 @@ internal sealed class DynamicGeometry : IDisposable
         if (instanced) AddPart(share, seen, PartLists.KindOf(renderer.Shape, detail), new PartInstance(world, renderer.Color, renderer.Emission));
         else AddBuilt(share, seen, opaque, PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer);
     }
-
-    /// <summary>
-    /// Whether the renderer belongs to the body its figure's shadow is cast with: the body drawn near the
-    /// camera, and beyond <see cref="DrawnShadowReach"/> the coarsest one, whatever is drawn, since one of
-    /// the sun's texels there is about as wide as a limb and the shadow blurs it to a silhouette anyway.
-    /// </summary>
-    private bool IsInShadowBody(MeshRenderer renderer, bool drawn) =>
-        renderer.LodGroup is { } group && Vector3.DistanceSquared(group.Transform.Position, _eye) > DrawnShadowReach * DrawnShadowReach
-            ? renderer.LastLevel == group.LevelCount - 1
-            : drawn;
 
     private static void AddPart(Share share, int seen, int kind, in PartInstance part)
     {

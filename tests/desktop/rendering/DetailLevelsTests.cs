@@ -52,4 +52,28 @@ public class DetailLevelsTests
         DetailLevels.Choose([figure], [], []);
         Assert.Equal(BipedBuilder.Full, figure.Level);
     }
+
+    // Up close a figure drawn whole casts from its whole body; past the drawn shadow's reach it casts
+    // from the stick body even while its main pieces are drawn; a renderer outside any group always casts.
+    public static TheoryData<float, int, int> Casters => new()
+    {
+        { 5f, BipedBuilder.Full, 39 },
+        { 7f, BipedBuilder.MainPieces, 20 },
+        { 9f, BipedBuilder.MainPieces, 13 },
+        { 30f, BipedBuilder.StickBody, 13 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casters))]
+    public void A_figure_casts_its_shadow_from_the_body_drawn_near_the_eye_and_from_its_stick_body_farther(float distance, int drawnLevel, int casting)
+    {
+        var (scene, camera, figure) = Stage(distance);
+        figure.Choose(drawnLevel switch { BipedBuilder.Full => float.PositiveInfinity, BipedBuilder.MainPieces => 80f, _ => 20f });
+        var parts = new List<MeshRenderer>();
+        figure.SceneObject.GetComponentsInChildren(parts);
+        var eye = camera.Transform.Position;
+        Assert.Equal(casting, parts.Count(p => DetailLevels.IsInShadowBody(p, p.IsAtDrawnLevel, eye)));
+        var loose = scene.CreateObject("Hat").AddComponent<MeshRenderer>();
+        Assert.True(DetailLevels.IsInShadowBody(loose, loose.IsAtDrawnLevel, eye));
+    }
 }
