@@ -144,6 +144,9 @@ internal sealed class DynamicGeometry : IDisposable
 
     private void Add(Share share, MeshRenderer renderer)
     {
+        var drawn = renderer.IsAtDrawnLevel;
+        var inShadowBody = DetailLevels.IsInShadowBody(renderer, drawn, _eye);
+        if (!drawn && !inShadowBody) return;
         var world = renderer.Transform.WorldMatrix;
         var box = WorldBox.OfUnit(world);
         var distance = Vector3.Distance(Vector3.Clamp(_eye, box.Min, box.Max), _eye);
@@ -151,13 +154,14 @@ internal sealed class DynamicGeometry : IDisposable
         if (distance > _maxDistance || size < distance * SmallestVisibleShare) return;
         var opaque = renderer.Color.A >= 0.999f;
         var instanced = opaque && world.GetDeterminant() > 0f;
-        if (opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= MathF.Min(_shadowReach, MovingShadowReach) && _sun is { } view &&
+        if (inShadowBody && opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= MathF.Min(_shadowReach, MovingShadowReach) && _sun is { } view &&
             view.Intersects(box))
         {
             if (instanced) share.CasterParts.Add(PartLists.KindOf(renderer.Shape, PrimitiveDetail.Far), new PartInstance(world, renderer.Color, 0f));
             else share.Casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
             share.CasterBoxes.Add(box);
         }
+        if (!drawn) return;
         var seen = GroupsSeeing(box);
         if (seen == 0) return;
         var across = size / MathF.Max(distance, 0.01f);

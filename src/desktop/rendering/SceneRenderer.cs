@@ -33,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPainter _sky;
     private readonly WidgetPainter _widgets;
     private readonly Frustum[] _views = new Frustum[MaxViews];
+    private readonly RenderView[] _detailViews = new RenderView[MaxViews];
+    private readonly float[] _viewPixelsHigh = new float[MaxViews];
     private readonly int[] _viewGroups = new int[MaxViews];
     private readonly List<TextureView> _textureViews = [];
     private readonly List<Camera> _overlays = [];
@@ -180,6 +182,7 @@ public sealed class SceneRenderer : IDisposable
         _shadows = settings.ShadowsEnabled && _quality.Shadows && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
         if (_shadows) _shadow.Aim(_main!, _quality, _lighting);
         CollectViews();
+        DetailLevels.Choose(_contents.LodGroups, _detailViews.AsSpan(0, _viewCount), _viewPixelsHigh.AsSpan(0, _viewCount));
         var eye = _main?.Transform.Position ?? Vector3.Zero;
         Split.Enter(FramePhase.Figures);
         _dynamics.Build(_contents.Dynamics, _views.AsSpan(0, _viewCount), _viewGroups.AsSpan(0, _viewCount), _shadows ? _shadow.View.Frustum : null, eye,
@@ -215,11 +218,14 @@ public sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is { } texture && camera != _main && ShouldDraw(camera))
                 groups = AddTextureView(camera, texture, groups);
             else if (camera == _main || (ShouldDraw(camera) && !camera.IsMain) || camera.PendingCaptures.Count > 0)
-                AddView(RenderView.Of(camera, camera.AspectFor(screen)).Frustum, 0);
+                AddView(RenderView.Of(camera, camera.AspectFor(screen)), 0, camera.PixelRect(screen).Height);
             // Indexed: enumerating the interface-typed list would allocate an enumerator.
             var captures = camera.PendingCaptures;
             for (var i = 0; i < captures.Count; i++)
-                AddView(RenderView.Of(camera, (float)captures[i].Target.Width / captures[i].Target.Height).Frustum, 0);
+            {
+                var target = captures[i].Target;
+                AddView(RenderView.Of(camera, (float)target.Width / target.Height), 0, target.Height);
+            }
         }
     }
 
@@ -231,15 +237,18 @@ public sealed class SceneRenderer : IDisposable
         if (!area.Whole) view = view.CulledTo(area.X, area.Y, area.Width, area.Height, texture.Width, texture.Height);
         var group = area.Whole || groups >= DynamicGeometry.MaxGroups ? 0 : groups++;
         // A map's picture holds the still town alone (see MapLayers): no moving thing is gathered for it.
-        if (!area.IsEmpty && !camera.Orthographic) AddView(view.Frustum, group);
+        if (!area.IsEmpty && !camera.Orthographic) AddView(view, group, texture.Height);
         _textureViews.Add(new TextureView(camera, texture, area, view, group));
         return groups;
     }
 
-    private void AddView(Frustum frustum, int group)
+    /// <param name="pixelsHigh">How many pixels high the view's picture is, which picks the figures' levels of detail.</param>
+    private void AddView(in RenderView view, int group, float pixelsHigh)
     {
         if (_viewCount >= MaxViews) return;
-        _views[_viewCount] = frustum;
+        _views[_viewCount] = view.Frustum;
+        _detailViews[_viewCount] = view;
+        _viewPixelsHigh[_viewCount] = pixelsHigh;
         _viewGroups[_viewCount++] = group;
     }
 
@@ -324,7 +333,7 @@ public sealed class SceneRenderer : IDisposable
         var screen = _engine.Screen;
         _scaled.Begin(screen.Width, screen.Height, ResolutionScale);
         Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
-        DrawView(view, null, new Vector4(0, 0, _scaled.Width, _scaled.Height));
+        DrawView(view, null, new Vector4(0, 0, _scaled.Width, _scaled.Height), resolutionScale: ResolutionScale);
         ScaledScene.End();
     }
 
@@ -351,7 +360,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One camera's picture into whatever target is bound: solid scene nearest first, portals, the sky behind them, then see-through things.</summary>
-    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0, bool movingThings = true)
+    /// <param name="resolutionScale">The share of the window's resolution the picture is drawn at, which brings the static town's coarser cuts nearer.</param>
+    private void DrawView(in RenderView view, RenderTexture? drawingInto, Vector4 viewport, int group = 0, bool movingThings = true, float resolutionScale = 1f)
     {
         var settings = _engine.Render;
         Split.Enter(FramePhase.StaticPass);
@@ -360,7 +370,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.BeginView(new LitView(_lighting, settings, view.Eye, fog, _shadowLookup));
         // A map (an orthographic view, the one kind without fog) shows the streets: the towers' shadows would only hide them.
         var shadowed = _shadows && view.Fogged;
-        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view)), _lit, _lighting, _quality, shadowed ? _shadow.View.Frustum : null);
+        StaticPass.DrawLit(_statics.InView(view, MaxDistance(view), resolutionScale), _lit, _lighting, _quality, shadowed ? _shadow.View.Frustum : null);
         // Software GL fills pixels only once the drawing so far is handed over: handing over the static
         // town here lets its pixel threads fill it while this thread works through the moving things.
         NativeGl.Flush();

@@ -75,9 +75,11 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     /// <summary>
     /// The chunks in view, nearest first so that software GL's early depth test skips the pixels of what
     /// lies behind. Chunks farther than <paramref name="maxDistance"/> (where fog hides everything) are
-    /// left out. The span is valid until the next call.
+    /// left out. A view drawn at <paramref name="resolutionScale"/> of the window's resolution takes the
+    /// coarser cuts that much nearer: a part three pixels across at full resolution is one and a half
+    /// at half. The span is valid until the next call.
     /// </summary>
-    public ReadOnlySpan<Chunk> InView(in RenderView view, float maxDistance = float.MaxValue)
+    public ReadOnlySpan<Chunk> InView(in RenderView view, float maxDistance = float.MaxValue, float resolutionScale = 1f)
     {
         Array.Clear(_order);
         var count = 0;
@@ -89,7 +91,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
             // Large parts (the ground) lie under and behind the rest: drawn by their middle's distance, they
             // come after the nearby buildings, whose pixels then hide theirs from the depth test.
             if (chunk.Large) distance = Vector3.Distance((chunk.Bounds.Min + chunk.Bounds.Max) * 0.5f, view.Eye);
-            chunk.ViewDistance = DistanceTo(chunk.Bounds, view.Eye);
+            chunk.DetailDistance = DistanceTo(chunk.Bounds, view.Eye) / resolutionScale;
             _order[count] = chunk;
             _distances[count++] = distance;
         }
@@ -198,16 +200,16 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
         /// <summary>Every part in full: what the shadow pass and the bare benchmark loop draw.</summary>
         public MeshBatch Mesh => Cuts[0];
 
-        /// <summary>How far the eye of the last <see cref="InView"/> was from the box.</summary>
-        public float ViewDistance { get; set; }
+        /// <summary>How far the eye of the last <see cref="InView"/> was from the box, over that view's resolution scale.</summary>
+        public float DetailDistance { get; set; }
 
-        /// <summary>The mesh to draw from <see cref="ViewDistance"/>.</summary>
+        /// <summary>The mesh to draw from <see cref="DetailDistance"/>.</summary>
         public MeshBatch ForView
         {
             get
             {
                 var cut = StaticChunks.Cuts.Length - 1;
-                while (cut > 0 && ViewDistance < StaticChunks.Cuts[cut].From) cut--;
+                while (cut > 0 && DetailDistance < StaticChunks.Cuts[cut].From) cut--;
                 return Cuts[cut];
             }
         }

@@ -27,4 +27,15 @@ public sealed class MeshRenderer : Component
     /// False: the picture is stretched over each face.
     /// </summary>
     public bool ScreenSpaceTexture { get; set; }
+
+    /// <summary>The levels of detail this renderer is one of the bodies of, if any (see <see cref="LodGroup.Include"/>).</summary>
+    public LodGroup? LodGroup { get; private set; }
+
+    public int FirstLevel { get; private set; }
+    public int LastLevel { get; private set; }
+
+    /// <summary>Whether the renderer belongs to the level its group draws now; one outside any group always does.</summary>
+    public bool IsAtDrawnLevel => LodGroup is not { Level: var level } || (level >= FirstLevel && level <= LastLevel);
+
+    internal void JoinLevels(LodGroup group, int first, int last) => (LodGroup, FirstLevel, LastLevel) = (group, first, last);
 }

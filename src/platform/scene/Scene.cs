@@ -56,6 +56,9 @@ public sealed class Scene
     internal List<VirtualCamera> VirtualCameras { get; } = [];
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Changes whenever a component is added or destroyed, so a host that sorts the components may keep its lists until then.</summary>
+    public int ComponentsVersion { get; private set; }
+
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name);
@@ -134,6 +137,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        ComponentsVersion++;
         if (c.Hooks.HasUpdate) InsertInOrder(_updaters, c);
         if (c.Hooks.HasLateUpdate) InsertInOrder(_lateUpdaters, c);
         if (!IsLive) return;
@@ -277,6 +281,7 @@ public sealed class Scene
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);
         _needsCompaction = true;
+        ComponentsVersion++;
     }
 
     private void Compact()

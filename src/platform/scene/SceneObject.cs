@@ -25,15 +25,12 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     public IReadOnlyList<Component> Components => _components;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.SceneObject.ActiveSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    /// <summary>
+    /// Kept up to date as objects are switched on or off, moved under other parents or destroyed (each
+    /// change refreshes the moved object's subtree), so asking it of every part of a crowd each frame
+    /// costs a read, not a walk up every part's parents.
+    /// </summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -93,10 +90,21 @@ public sealed class SceneObject
         if (ActiveSelf == value || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         ActiveSelf = value;
+        RefreshActiveInHierarchy();
         if (wasActive != ActiveInHierarchy) Scene.OnHierarchyActivationChanged(this, !wasActive);
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Works this object's answer out again from its own flags and its parent's, and its children's if it changed.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var active = ActiveSelf && !IsDestroyed && (Transform.Parent is not { } parent || parent.SceneObject.ActiveInHierarchy);
+        if (active == ActiveInHierarchy) return;
+        ActiveInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
+    }
 
     public override string ToString() => Name;
 }

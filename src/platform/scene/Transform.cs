@@ -102,6 +102,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         _stamp = NextStamp();
+        SceneObject.RefreshActiveInHierarchy();
         if (keepWorldPosition)
         {
             Position = position;
@@ -131,6 +132,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         _stamp = NextStamp();
+        SceneObject.RefreshActiveInHierarchy();
     }
 
     // Scenes are built on a loader thread while the main thread runs, so the stamp counter is shared safely.

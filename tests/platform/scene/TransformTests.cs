@@ -21,6 +21,28 @@ public class TransformTests
     }
 
     [Fact]
+    public void Being_active_in_the_hierarchy_follows_every_switch_move_and_destruction_up_the_chain()
+    {
+        using var f = new Fixture(_ => { });
+        var street = f.Scene.CreateObject("Street");
+        var shed = f.Scene.CreateObject("Shed");
+        var walker = f.Scene.CreateObject("Walker", street.Transform);
+        var hand = f.Scene.CreateObject("Hand", walker.Transform);
+        Assert.True(hand.ActiveInHierarchy);
+        street.SetActive(false);
+        Assert.False(hand.ActiveInHierarchy);
+        walker.Transform.SetParent(shed.Transform);
+        Assert.True(hand.ActiveInHierarchy);
+        shed.SetActive(false);
+        shed.SetActive(true);
+        Assert.True(hand.ActiveInHierarchy);
+        f.Scene.Destroy(walker);
+        f.Step();
+        Assert.False(hand.ActiveInHierarchy);
+        Assert.True(shed.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_world_stamp_changes_when_anything_up_the_chain_moves_and_only_then()
     {
         using var f = new Fixture(_ => { });
