@@ -17,7 +17,7 @@ namespace Tarnwick.Platform;
 /// so a collider switched off and on again (a pooled projectile) comes back without allocating; only
 /// <see cref="Release"/> gives them up.
 /// </summary>
-internal sealed class ColliderBody(Collider collider, World world)
+internal sealed class ColliderBody(Collider collider, World world, Scene scene)
 {
     private const float EpaThreshold = 0.05f;
     private const float MovingMargin = 0.5f;
@@ -27,6 +27,10 @@ internal sealed class ColliderBody(Collider collider, World world)
     private bool _inTree;
     private long _seenStamp;
     private bool _seen;
+    private int _filterVersion = -1;
+
+    // Read at every sync of every collider: kept here, not looked up through the collider's object.
+    private readonly Transform _transform = collider.Transform;
     private Vector3 _treePosition;
     private Quaternion _treeRotation;
     private Vector3 _treeMin;
@@ -58,8 +62,8 @@ internal sealed class ColliderBody(Collider collider, World world)
     public void Sync(bool force)
     {
         if (!IsRegistered) return;
-        RefreshFilter();
-        var transform = Collider.Transform;
+        if (_filterVersion != scene.LayersVersion) RefreshFilter();
+        var transform = _transform;
         var stamp = transform.WorldStamp;
         if (_seen && !force && stamp == _seenStamp) return;
         _seenStamp = stamp;
@@ -79,6 +83,7 @@ internal sealed class ColliderBody(Collider collider, World world)
     public void RefreshFilter()
     {
         if (_shape is not IColliderShape shape) return;
+        _filterVersion = scene.LayersVersion;
         var layer = Collider.SceneObject.Layer;
         shape.LayerBit = (uint)layer < LayerMask.LayerCount ? 1 << layer : 0;
         shape.IsTrigger = Collider.IsTrigger;

@@ -139,7 +139,7 @@ public sealed class PhysicsWorld(Scene scene)
     internal void Add(Collider collider)
     {
         _library ??= new World();
-        var body = collider.Body ??= new ColliderBody(collider, _library);
+        var body = collider.Body ??= new ColliderBody(collider, _library, Scene);
         if (body.IsRegistered) return;
         body.Index = _bodies.Count;
         _bodies.Add(body);

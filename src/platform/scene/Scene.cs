@@ -59,6 +59,9 @@ public sealed class Scene
     /// <summary>Changes whenever a component is added or destroyed, so a host that sorts the components may keep its lists until then.</summary>
     public int ComponentsVersion { get; private set; }
 
+    /// <summary>Changes whenever an object's layer does, so colliders need not read their object's layer at every sync.</summary>
+    internal int LayersVersion { get; set; }
+
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name);

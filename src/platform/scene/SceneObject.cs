@@ -8,6 +8,7 @@ namespace Tarnwick.Platform;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
+    private int _layer;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -18,7 +19,17 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    /// <summary>The object's collision layer; a change is counted in the scene's <see cref="Scene.LayersVersion"/>, where the colliders look for it.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Scene.LayersVersion++;
+        }
+    }
     public Scene Scene { get; }
     public Transform Transform { get; }
     public bool ActiveSelf { get; private set; } = true;
