@@ -75,7 +75,7 @@ internal sealed class CarSight
         if (Traffic._player is { } player && IsOnRoad(player.Transform.Position)) Consider(from, heading, player.Transform.Position, WalkerReach, player, ref nearest);
         ConsiderCrossings(car, from, heading, ref nearest);
         var factor = Math.Clamp((nearest - StopGap) / (SlowGap - StopGap), 0f, 1f);
-        if (patient && (!MayGoThroughJunctions(car, from, heading) || !MayTurn(car, from, heading))) factor = 0f;
+        if (patient && (!MayGoThroughJunctions(car, from, heading, claim: factor > 0f) || !MayTurn(car, from, heading))) factor = 0f;
         KeepPatience(factor, deltaTime);
         return factor;
     }
@@ -230,9 +230,11 @@ internal sealed class CarSight
     /// <summary>
     /// Takes a turn at the junctions: a car about to enter one that others hold waits at its edge,
     /// unless it and they all drive straight through along one road; one already inside never stops
-    /// there, so nobody is left blocking the middle.
+    /// there, so nobody is left blocking the middle. A car held at the edge by something else (a car
+    /// ahead, walkers on a crossing) does not <paramref name="claim"/> the junction meanwhile, or it
+    /// would shut it to everyone while it stood.
     /// </summary>
-    private bool MayGoThroughJunctions(Car car, Vector3 from, Vector3 heading)
+    private bool MayGoThroughJunctions(Car car, Vector3 from, Vector3 heading, bool claim)
     {
         var probe = from + heading * (CarReach + JunctionLookAhead);
         var mayGo = true;
@@ -241,7 +243,7 @@ internal sealed class CarSight
         {
             var junction = junctions[i];
             var inside = junction.Contains(from);
-            if (!inside && !junction.Contains(probe))
+            if (!inside && (!claim || !junction.Contains(probe)))
             {
                 junction.Leave(car);
                 continue;
