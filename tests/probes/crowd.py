@@ -12,7 +12,8 @@ and in all:
 - metres a minute: the slowest car's and the average car's distance driven per minute.
 
 Usage: tests/probes/crowd.py [--seconds 300] [--seeds 1-5] [--runs 35/5,70/12] [--jobs 2]
-Build first: dotnet build src/desktop -c Release
+Build first: dotnet build src/desktop -c Release (or name another build's tarnwick.dll in TARNWICK_DLL,
+to compare two builds side by side)
 """
 import argparse, json, math, os, subprocess, sys, tempfile
 from concurrent.futures import ThreadPoolExecutor
@@ -35,7 +36,7 @@ def run(seed, people, cars, seconds):
         out = os.path.join(folder, "states.jsonl")
         with open(path, "w") as f:
             f.write(script(seconds))
-        dll = os.path.join(ROOT, "src/desktop/bin/Release/net10.0/tarnwick.dll")
+        dll = os.environ.get("TARNWICK_DLL") or os.path.join(ROOT, "src/desktop/bin/Release/net10.0/tarnwick.dll")
         command = ["dotnet", dll] if os.path.exists(dll) else ["dotnet", "run", "--no-build", "--project", os.path.join(ROOT, "src/desktop"), "-c", "Release", "--"]
         subprocess.run(command + ["--headless", "--seed", str(seed), "--people", str(people), "--cars", str(cars),
                         "--data-dir", os.path.join(folder, "data"), "--script", path, "--state-out", out],

@@ -13,8 +13,11 @@ public class AimFraming : Component
     [Wired] internal VirtualCamera _rig = null!;
     /// <summary>What the rig looks at: a child of the camera pivot, moved sideways with the shoulder.</summary>
     [Wired] internal SceneObject _lookPoint = null!;
-    internal Vector3 _normalOffset = new(0f, 0.6f, -6.5f);
-    internal Vector3 _shoulderOffset = new(1.1f, 0.35f, -3.6f);
+    /// <summary>The rig's arm from the pivot: behind him, and over his shoulder while a gadget aims.</summary>
+    internal static readonly Vector3 NormalArm = new(0f, 0.6f, -6.5f);
+    internal static readonly Vector3 ShoulderArm = new(1.1f, 0.35f, -3.6f);
+    internal Vector3 _normalOffset = NormalArm;
+    internal Vector3 _shoulderOffset = ShoulderArm;
     internal Vector3 _shoulderLook = new(1.1f, 0.3f, 0f);
     internal float _easeSeconds = 0.35f;
 

@@ -11,15 +11,18 @@ namespace Tarnwick.Scenes;
 /// </summary>
 public static class CameraRig
 {
+    /// <summary>How high above the player's feet the pivot the camera turns round follows him.</summary>
+    public const float PivotHeight = 1.5f;
+
     public sealed record Result(CameraMovement Movement, SceneObject Pivot, SceneObject MainCamera, VirtualCamera Follow);
 
     public static Result Build(Scene scene, TavukiFigure.Result player)
     {
-        var pivot = scene.CreateObject("Camera Pivot", player.Object.Transform.Position + new Vector3(0, 1.5f, 0));
+        var pivot = scene.CreateObject("Camera Pivot", player.Object.Transform.Position + new Vector3(0, PivotHeight, 0));
         var follow = pivot.AddComponent<FollowPlayer>();
         follow._target = player.Object;
         follow._yOverride = true;
-        follow._offset = new Vector3(0, 1.5f, 0);
+        follow._offset = new Vector3(0, PivotHeight, 0);
         var movement = pivot.AddComponent<CameraMovement>();
         movement.cam = pivot;
         player.Movement._cam = pivot;

@@ -93,6 +93,8 @@ public class Car : Component
     {
         if (Time.Now >= _nextRouteChange) ChangeRandomePath();
         if (m_Agent == null) return;
+        // The walkers bring the crowd's picture up to date as they steer; with nobody walking the cars must.
+        _sight.Crowd?.Refresh(Time.Frame);
         var heldBack = KeepClear();
         if (Time.Now < _backingUntil) BackOff();
         else

@@ -25,6 +25,12 @@ internal sealed class CarSight
     private const float WalkerReach = 0.5f;
     private const float JunctionLookAhead = 1.5f;
 
+    /// <summary>How far along its route a car looks for its way out of a junction, the room it wants there beyond its length, which cars there are in its lane (within about 45°), and how fast one must be driving off not to count.</summary>
+    private const float WayOutLook = 30f;
+    private const float WayOutGap = 1f;
+    private const float SameWayOut = 0.7f;
+    private const float MovingOn = 2f;
+
     /// <summary>A route that bends less than this (about 14°) through a junction goes straight on.</summary>
     private const float StraightOn = 0.97f;
 
@@ -53,6 +59,7 @@ internal sealed class CarSight
     private Vector2 _travel;
     private bool _turning;
     private float _waited;
+    private bool _waitsForRoom;
 
     public Traffic? Traffic { get; set; }
     public NavCrowd? Crowd { get; set; }
@@ -66,6 +73,7 @@ internal sealed class CarSight
     {
         Blocker = null;
         LostPatience = false;
+        _waitsForRoom = false;
         if (Traffic == null || Crowd == null) return 1f;
         var nearest = SlowGap;
         var from = car.BodyPosition;
@@ -189,7 +197,9 @@ internal sealed class CarSight
             if (_waited >= PatienceSeconds + ImpatienceSeconds) _waited = 0f;
             return;
         }
-        if (factor > 0f || Blocker is not (Car or Junction)) _waited = 0f;
+        // Waiting for room beyond a junction is a queue, not a knot: it clears as the queue moves on,
+        // and a car that lost patience there would drive in and stand across the other roads.
+        if (factor > 0f || _waitsForRoom || Blocker is not (Car or Junction)) _waited = 0f;
         else if ((_waited += deltaTime) >= PatienceSeconds) LostPatience = true;
     }
 
@@ -248,11 +258,60 @@ internal sealed class CarSight
                 junction.Leave(car);
                 continue;
             }
+            if (!inside && CarInWayOut(car, junction) is { } ahead)
+            {
+                junction.Leave(car);
+                mayGo = false;
+                Blocker = ahead;
+                _waitsForRoom = true;
+                continue;
+            }
             if (junction.Enter(car, WayThrough(car, junction, heading), inside)) continue;
             mayGo = false;
             Blocker = junction;
         }
         return mayGo;
+    }
+
+    /// <summary>
+    /// A car standing (or all but) where this one would come out of the junction, if any. A car that
+    /// drove in without room beyond would stand across the other roads' lanes and shut the junction to
+    /// them until the queue ahead of it moved, so a car waits at the edge until there is room for its
+    /// whole length beyond.
+    /// </summary>
+    private Car? CarInWayOut(Car car, Junction junction)
+    {
+        var agent = car.m_Agent!;
+        var entered = false;
+        for (var along = 0f; along <= WayOutLook; along += 1f)
+        {
+            var point = agent.PointAhead(along);
+            if (junction.Contains(point))
+            {
+                entered = true;
+                continue;
+            }
+            if (!entered) continue;
+            var standing = agent.PointAhead(along + CarReach);
+            var way = standing - point;
+            return way.LengthSquared() < 1e-6f ? null : CarStandingAt(car, standing, Vector3.Normalize(way));
+        }
+        return null;
+    }
+
+    private Car? CarStandingAt(Car car, Vector3 standing, Vector3 way)
+    {
+        var room = 2f * CarReach + WayOutGap;
+        // Others are found by their bodies, which stand beside their lane lines as this one's does.
+        var besideLane = Vector3.Distance(car.BodyPosition, car.Transform.Position);
+        foreach (var entry in Crowd!.Near(standing, room + besideLane))
+        {
+            if (Traffic!.CarOf(Crowd.OwnerOf(entry)) is not { } other || other == car) continue;
+            var offset = other.Transform.Position - standing;
+            if (offset.X * offset.X + offset.Z * offset.Z > room * room || Vector3.Dot(other.Heading, way) < SameWayOut) continue;
+            if (other.m_Agent!.Velocity.LengthSquared() < MovingOn * MovingOn) return other;
+        }
+        return null;
     }
 
     /// <summary>The car's heading if its route runs straight on through the junction, zero if it turns there.</summary>
