@@ -85,7 +85,7 @@ public class Car : Component
             m_Agent.Speed = _routeSpeed;
         }
         m_Horn?.Play();
-        SetRandomDestination();
+        SetRandomDestination(aheadIfAny: true);
         _nextRouteChange = Time.Now + Random.Range(m_MinWaitTime, m_MaxWaitTime);
     }
 
@@ -99,9 +99,9 @@ public class Car : Component
         if (Time.Now < _backingUntil) BackOff();
         else
         {
-            if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination();
+            if (m_Agent.IsStopped || m_Agent.RemainingDistance <= 2f) SetRandomDestination(aheadIfAny: true);
             m_Agent.Speed = _routeSpeed * _sight.SpeedFactor(this, Time.DeltaTime);
-            if (_sight.LostPatience) SetRandomDestination();
+            if (_sight.LostPatience) SetRandomDestination(aheadIfAny: false);
             WatchForKnot(heldBack);
         }
         var turn = 300f * m_Agent.Velocity.Length() * Time.DeltaTime;
@@ -135,8 +135,8 @@ public class Car : Component
     }
 
     /// <summary>
-    /// Counts how long the car has been held in a knot with another car: its moves taken back, or it
-    /// and the car it waits for waiting for each other. Looking ahead and the junctions' turns keep
+    /// Counts how long the car has been held in a knot: its moves taken back, it and the car it waits
+    /// for waiting for each other, or a walker standing in its way. Looking ahead and the junctions' turns keep
     /// knots rare; this is the way out when one forms all the same.
     /// </summary>
     private void WatchForKnot(bool heldBack)
@@ -149,7 +149,7 @@ public class Car : Component
             _heldFor = 0f;
             _heldAt = Transform.Position;
         }
-        else if (!heldBack && knot == 0) return;
+        else if (!heldBack && knot == 0 && !HeldByStandingWalker()) return;
         // The last-made car of a knot gives way first; should it have no room to back into, the others follow.
         else if ((_heldFor += Time.DeltaTime) >= HeldLimit * (knot == 2 ? 2 : 1))
         {
@@ -178,6 +178,17 @@ public class Car : Component
         return 0;
     }
 
+    /// <summary>
+    /// Whether the car waits for someone standing in its way: one pressed against its nose, with the
+    /// edge of the crossing or another car on his other side, waits for the car as it waits for him,
+    /// so after a while it backs off to give him room.
+    /// </summary>
+    private bool HeldByStandingWalker() =>
+        _sight.Blocker is SceneObject someone && someone.GetComponent<NavAgent>() is { } walker
+        && walker.Velocity.LengthSquared() < StandingStill * StandingStill;
+
+    private const float StandingStill = 0.1f;
+
     /// <summary>Longer rings of cars waiting for one another than this are not looked for.</summary>
     private const int MaxKnot = 12;
 
@@ -194,7 +205,7 @@ public class Car : Component
             _backingUntil = Time.Now;
         }
         _lastPosition = Transform.Position;
-        if (Time.Now + Time.DeltaTime >= _backingUntil) SetRandomDestination();
+        if (Time.Now + Time.DeltaTime >= _backingUntil) SetRandomDestination(aheadIfAny: false);
     }
 
     private bool OverlapsAnother()
@@ -205,9 +216,29 @@ public class Car : Component
         return false;
     }
 
-    private void SetRandomDestination()
+    /// <summary>
+    /// A new way point to drive to. On a new route a car prefers one that leads on ahead (if a few
+    /// draws find one): turning round in the road swings it across the other lane, and in traffic
+    /// that ties a knot. A car getting out of a knot takes whatever comes, turning round included.
+    /// </summary>
+    private void SetRandomDestination(bool aheadIfAny)
     {
         if (m_Agent == null || m_AiPoints == null) return;
-        if (WayPointSet.Draw(m_AiPoints, NavAreas.CarMask, Random) is { } point) m_Agent.Destination = point;
+        for (var draw = 0; draw < (aheadIfAny ? RouteDraws : 1); draw++)
+        {
+            if (WayPointSet.Draw(m_AiPoints, NavAreas.CarMask, Random) is not { } point) return;
+            m_Agent.Destination = point;
+            if (LeadsOn()) return;
+        }
     }
+
+    private bool LeadsOn()
+    {
+        var way = m_Agent!.PointAhead(RouteStart) - m_Agent.FeetPosition;
+        return way.X * Heading.X + way.Z * Heading.Z >= 0f;
+    }
+
+    /// <summary>How many way points a new route draws looking for one ahead, and how far along a route its start is judged.</summary>
+    private const int RouteDraws = 4;
+    private const float RouteStart = 6f;
 }

@@ -95,4 +95,29 @@ public sealed class CrossingTests
         Assert.True(crossing.Contains(person.m_Agent.FeetPosition), "the walker left the crossing");
         Assert.True(car.BodyPosition.X > area.MaxX, $"the car waited at {car.BodyPosition} for a walker out of its path");
     }
+
+    [Fact]
+    public void A_car_held_by_someone_standing_in_its_lane_backs_off_to_give_him_room()
+    {
+        using var life = new LifeFixture();
+        var crossing = life.Traffic.Crossings.Single();
+        // The car's nose is over the crossing, so it goes on but for him, standing right in front of it.
+        var car = EastboundCar(life, crossing.Area.MinX);
+        var person = life.Person(new Vector3(crossing.Area.MinX + 3.5f, crossing.Area.Height, car.BodyPosition.Z));
+        person.m_Agent!.IsStopped = true;
+        person.m_MinWaitTime = person.m_MaxWaitTime = 1000f;
+
+        var stoppedAt = float.NegativeInfinity;
+        var backedTo = float.PositiveInfinity;
+        for (var frame = 0; frame < 12 * 60; frame++)
+        {
+            life.Step();
+            var x = car.BodyPosition.X;
+            if (stoppedAt == float.NegativeInfinity && frame > 30 && car.m_Agent!.Velocity.Length() < 0.05f) stoppedAt = x;
+            else if (stoppedAt > float.NegativeInfinity) backedTo = MathF.Min(backedTo, x);
+            Assert.False(Inside(person.m_Agent.FeetPosition, car), "the car drove into him");
+        }
+        Assert.True(stoppedAt > float.NegativeInfinity, "the car never stopped for him");
+        Assert.True(backedTo < stoppedAt - 1f, $"the car stood at {stoppedAt} and never made room (farthest back {backedTo})");
+    }
 }
