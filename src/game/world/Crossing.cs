@@ -17,8 +17,11 @@ public sealed class Crossing(TownArea area)
     /// <summary>A car this many seconds or less from the crossing is as good as on it, for a walker at the kerb.</summary>
     public const float CarWarning = 2.5f;
 
-    private List<WalkerOn> _walkers = [];
-    private List<WalkerOn> _earlierWalkers = [];
+    // Room for as many walkers as a crossing holds, so that marking them allocates nothing in play.
+    private const int WalkersAtOnce = 32;
+
+    private List<WalkerOn> _walkers = new(WalkersAtOnce);
+    private List<WalkerOn> _earlierWalkers = new(WalkersAtOnce);
     private float _walkersAt = float.NegativeInfinity;
     private float _earlierWalkersAt = float.NegativeInfinity;
     private float _carSeenAt = float.NegativeInfinity;
@@ -49,10 +52,13 @@ public sealed class Crossing(TownArea area)
     public bool HasWalker(float now, float frame) => IsRecent(_walkersAt, now, frame);
 
     /// <summary>The walkers marked on it in the frame of <see cref="HasWalker"/>: this frame's and the last one's.</summary>
-    public IReadOnlyList<WalkerOn> WalkersMarked(float now, float frame) => IsRecent(_walkersAt, now, frame) ? _walkers : [];
+    public IReadOnlyList<WalkerOn> WalkersMarked(float now, float frame) => IsRecent(_walkersAt, now, frame) ? _walkers : NoWalkers;
 
     /// <summary>The walkers of the frame before those of <see cref="WalkersMarked"/>, when that is still recent.</summary>
-    public IReadOnlyList<WalkerOn> EarlierWalkersMarked(float now, float frame) => IsRecent(_earlierWalkersAt, now, frame) ? _earlierWalkers : [];
+    public IReadOnlyList<WalkerOn> EarlierWalkersMarked(float now, float frame) => IsRecent(_earlierWalkersAt, now, frame) ? _earlierWalkers : NoWalkers;
+
+    // An empty list expression typed as a read-only list is a new list each time; this one is shared.
+    private static readonly WalkerOn[] NoWalkers = [];
 
     private static bool IsRecent(float at, float now, float frame) => now - at <= frame + 1e-4f;
 

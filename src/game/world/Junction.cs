@@ -13,8 +13,11 @@ public sealed class Junction(Vector3 centre, float halfSize)
     /// <summary>Ways through closer to one another than this (about 14°) are the same road.</summary>
     private const float SameRoad = 0.97f;
 
-    private readonly List<Car> _inside = [];
-    private readonly List<Vector3> _ways = [];
+    private readonly List<Car> _inside = new(CarsAtOnce);
+    private readonly List<Vector3> _ways = new(CarsAtOnce);
+
+    // Room for as many cars as fit in the square, so that letting them in allocates nothing in play.
+    private const int CarsAtOnce = 8;
 
     public Vector3 Centre { get; } = centre;
     public float HalfSize { get; } = halfSize;

@@ -136,9 +136,20 @@ public sealed class PhysicsWorld(Scene scene)
         _candidates.Clear();
     }
 
+    /// <summary>
+    /// The library's world, which here only holds shapes for queries: nothing is ever simulated, so
+    /// the pairs of overlapping boxes its tree would keep for a simulation step are never wanted.
+    /// </summary>
+    private static World NewLibraryWorld()
+    {
+        var world = new World();
+        world.DynamicTree.Filter = static (_, _) => false;
+        return world;
+    }
+
     internal void Add(Collider collider)
     {
-        _library ??= new World();
+        _library ??= NewLibraryWorld();
         var body = collider.Body ??= new ColliderBody(collider, _library, Scene);
         if (body.IsRegistered) return;
         body.Index = _bodies.Count;
