@@ -65,7 +65,7 @@ internal sealed class LitShaders : IDisposable
     /// <param name="card">1 for round shapes, 2 for cubes (see <see cref="ShaderSources.CardVertex"/>).</param>
     public static ShaderProgram CardProgram(int shadowTaps, int lamps, int card, bool depth = false) => new(
         ShaderSources.WithDefines(ShaderSources.CardVertex, shadowTaps, lamps, card: card, depth: depth),
-        ShaderSources.WithDefines(ShaderSources.CardFragment, shadowTaps, lamps, card: card, depth: depth), instanced: true);
+        ShaderSources.WithDefines(ShaderSources.CardFragment, shadowTaps, lamps, card: card, depth: depth));
 
     private void Apply(ShaderProgram program, bool shadows)
     {

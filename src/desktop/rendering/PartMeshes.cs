@@ -8,17 +8,14 @@ namespace Tarnwick.Desktop;
 /// Each unit primitive in each cut as a GPU mesh of its own, uploaded once, and drawn instanced: one
 /// draw call per kind of part for all the figures that have it, the transforms going up as instance
 /// data. Every part of every figure is a unit primitive, so any new part (a hand, a tuft of hair, a
-/// brow) is drawn this way with nothing added here. Parts below the full cut are cards: one square
-/// for them all, which the card programs spread over each part (see <see cref="ShaderSources.CardVertex"/>).
+/// brow) is drawn this way with nothing added here. Parts below the full cut are cards, which the card
+/// programs spread over each part (see <see cref="ShaderSources.CardVertex"/>); they go up as corners of
+/// one mesh a kind (<see cref="CardStream"/>), one set for each list of parts drawn.
 /// </summary>
 internal sealed unsafe class PartMeshes(DrawCounter counter) : IDisposable
 {
-    /// <summary>The card's corners, from (-1, -1) to (1, 1): the card programs place them.</summary>
-    private static readonly ShapeGeometry CardSquare = new([new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
-        [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY], [0, 1, 2, 0, 2, 3]);
-
     private readonly Mesh[] _meshes = new Mesh[PartLists.KindCount];
-    private Mesh _card;
+    private readonly Dictionary<PartLists, CardStream[]> _cards = [];
 
     /// <summary>Draws every part of one kind with an instanced program (see <see cref="ShaderSources.WithDefines"/>).</summary>
     public void Draw(int kind, Material material, ReadOnlySpan<PartInstance> parts)
@@ -35,21 +32,29 @@ internal sealed unsafe class PartMeshes(DrawCounter counter) : IDisposable
             if (!PartLists.IsCard(kind)) Draw(kind, programs.Parts, lists.Of(kind));
         // A card faces the eye whichever way its corners turn; its pixel shader decides what it covers.
         Rlgl.DisableBackfaceCulling();
+        var streams = CardsOf(lists);
         for (var kind = 0; kind < PartLists.KindCount; kind++)
-            if (PartLists.IsCard(kind) && lists.Of(kind).Length > 0) DrawCards(kind, programs, lists.Of(kind));
+            if (PartLists.IsCard(kind) && lists.Of(kind).Length > 0) DrawCards(streams[(int)PartLists.Kind(kind).Shape], PartLists.Kind(kind).Shape, programs, lists.Of(kind));
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawCards(int kind, in PartPrograms programs, ReadOnlySpan<PartInstance> parts)
+    private CardStream[] CardsOf(PartLists lists)
     {
-        var shape = PartLists.Kind(kind).Shape;
+        if (!_cards.TryGetValue(lists, out var streams))
+            _cards.Add(lists, streams = [.. Enumerable.Range(0, PartLists.ShapeCount).Select(_ => new CardStream(counter))]);
+        return streams;
+    }
+
+    private static void DrawCards(CardStream stream, PrimitiveShape shape, in PartPrograms programs, ReadOnlySpan<PartInstance> parts)
+    {
+        stream.Upload(parts);
         if (shape == PrimitiveShape.Cube)
         {
-            Draw(kind, programs.BoxCards.Material, parts);
+            stream.Draw(programs.BoxCards.Material);
             return;
         }
         programs.RoundCards.Set("cardShape", RoundOutline(shape));
-        Draw(kind, programs.RoundCards.Material, parts);
+        stream.Draw(programs.RoundCards.Material);
     }
 
     /// <summary>
@@ -67,14 +72,9 @@ internal sealed unsafe class PartMeshes(DrawCounter counter) : IDisposable
     /// <summary>Uploaded on first use, once the window's GL context exists.</summary>
     private Mesh MeshOf(int kind)
     {
-        if (PartLists.IsCard(kind)) return _card.VaoId != 0 ? _card : _card = Upload(CardSquare);
         if (_meshes[kind].VaoId != 0) return _meshes[kind];
         var (shape, detail) = PartLists.Kind(kind);
-        return _meshes[kind] = Upload(PrimitiveGeometry.Of(shape, detail!.Value));
-    }
-
-    private static Mesh Upload(ShapeGeometry geometry)
-    {
+        var geometry = PrimitiveGeometry.Of(shape, detail!.Value);
         var mesh = new Mesh { VertexCount = geometry.VertexCount, TriangleCount = geometry.Indices.Length / 3 };
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -83,7 +83,7 @@ internal sealed unsafe class PartMeshes(DrawCounter counter) : IDisposable
         geometry.Normals.AsSpan().CopyTo(new Span<Vector3>((void*)mesh.Normals, geometry.VertexCount));
         geometry.Indices.AsSpan().CopyTo(new Span<ushort>((void*)mesh.Indices, geometry.Indices.Length));
         Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return _meshes[kind] = mesh;
     }
 
     public void Dispose()
@@ -93,7 +93,8 @@ internal sealed unsafe class PartMeshes(DrawCounter counter) : IDisposable
             if (_meshes[kind].VaoId != 0) Raylib.UnloadMesh(_meshes[kind]);
             _meshes[kind] = default;
         }
-        if (_card.VaoId != 0) Raylib.UnloadMesh(_card);
-        _card = default;
+        foreach (var streams in _cards.Values)
+            foreach (var stream in streams) stream.Dispose();
+        _cards.Clear();
     }
 }

@@ -12,8 +12,8 @@ internal static class ShaderSources
     /// The lit program comes in variants, compiled with SHADOWS (0, or the lookups per pixel: 1 or 4) and
     /// LAMPS (a count) defined: software GL pays for every branch and loop in a pixel shader even when a
     /// uniform skips it. INSTANCED programs draw one unit part per instance (see <see cref="PartInstance"/>)
-    /// instead of geometry built in world space, and CARD programs one far part per instance as a card
-    /// (see <see cref="CardVertex"/>), lit, or with CARD_DEPTH for the sun's map.
+    /// instead of geometry built in world space, and CARD programs parts as cards whose corners each carry
+    /// their part (see <see cref="CardVertex"/>), lit, or with CARD_DEPTH for the sun's map.
     /// </summary>
     public static string WithDefines(string source, int shadowTaps, int lamps, bool instanced = false, int card = 0, bool depth = false) =>
         source.Replace("#version 330\n",
@@ -218,8 +218,13 @@ internal static class ShaderSources
     /// </summary>
     public const string CardVertex = """
         #version 330
-        in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        // Each corner carries its part (see CardMesh), in raylib's attribute slots.
+        in vec3 vertexPosition;  // the part's x axis
+        in vec3 vertexNormal;    // its y axis
+        in vec4 vertexTangent;   // its z axis, and its emission
+        in vec2 vertexTexCoord;  // its place's x and y
+        in vec2 vertexTexCoord2; // its place's z, and which corner of the card this is: 0 to 3 for (-1, -1), (1, -1), (-1, 1), (1, 1)
+        in vec4 vertexColor;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 cardPoint;
@@ -240,9 +245,10 @@ internal static class ShaderSources
 
         void main()
         {
-            mat4 rows = transpose(instanceTransform);
-            vec3 x = rows[0].xyz, y = rows[1].xyz, z = rows[2].xyz;
-            vec3 centre = vec3(rows[0].w, rows[1].w, rows[2].w);
+            vec3 x = vertexPosition, y = vertexNormal, z = vertexTangent.xyz;
+            vec3 centre = vec3(vertexTexCoord, vertexTexCoord2.x);
+            float cornerIndex = vertexTexCoord2.y;
+            vec2 corner = vec2(mod(cornerIndex, 2.0) * 2.0 - 1.0, step(1.5, cornerIndex) * 2.0 - 1.0);
             // The cofactors: the rows of the inverse transform times its determinant, and the normals' transform.
             vec3 cx = cross(y, z), cy = cross(z, x), cz = cross(x, y);
             float det = dot(x, cx);
@@ -260,7 +266,7 @@ internal static class ShaderSources
             if (dot(along, along) < 1e-6 * dot(y, y)) along = x - dot(x, toward) * toward;
             vec3 e1 = normalize(along);
             vec3 e2 = cross(toward, e1);
-            vec3 offset = (e1 * (reach(x, y, z, e1) * vertexPosition.x) + e2 * (reach(x, y, z, e2) * vertexPosition.y)) * grow;
+            vec3 offset = (e1 * (reach(x, y, z, e1) * corner.x) + e2 * (reach(x, y, z, e2) * corner.y)) * grow;
             cardPoint = vec3(dot(cx, offset), dot(cy, offset), dot(cz, offset)) / det;
             #if CARD_DEPTH
             cardRay = vec3(dot(cx, toward), dot(cy, toward), dot(cz, toward)) / det;
@@ -270,7 +276,7 @@ internal static class ShaderSources
             cofactorX = cx;
             cofactorY = cy;
             cofactorZ = cz;
-            fragColorEmission = rows[3];
+            fragColorEmission = vec4(vertexColor.rgb, vertexTangent.w);
             #endif
             fragPosition = centre + offset;
             gl_Position = mvp * vec4(fragPosition, 1.0);
@@ -362,6 +368,10 @@ internal static class ShaderSources
             #endif
             if (t >= Miss) discard;
             vec4 clip = mvp * vec4(world, 1.0);
+            #if !CARD_DEPTH
+            // What lies behind the eye or nearer than the near plane is cut away, as it is from a mesh.
+            if (clip.w <= 0.0 || clip.z < -clip.w) discard;
+            #endif
             gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
             #if CARD_DEPTH
             finalColor = vec4(1.0);
