@@ -10,10 +10,10 @@ namespace Tarnwick.Desktop;
 /// for all the figures that have it, so the CPU writes one transform per part rather than transforming
 /// every corner. See-through parts (drawn in one sorted mesh) and mirrored ones (whose triangles would
 /// face inward) are still built on the CPU into meshes, as are the sun's casters of those kinds.
-/// Renderers outside every camera's view or past the draw distance are left out, round shapes far from
-/// the camera are cut coarser, and parts too small to cover a couple of pixels (a far figure's eyes) are
-/// skipped. A shadow is a silhouette, so casters go to the sun in the coarsest cut, and only within the
-/// quality level's shadow reach: far figures cast none. With many renderers the work is shared out among
+/// Renderers outside every camera's view or past the draw distance are left out, parts under about 50
+/// pixels are drawn as cards (two triangles whose pixels follow the shape itself) in place of a coarser
+/// cut, and parts too small to cover a couple of pixels (a far figure's eyes) are skipped. Casters go to
+/// the sun as cards too, and only within the quality level's shadow reach: far figures cast none. With many renderers the work is shared out among
 /// a few threads, each filling lists of its own from its share of the list.
 /// Views come in groups, each with lists of its own: the window's views share group 0, and a camera
 /// that paints only a door's small rectangle has a group to itself, so it draws the few things seen
@@ -24,6 +24,7 @@ internal sealed class DynamicGeometry : IDisposable
     /// <summary>
     /// A round part whose size is at least this share of its distance (about 50 pixels of a 720-pixel-high
     /// view) is cut in full; at least <see cref="CoarseShare"/> (about 25 pixels), coarse; smaller, four-sided.
+    /// An instanced part below the full cut is drawn as a card instead (see <see cref="PartLists.DrawnKindOf"/>).
     /// </summary>
     public const float FullShare = 0.08f;
 
@@ -113,11 +114,11 @@ internal sealed class DynamicGeometry : IDisposable
         }
     }
 
-    /// <summary>The opaque moving things of a view group: the built meshes with <paramref name="material"/>, the parts with its instanced twin.</summary>
-    public void DrawOpaque(Material material, Material instanced, int group)
+    /// <summary>The opaque moving things of a view group: the built meshes with <paramref name="material"/>, the parts with its instanced twins.</summary>
+    public void DrawOpaque(Material material, in PartPrograms parts, int group)
     {
         foreach (var share in _shares) share.OpaqueMeshes[group].Draw(material);
-        _partMeshes.DrawAll(_parts[group], instanced);
+        _partMeshes.DrawAll(_parts[group], parts);
     }
 
     public void DrawTransparent(Material material, int group)
@@ -125,10 +126,10 @@ internal sealed class DynamicGeometry : IDisposable
         foreach (var share in _shares) share.TransparentMeshes[group].Draw(material);
     }
 
-    public void DrawCasters(Material material, Material instanced)
+    public void DrawCasters(Material material, in PartPrograms parts)
     {
         foreach (var share in _shares) share.CasterMesh.Draw(material);
-        _partMeshes.DrawAll(_casterParts, instanced);
+        _partMeshes.DrawAll(_casterParts, parts);
     }
 
     /// <summary>Fills one share's buffers from its slice of the renderers; shares past the count get nothing.</summary>
@@ -157,7 +158,7 @@ internal sealed class DynamicGeometry : IDisposable
         if (inShadowBody && opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= MathF.Min(_shadowReach, MovingShadowReach) && _sun is { } view &&
             view.Intersects(box))
         {
-            if (instanced) share.CasterParts.Add(PartLists.KindOf(renderer.Shape, PrimitiveDetail.Far), new PartInstance(world, renderer.Color, 0f));
+            if (instanced) share.CasterParts.Add(PartLists.DrawnKindOf(renderer.Shape, PrimitiveDetail.Far), new PartInstance(world, renderer.Color, 0f));
             else share.Casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
             share.CasterBoxes.Add(box);
         }
@@ -166,7 +167,8 @@ internal sealed class DynamicGeometry : IDisposable
         if (seen == 0) return;
         var across = size / MathF.Max(distance, 0.01f);
         var detail = across >= FullShare ? PrimitiveDetail.Full : across >= CoarseShare ? PrimitiveDetail.Coarse : PrimitiveDetail.Far;
-        if (instanced) AddPart(share, seen, PartLists.KindOf(renderer.Shape, detail), new PartInstance(world, renderer.Color, renderer.Emission));
+        var kind = PartLists.DrawnKindOf(renderer.Shape, detail);
+        if (instanced) AddPart(share, seen, kind, new PartInstance(world, renderer.Color, renderer.Emission));
         else AddBuilt(share, seen, opaque, PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer);
     }
 

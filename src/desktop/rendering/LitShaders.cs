@@ -3,14 +3,14 @@ using Raylib_cs;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// The lit program's variants (shadow lookups per pixel, number of lamps, instanced parts or built
-/// geometry), each compiled on first use.
+/// The lit program's variants (shadow lookups per pixel, number of lamps, and what it draws: built
+/// geometry, instanced parts or cards), each compiled on first use.
 /// Raylib keeps uniforms per program, so whatever is the same for a whole view (sun, fog, eye, shadow
 /// map) is set on a variant the first time that view asks for it, not on every variant up front.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly Dictionary<(int ShadowTaps, int Lamps, bool Instanced), Variant> _variants = [];
+    private readonly Dictionary<(int ShadowTaps, int Lamps, LitGeometry Geometry), Variant> _variants = [];
     private LitView _view;
     private int _stamp;
 
@@ -28,16 +28,16 @@ internal sealed class LitShaders : IDisposable
     public void Prepare(int shadowTaps, int maxLamps)
     {
         for (var lamps = 0; lamps <= maxLamps; lamps++)
-            foreach (var instanced in (ReadOnlySpan<bool>)[false, true])
+            foreach (var geometry in Enum.GetValues<LitGeometry>())
             {
-                Find(0, lamps, instanced);
-                if (shadowTaps > 0) Find(shadowTaps, lamps, instanced);
+                Find(0, lamps, geometry);
+                if (shadowTaps > 0) Find(shadowTaps, lamps, geometry);
             }
     }
 
-    public ShaderProgram Get(int shadowTaps, int lamps, bool instanced = false)
+    public ShaderProgram Get(int shadowTaps, int lamps, LitGeometry geometry = LitGeometry.Built)
     {
-        var variant = Find(shadowTaps, lamps, instanced);
+        var variant = Find(shadowTaps, lamps, geometry);
         if (variant.Stamp != _stamp)
         {
             variant.Stamp = _stamp;
@@ -46,15 +46,26 @@ internal sealed class LitShaders : IDisposable
         return variant.Program;
     }
 
-    private Variant Find(int shadowTaps, int lamps, bool instanced)
+    private Variant Find(int shadowTaps, int lamps, LitGeometry geometry)
     {
-        if (_variants.TryGetValue((shadowTaps, lamps, instanced), out var variant)) return variant;
-        variant = new Variant(new ShaderProgram(
-            ShaderSources.WithDefines(ShaderSources.LitVertex, shadowTaps, lamps, instanced),
-            ShaderSources.WithDefines(ShaderSources.LitFragment, shadowTaps, lamps, instanced), instanced));
-        _variants.Add((shadowTaps, lamps, instanced), variant);
+        if (_variants.TryGetValue((shadowTaps, lamps, geometry), out var variant)) return variant;
+        variant = new Variant(Compile(shadowTaps, lamps, geometry));
+        _variants.Add((shadowTaps, lamps, geometry), variant);
         return variant;
     }
+
+    private static ShaderProgram Compile(int shadowTaps, int lamps, LitGeometry geometry) => geometry switch
+    {
+        LitGeometry.Built or LitGeometry.Parts => new ShaderProgram(
+            ShaderSources.WithDefines(ShaderSources.LitVertex, shadowTaps, lamps, instanced: geometry == LitGeometry.Parts),
+            ShaderSources.WithDefines(ShaderSources.LitFragment, shadowTaps, lamps), instanced: geometry == LitGeometry.Parts),
+        _ => CardProgram(shadowTaps, lamps, geometry == LitGeometry.RoundCards ? 1 : 2),
+    };
+
+    /// <param name="card">1 for round shapes, 2 for cubes (see <see cref="ShaderSources.CardVertex"/>).</param>
+    public static ShaderProgram CardProgram(int shadowTaps, int lamps, int card, bool depth = false) => new(
+        ShaderSources.WithDefines(ShaderSources.CardVertex, shadowTaps, lamps, card: card, depth: depth),
+        ShaderSources.WithDefines(ShaderSources.CardFragment, shadowTaps, lamps, card: card, depth: depth));
 
     private void Apply(ShaderProgram program, bool shadows)
     {

@@ -3,20 +3,37 @@ using Tarnwick.Platform;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// This frame's opaque moving parts sorted by kind (a unit shape in one of its cuts), so that each kind
-/// is drawn once for every figure that has it. The lists grow as needed and are reused frame after frame.
+/// This frame's opaque moving parts sorted by kind (a unit shape in one of its cuts, or as a card), so
+/// that each kind is drawn once for every figure that has it. The lists grow as needed and are reused
+/// frame after frame.
 /// </summary>
 internal sealed class PartLists
 {
     public static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
-    public static readonly int KindCount = ShapeCount * Enum.GetValues<PrimitiveDetail>().Length;
+    private static readonly int CutKinds = ShapeCount * Enum.GetValues<PrimitiveDetail>().Length;
+
+    /// <summary>Every cut of every shape, then a card of every shape.</summary>
+    public static readonly int KindCount = CutKinds + ShapeCount;
 
     private readonly PartInstance[][] _parts = [.. Enumerable.Range(0, KindCount).Select(_ => new PartInstance[64])];
     private readonly int[] _counts = new int[KindCount];
 
     public static int KindOf(PrimitiveShape shape, PrimitiveDetail detail) => (int)detail * ShapeCount + (int)shape;
 
-    public static (PrimitiveShape Shape, PrimitiveDetail Detail) Kind(int kind) => ((PrimitiveShape)(kind % ShapeCount), (PrimitiveDetail)(kind / ShapeCount));
+    /// <summary>
+    /// The kind a part in <paramref name="detail"/> is drawn as: in any cut but the full one, a card (see
+    /// <see cref="ShaderSources.CardVertex"/>) for the shapes a card's ray can follow, else that cut.
+    /// </summary>
+    public static int DrawnKindOf(PrimitiveShape shape, PrimitiveDetail detail) =>
+        detail != PrimitiveDetail.Full && shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule
+            ? CutKinds + (int)shape
+            : KindOf(shape, detail);
+
+    public static bool IsCard(int kind) => kind >= CutKinds;
+
+    /// <summary>The shape of a kind, and its cut (for a card, none).</summary>
+    public static (PrimitiveShape Shape, PrimitiveDetail? Detail) Kind(int kind) =>
+        ((PrimitiveShape)(kind % ShapeCount), IsCard(kind) ? null : (PrimitiveDetail)(kind / ShapeCount));
 
     public ReadOnlySpan<PartInstance> Of(int kind) => _parts[kind].AsSpan(0, _counts[kind]);
 

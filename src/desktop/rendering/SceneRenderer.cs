@@ -393,7 +393,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Split.Enter(FramePhase.Figures);
         var moving = MovingThingsPrograms(view.Eye, shadowed);
-        _dynamics.DrawOpaque(moving.Built.Material, moving.Parts.Material, group);
+        _dynamics.DrawOpaque(moving.Built.Material, moving.Parts, group);
         _textured.Draw(_contents.Textured, view, _targets, drawingInto, viewport);
         _sky.Draw(view, _engine.Render, _lighting);
         Rlgl.DisableDepthMask();
@@ -404,18 +404,23 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Moving things are near the camera as a rule: they are lit by the lamps that reach the space around
-    /// it, with the program for built meshes and its instanced twin for the figures' parts.
+    /// it, with the program for built meshes and its instanced twins for the figures' parts and cards.
     /// </summary>
-    private (ShaderProgram Built, ShaderProgram Parts) MovingThingsPrograms(Vector3 eye, bool shadowed)
+    private (ShaderProgram Built, PartPrograms Parts) MovingThingsPrograms(Vector3 eye, bool shadowed)
     {
         var around = new Vector3(MovingLampReach);
         var lamps = _lighting.PickLamps(new Bounds(eye - around, eye + around), _quality.Lamps);
         var taps = shadowed ? _quality.ShadowTaps : 0;
-        var built = _lit.Get(taps, lamps);
-        var parts = _lit.Get(taps, lamps, instanced: true);
-        _lighting.ApplyLamps(built, lamps);
-        _lighting.ApplyLamps(parts, lamps);
+        var built = Lit(taps, lamps, LitGeometry.Built);
+        var parts = new PartPrograms(Lit(taps, lamps, LitGeometry.Parts).Material, Lit(taps, lamps, LitGeometry.RoundCards), Lit(taps, lamps, LitGeometry.BoxCards));
         return (built, parts);
+    }
+
+    private ShaderProgram Lit(int taps, int lamps, LitGeometry geometry)
+    {
+        var program = _lit.Get(taps, lamps, geometry);
+        _lighting.ApplyLamps(program, lamps);
+        return program;
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ internal sealed class SunShadows : IDisposable
     private readonly ShaderProgram _depth = new(ShaderSources.WithDefines(ShaderSources.DepthVertex, 0, 0), ShaderSources.DepthFragment);
     private readonly ShaderProgram _instancedDepth = new(ShaderSources.WithDefines(ShaderSources.DepthVertex, 0, 0, instanced: true), ShaderSources.DepthFragment,
         instanced: true);
+    private readonly ShaderProgram _roundCardDepth = LitShaders.CardProgram(0, 0, card: 1, depth: true);
+    private readonly ShaderProgram _boxCardDepth = LitShaders.CardProgram(0, 0, card: 2, depth: true);
     private int _shadowedStatics = -1;
     private bool _aimMoved;
 
@@ -31,6 +33,9 @@ internal sealed class SunShadows : IDisposable
     {
         _map.EnsureSize(quality.ShadowMapSize);
         _aimMoved = _map.Fit(main.Transform.Position, lighting.SunDirection, quality.ShadowRadius);
+        // The casters' cards face the sun.
+        _roundCardDepth.Set("sunDirection", lighting.SunDirection);
+        _boxCardDepth.Set("sunDirection", lighting.SunDirection);
     }
 
     /// <summary>
@@ -58,7 +63,7 @@ internal sealed class SunShadows : IDisposable
             foreach (var box in dynamics.CasterBoxes) tiles.Touch(box, view.ViewProjection, _map.Size);
             _map.BeginCombined(tiles.TakeStaleRuns());
             view.BeginMode3D();
-            dynamics.DrawCasters(_depth.Material, _instancedDepth.Material);
+            dynamics.DrawCasters(_depth.Material, new PartPrograms(_instancedDepth.Material, _roundCardDepth, _boxCardDepth));
             Raylib.EndMode3D();
             ShadowMap.End();
             depth = _map.CombinedDepth;
@@ -71,5 +76,7 @@ internal sealed class SunShadows : IDisposable
         _map.Dispose();
         _depth.Dispose();
         _instancedDepth.Dispose();
+        _roundCardDepth.Dispose();
+        _boxCardDepth.Dispose();
     }
 }

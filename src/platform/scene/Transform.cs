@@ -4,7 +4,9 @@ namespace Tarnwick.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are computed on
-/// demand from the parent chain; scenes are shallow, so no caching is needed to stay cheap.
+/// demand from the parent chain; the world matrix is kept until <see cref="WorldStamp"/> moves on, so
+/// the parts of one figure (seven joints deep) share their joints' matrices instead of each working out
+/// the whole chain again.
 /// </summary>
 public sealed class Transform
 {
@@ -14,6 +16,9 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private long _stamp = NextStamp();
+    private Matrix4x4 _world;
+    // The stamp _world was worked out at; written after it, so a reader that sees it sees the matrix too.
+    private long _worldStamp = -1;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -58,7 +63,22 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    /// <summary>
+    /// The world matrix. Safe to read from several threads while nothing moves (the renderer's workers
+    /// do): two threads that both find it out of date write the same matrix.
+    /// </summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var stamp = WorldStamp;
+            if (Volatile.Read(ref _worldStamp) == stamp) return _world;
+            var world = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+            _world = world;
+            Volatile.Write(ref _worldStamp, stamp);
+            return world;
+        }
+    }
 
     public Vector3 Position
     {

@@ -112,6 +112,74 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     });
 
+    [DisplayFact]
+    public void Far_parts_drawn_as_cards_show_their_shapes_outline_and_shading() => InWindow(BuildCardScene, (engine, renderer, _, folder) =>
+    {
+        var input = new InputFrame();
+        for (var i = 0; i < 4; i++)
+        {
+            engine.Step(GameTime.FixedStep, input);
+            renderer.Draw(engine.ActiveScene);
+        }
+        var shot = Path.Combine(folder, "cards.png");
+        renderer.SaveScreenshot(shot);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var view = renderer.LastMainView!.Value;
+            var (ballX, ballY) = OnScreen(view, CardBall);
+            var radius = ballY - OnScreen(view, CardBall + new Vector3(0, CardSize / 2, 0)).Y;
+            var blue = 0;
+            for (var y = ballY - radius - 4; y <= ballY + radius + 4; y++)
+                for (var x = ballX - radius - 4; x <= ballX + radius + 4; x++)
+                    if (IsBlue(Raylib.GetImageColor(image, x, y))) blue++;
+            // A disc, not the square card it is drawn on (a square would cover 4/π as much).
+            Assert.InRange(blue, 0.85 * Math.PI * radius * radius, 1.1 * Math.PI * radius * radius);
+            Assert.True(Brightness(ballX, ballY - radius / 2) > 1.2f * Brightness(ballX, ballY + radius / 2), "the ball is lit from above, as a round surface is");
+            // The cube's card reaches its corners, and its two faces in view turn differently to the sun.
+            var (cubeX, cubeY) = OnScreen(view, CardCube);
+            var corner = OnScreen(view, CardCube + new Vector3(-0.65f * CardSize, -0.4f * CardSize, 0));
+            Assert.True(IsRed(Raylib.GetImageColor(image, corner.X, corner.Y)), "the turned cube fills its outline to the corners");
+            var (left, right) = (Brightness(cubeX - radius / 2, cubeY), Brightness(cubeX + radius / 2, cubeY));
+            Assert.True(MathF.Abs(left - right) > 0.1f * MathF.Max(left, right), "the cube's faces are shaded apart");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        float Brightness(int x, int y)
+        {
+            var c = Raylib.GetImageColor(image, x, y);
+            return c.R + c.G + c.B;
+        }
+    });
+
+    private const float CardSize = 1.6f;
+    private static readonly Vector3 CardBall = new(-1.5f, 1, 0), CardCube = new(1.5f, 1, 0);
+
+    /// <summary>
+    /// A ball and a cube turned an eighth of a turn, moving parts far enough from the camera (their size under 0.08 of
+    /// the distance) to be drawn as cards, seen through a narrow lens so that they still cover many pixels.
+    /// </summary>
+    private static SceneObject BuildCardScene(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<Light>();
+        var camera = scene.CreateObject("Main Camera", new Vector3(0, 1, -40));
+        camera.Transform.LookAt(new Vector3(0, 1, 0));
+        camera.AddComponent<Camera>().FieldOfView = 8f;
+        Box(scene, "Cube", CardCube, new Vector3(CardSize), Color.FromHex(0xE02020), PrimitiveShape.Cube, isStatic: false).Transform.EulerAngles = new Vector3(0, 45, 0);
+        return Box(scene, "Ball", CardBall, new Vector3(CardSize), Color.FromHex(0x3060E0), PrimitiveShape.Sphere, isStatic: false);
+    }
+
+    private static (int X, int Y) OnScreen(in RenderView view, Vector3 point)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1), view.ViewProjection);
+        return ((int)((clip.X / clip.W * 0.5f + 0.5f) * Width), (int)((0.5f - clip.Y / clip.W * 0.5f) * Height));
+    }
+
     /// <summary>
     /// Runs <paramref name="test"/> on a scene built by <paramref name="build"/> (which hands back the
     /// object the test moves), in a window of its own with a renderer and a data folder of its own.

@@ -58,6 +58,32 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_kept_world_matrix_is_worked_out_again_after_any_change_up_the_chain()
+    {
+        using var f = new Fixture(_ => { });
+        var root = f.Scene.CreateObject("Root");
+        var joint = f.Scene.CreateObject("Joint", new Vector3(0, 1, 0), root.Transform);
+        var part = f.Scene.CreateObject("Part", new Vector3(0, 0, 1), joint.Transform);
+        var other = f.Scene.CreateObject("Other", new Vector3(5, 0, 0));
+        Action[] changes =
+        [
+            () => root.Transform.LocalPosition = new Vector3(2, 0, 0),
+            () => joint.Transform.LocalRotation = Angles.FromEuler(new Vector3(0, 90, 0)),
+            () => root.Transform.LocalScale = new Vector3(2),
+            () => part.Transform.LocalPosition = new Vector3(0, 0, 3),
+            () => joint.Transform.SetParent(other.Transform, keepWorldPosition: false),
+        ];
+        foreach (var change in changes)
+        {
+            _ = part.Transform.WorldMatrix;
+            change();
+            Assert.Equal(Chain(part.Transform), part.Transform.WorldMatrix);
+        }
+
+        static Matrix4x4 Chain(Transform t) => t.Parent == null ? t.LocalMatrix : t.LocalMatrix * Chain(t.Parent);
+    }
+
+    [Fact]
     public void An_object_cannot_become_a_child_of_its_own_descendant()
     {
         using var f = new Fixture(_ => { });
