@@ -10,7 +10,7 @@ namespace Tarnwick.Desktop;
 /// for all the figures that have it, so the CPU writes one transform per part rather than transforming
 /// every corner. See-through parts (drawn in one sorted mesh) and mirrored ones (whose triangles would
 /// face inward) are still built on the CPU into meshes, as are the sun's casters of those kinds.
-/// Renderers outside every camera's view or past the draw distance are left out, parts under about 50
+/// Renderers outside every camera's view or past the draw distance are left out, parts under about 250
 /// pixels are drawn as cards (two triangles whose pixels follow the shape itself) in place of a coarser
 /// cut, and parts too small to cover a couple of pixels (a far figure's eyes) are skipped. Casters go to
 /// the sun as cards too, and only within the quality level's shadow reach: far figures cast none. With many renderers the work is shared out among
@@ -24,11 +24,19 @@ internal sealed class DynamicGeometry : IDisposable
     /// <summary>
     /// A round part whose size is at least this share of its distance (about 50 pixels of a 720-pixel-high
     /// view) is cut in full; at least <see cref="CoarseShare"/> (about 25 pixels), coarse; smaller, four-sided.
-    /// An instanced part below the full cut is drawn as a card instead (see <see cref="PartLists.DrawnKindOf"/>).
     /// </summary>
     public const float FullShare = 0.08f;
 
     public const float CoarseShare = 0.04f;
+
+    /// <summary>
+    /// An instanced part smaller than this share of its distance (about 250 pixels of a 720-pixel-high view)
+    /// is drawn as a card where its shape allows (see <see cref="PartLists.DrawnKindOf"/>), whatever its cut:
+    /// software GL sets up a card's two triangles for less than a full cut's 120, and the card's pixels are
+    /// the shape's own. Nearer, the card spreads over more pixels than the part covers and the eye may stand
+    /// inside its box, so the full cut is drawn.
+    /// </summary>
+    public const float LargestCardShare = 0.4f;
 
     /// <summary>
     /// Moving things farther than this cast no shadow: a figure's shadow there is a few pixels, and the
@@ -158,7 +166,7 @@ internal sealed class DynamicGeometry : IDisposable
         if (inShadowBody && opaque && renderer.CastsShadows && size >= SmallestCaster && distance <= MathF.Min(_shadowReach, MovingShadowReach) && _sun is { } view &&
             view.Intersects(box))
         {
-            if (instanced) share.CasterParts.Add(PartLists.DrawnKindOf(renderer.Shape, PrimitiveDetail.Far), new PartInstance(world, renderer.Color, 0f));
+            if (instanced) share.CasterParts.Add(PartLists.DrawnKindOf(renderer.Shape, PrimitiveDetail.Far, asCard: true), new PartInstance(world, renderer.Color, 0f));
             else share.Casters.Append(PrimitiveGeometry.Of(renderer.Shape, PrimitiveDetail.Far), world, renderer.Color, 0f);
             share.CasterBoxes.Add(box);
         }
@@ -167,7 +175,7 @@ internal sealed class DynamicGeometry : IDisposable
         if (seen == 0) return;
         var across = size / MathF.Max(distance, 0.01f);
         var detail = across >= FullShare ? PrimitiveDetail.Full : across >= CoarseShare ? PrimitiveDetail.Coarse : PrimitiveDetail.Far;
-        var kind = PartLists.DrawnKindOf(renderer.Shape, detail);
+        var kind = PartLists.DrawnKindOf(renderer.Shape, detail, asCard: across < LargestCardShare);
         if (instanced) AddPart(share, seen, kind, new PartInstance(world, renderer.Color, renderer.Emission));
         else AddBuilt(share, seen, opaque, PrimitiveGeometry.Of(renderer.Shape, detail), world, renderer);
     }

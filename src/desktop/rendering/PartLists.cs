@@ -21,11 +21,11 @@ internal sealed class PartLists
     public static int KindOf(PrimitiveShape shape, PrimitiveDetail detail) => (int)detail * ShapeCount + (int)shape;
 
     /// <summary>
-    /// The kind a part in <paramref name="detail"/> is drawn as: in any cut but the full one, a card (see
+    /// The kind a part in <paramref name="detail"/> is drawn as: <paramref name="asCard"/>, a card (see
     /// <see cref="ShaderSources.CardVertex"/>) for the shapes a card's ray can follow, else that cut.
     /// </summary>
-    public static int DrawnKindOf(PrimitiveShape shape, PrimitiveDetail detail) =>
-        detail != PrimitiveDetail.Full && shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule
+    public static int DrawnKindOf(PrimitiveShape shape, PrimitiveDetail detail, bool asCard) =>
+        asCard && shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule
             ? CutKinds + (int)shape
             : KindOf(shape, detail);
 

@@ -112,8 +112,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     });
 
-    [DisplayFact]
-    public void Far_parts_drawn_as_cards_show_their_shapes_outline_and_shading() => InWindow(BuildCardScene, (engine, renderer, _, folder) =>
+    /// <summary>
+    /// Seen from afar through a narrow lens, and from a few units (parts of a couple of hundred pixels), the
+    /// parts are cards; with the eye almost against them, full cuts: the picture is the shapes' either way.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(40f, 8f)]
+    [InlineData(11f, 30f)]
+    [InlineData(6f, 50f)]
+    public void Moving_parts_show_their_shapes_outline_and_shading_near_and_far(float distance, float fieldOfView) =>
+        InWindow(scene => BuildCardScene(scene, distance, fieldOfView), (engine, renderer, _, folder) =>
     {
         var input = new InputFrame();
         for (var i = 0; i < 4; i++)
@@ -158,18 +166,15 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     private const float CardSize = 1.6f;
     private static readonly Vector3 CardBall = new(-1.5f, 1, 0), CardCube = new(1.5f, 1, 0);
 
-    /// <summary>
-    /// A ball and a cube turned an eighth of a turn, moving parts far enough from the camera (their size under 0.08 of
-    /// the distance) to be drawn as cards, seen through a narrow lens so that they still cover many pixels.
-    /// </summary>
-    private static SceneObject BuildCardScene(Scene scene)
+    /// <summary>A ball and a cube turned an eighth of a turn, moving parts, seen from <paramref name="distance"/> away.</summary>
+    private static SceneObject BuildCardScene(Scene scene, float distance, float fieldOfView)
     {
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>();
-        var camera = scene.CreateObject("Main Camera", new Vector3(0, 1, -40));
+        var camera = scene.CreateObject("Main Camera", new Vector3(0, 1, -distance));
         camera.Transform.LookAt(new Vector3(0, 1, 0));
-        camera.AddComponent<Camera>().FieldOfView = 8f;
+        camera.AddComponent<Camera>().FieldOfView = fieldOfView;
         Box(scene, "Cube", CardCube, new Vector3(CardSize), Color.FromHex(0xE02020), PrimitiveShape.Cube, isStatic: false).Transform.EulerAngles = new Vector3(0, 45, 0);
         return Box(scene, "Ball", CardBall, new Vector3(CardSize), Color.FromHex(0x3060E0), PrimitiveShape.Sphere, isStatic: false);
     }
