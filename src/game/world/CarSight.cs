@@ -242,7 +242,8 @@ internal sealed class CarSight
     /// unless it and they all drive straight through along one road; one already inside never stops
     /// there, so nobody is left blocking the middle. A car held at the edge by something else (a car
     /// ahead, walkers on a crossing) does not <paramref name="claim"/> the junction meanwhile, or it
-    /// would shut it to everyone while it stood.
+    /// would shut it to everyone while it stood; nor does one with no room beyond it
+    /// (<see cref="CarInWayOut"/>), which waits for the car standing there.
     /// </summary>
     private bool MayGoThroughJunctions(Car car, Vector3 from, Vector3 heading, bool claim)
     {
