@@ -169,7 +169,7 @@ public class Car : Component
         var last = Order;
         for (var step = 0; step < MaxKnot; step++)
         {
-            var next = at.Blocker as Car ?? (at.Blocker as Junction)?.Holder;
+            var next = at.Blocker as Car ?? (at.Blocker as Junction)?.HolderFor(at);
             if (next == null || next == at) return 0;
             if (next == this) return Order == last ? 1 : 2;
             last = Math.Max(last, next.Order);
@@ -192,20 +192,32 @@ public class Car : Component
     /// <summary>Longer rings of cars waiting for one another than this are not looked for.</summary>
     private const int MaxKnot = 12;
 
-    /// <summary>Rolls back along its heading (never into another car, nor off the road), then takes another route.</summary>
+    /// <summary>
+    /// Rolls back along its heading (never into another car or a person, nor with its back over the
+    /// pavement), then takes another route.
+    /// </summary>
     private void BackOff()
     {
         m_Agent!.Speed = 0f;
         var back = Transform.Position - Heading * (BackingSpeed * Time.DeltaTime);
         var kept = Transform.Position;
         Transform.Position = back;
-        if ((_sight.Crowd != null && OverlapsAnother()) || !_sight.IsOnRoad(BodyPosition))
+        var (rearLeft, rearRight) = CarFootprint.RearCorners(this);
+        if ((_sight.Crowd != null && (OverlapsAnother() || CoversSomeone())) || !_sight.IsOnRoad(rearLeft) || !_sight.IsOnRoad(rearRight))
         {
             Transform.Position = kept;
             _backingUntil = Time.Now;
         }
         _lastPosition = Transform.Position;
         if (Time.Now + Time.DeltaTime >= _backingUntil) SetRandomDestination(aheadIfAny: false);
+    }
+
+    private bool CoversSomeone()
+    {
+        var crowd = _sight.Crowd!;
+        foreach (var entry in crowd.Near(BodyPosition, Reach))
+            if (crowd.OwnerOf(entry) is NavAgent walker && walker != m_Agent && CarFootprint.Covers(this, walker.FeetPosition, walker.Radius)) return true;
+        return false;
     }
 
     private bool OverlapsAnother()

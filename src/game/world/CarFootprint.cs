@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tarnwick.World;
 
-/// <summary>Whether two cars' bodies overlap, seen from above: their collider boxes as turned rectangles.</summary>
+/// <summary>A car's body seen from above, its collider box as a turned rectangle: whether two overlap, and what it covers.</summary>
 public static class CarFootprint
 {
     public static bool Overlap(Car a, Car b)
@@ -16,6 +16,24 @@ public static class CarFootprint
             && !Separated(between, rightA, a, b, forwardA, rightA, forwardB, rightB)
             && !Separated(between, forwardB, a, b, forwardA, rightA, forwardB, rightB)
             && !Separated(between, rightB, a, b, forwardA, rightA, forwardB, rightB);
+    }
+
+    /// <summary>Whether a point lies within the car's body, grown by a margin all round (a walker's radius, say).</summary>
+    public static bool Covers(Car car, Vector3 point, float margin)
+    {
+        var (centre, forward, right) = Frame(car);
+        var offset = new Vector2(point.X, point.Z) - centre;
+        return MathF.Abs(Vector2.Dot(offset, forward)) <= car.Size.Y / 2f + margin && MathF.Abs(Vector2.Dot(offset, right)) <= car.Size.X / 2f + margin;
+    }
+
+    /// <summary>The two corners at the back of the car's body.</summary>
+    public static (Vector3 Left, Vector3 Right) RearCorners(Car car)
+    {
+        var (centre, forward, right) = Frame(car);
+        var back = centre - forward * (car.Size.Y / 2f);
+        var side = right * (car.Size.X / 2f);
+        var y = car.BodyPosition.Y;
+        return (new Vector3(back.X - side.X, y, back.Y - side.Y), new Vector3(back.X + side.X, y, back.Y + side.Y));
     }
 
     private static (Vector2 Centre, Vector2 Forward, Vector2 Right) Frame(Car car)

@@ -31,9 +31,6 @@ internal sealed class CarSight
     private const float SameWayOut = 0.7f;
     private const float MovingOn = 2f;
 
-    /// <summary>A route that bends less than this (about 14°) through a junction goes straight on.</summary>
-    private const float StraightOn = 0.97f;
-
     /// <summary>A walker on a crossing holds a car while he is, or within this many seconds will be, this near its lane's middle.</summary>
     private const float StepInSeconds = 3f;
     private const float PathHalfWidth = HalfWidth + WalkerReach + 0.5f;
@@ -60,6 +57,9 @@ internal sealed class CarSight
     private bool _turning;
     private float _waited;
     private bool _waitsForRoom;
+
+    /// <summary>The junction the car was let into, while it is in one.</summary>
+    private Junction? _junction;
 
     public Traffic? Traffic { get; set; }
     public NavCrowd? Crowd { get; set; }
@@ -102,6 +102,7 @@ internal sealed class CarSight
                 if (Gap(from, heading, feet, WalkerReach) < nearest && IsOnRoad(feet)) Consider(from, heading, feet, WalkerReach, walker.SceneObject, ref nearest);
             }
             else if (patient && Traffic!.CarOf(owner) is { } other && other != car && !WaitsForJunctionOf(other, car)
+                && _junction?.IsOffWayOut(car, other) != true
                 && !(other.Blocker == car && IsBefore(car, other) && !IsDeadAhead(from, heading, other.BodyPosition)))
                 Consider(from, heading, other.BodyPosition, CarReach, other, ref nearest);
         }
@@ -221,7 +222,7 @@ internal sealed class CarSight
         if (_turning) return true;
         foreach (var entry in Crowd!.Near(from, TurnClearance + MaxCarSpeed * TurnSeconds))
         {
-            if (Traffic!.CarOf(Crowd.OwnerOf(entry)) is not { } other || other == car || WaitsForJunctionOf(other, car)) continue;
+            if (Traffic!.CarOf(Crowd.OwnerOf(entry)) is not { } other || other == car || WaitsForJunctionOf(other, car) || SharesJunction(car, other)) continue;
             var distanceSquared = Vector3.DistanceSquared(other.BodyPosition, from);
             // One that waits for this car stays out of the swing, unless it waits right beside it.
             if (other.Blocker == car && (distanceSquared > SideBySide * SideBySide || IsBefore(car, other))) continue;
@@ -238,66 +239,79 @@ internal sealed class CarSight
     }
 
     /// <summary>
-    /// Takes a turn at the junctions: a car about to enter one that others hold waits at its edge,
-    /// unless it and they all drive straight through along one road; one already inside never stops
-    /// there, so nobody is left blocking the middle. A car held at the edge by something else (a car
-    /// ahead, walkers on a crossing) does not <paramref name="claim"/> the junction meanwhile, or it
-    /// would shut it to everyone while it stood; nor does one with no room beyond it
-    /// (<see cref="CarInWayOut"/>), which waits for the car standing there.
+    /// Takes a turn at the junctions: a car about to enter one waits at its edge while its way through
+    /// crosses the way of a car in it or of one that came before it (<see cref="Junction"/>); one already
+    /// inside never stops there, so nobody is left blocking the middle. A car held at the edge by a car
+    /// in the junction keeps its turn; one held by anything else (walkers, a car beyond) does not
+    /// <paramref name="claim"/> the junction meanwhile, or it would hold up those after it in the order;
+    /// nor does one with no room beyond it (<see cref="CarInWayOut"/>), which waits for the car standing there.
     /// </summary>
     private bool MayGoThroughJunctions(Car car, Vector3 from, Vector3 heading, bool claim)
     {
         var probe = from + heading * (CarReach + JunctionLookAhead);
         var mayGo = true;
+        _junction = null;
         var junctions = Traffic!.Junctions;
         for (var i = 0; i < junctions.Count; i++)
         {
             var junction = junctions[i];
             var inside = junction.Contains(from);
-            if (!inside && (!claim || !junction.Contains(probe)))
+            if (!inside && !junction.Contains(probe))
             {
                 junction.Leave(car);
                 continue;
             }
-            if (!inside && CarInWayOut(car, junction) is { } ahead)
+            if (!inside && !claim)
+            {
+                // Held by a car still in the junction, it keeps its turn: it waits for the junction's traffic as the others do.
+                if (!(Blocker is Car ahead && junction.Admits(ahead))) junction.Leave(car);
+                continue;
+            }
+            var wayOut = WayOut(car, junction);
+            if (!inside && wayOut >= 0f && CarInWayOut(car, wayOut) is { } standing)
             {
                 junction.Leave(car);
                 mayGo = false;
-                Blocker = ahead;
+                Blocker = standing;
                 _waitsForRoom = true;
                 continue;
             }
-            if (junction.Enter(car, WayThrough(car, junction, heading), inside)) continue;
+            var exit = wayOut >= 0f ? car.m_Agent!.PointAhead(wayOut) : (Vector3?)null;
+            if (junction.Enter(car, JunctionWay.Of(junction.Centre, heading, exit), inside))
+            {
+                _junction = junction;
+                continue;
+            }
             mayGo = false;
             Blocker = junction;
         }
         return mayGo;
     }
 
-    /// <summary>
-    /// A car standing (or all but) where this one would come out of the junction, if any. A car that
-    /// drove in without room beyond would stand across the other roads' lanes and shut the junction to
-    /// them until the queue ahead of it moved, so a car waits at the edge until there is room for its
-    /// whole length beyond.
-    /// </summary>
-    private Car? CarInWayOut(Car car, Junction junction)
+    /// <summary>How far along its route the car leaves the junction, looking a little way along it; -1 when it does not within that.</summary>
+    private static float WayOut(Car car, Junction junction)
     {
         var agent = car.m_Agent!;
         var entered = false;
         for (var along = 0f; along <= WayOutLook; along += 1f)
         {
-            var point = agent.PointAhead(along);
-            if (junction.Contains(point))
-            {
-                entered = true;
-                continue;
-            }
-            if (!entered) continue;
-            var standing = agent.PointAhead(along + CarReach);
-            var way = standing - point;
-            return way.LengthSquared() < 1e-6f ? null : CarStandingAt(car, standing, Vector3.Normalize(way));
+            if (junction.Contains(agent.PointAhead(along))) entered = true;
+            else if (entered) return along;
         }
-        return null;
+        return -1f;
+    }
+
+    /// <summary>
+    /// A car standing (or all but) where this one comes out of the junction, if any. A car that drove in
+    /// without room beyond would stand across the other roads' lanes and shut the junction to them until
+    /// the queue ahead of it moved, so a car waits at the edge until there is room for its whole length beyond.
+    /// </summary>
+    private Car? CarInWayOut(Car car, float wayOut)
+    {
+        var agent = car.m_Agent!;
+        var standing = agent.PointAhead(wayOut + CarReach);
+        var way = standing - agent.PointAhead(wayOut);
+        return way.LengthSquared() < 1e-6f ? null : CarStandingAt(car, standing, Vector3.Normalize(way));
     }
 
     private Car? CarStandingAt(Car car, Vector3 standing, Vector3 way)
@@ -315,22 +329,18 @@ internal sealed class CarSight
         return null;
     }
 
-    /// <summary>The car's heading if its route runs straight on through the junction, zero if it turns there.</summary>
-    private static Vector3 WayThrough(Car car, Junction junction, Vector3 heading)
-    {
-        var agent = car.m_Agent!;
-        var beyond = agent.PointAhead(2f * junction.HalfSize + CarReach) - agent.FeetPosition;
-        var flat = new Vector2(beyond.X, beyond.Z);
-        var facing = new Vector2(heading.X, heading.Z);
-        if (flat.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f) return Vector3.Zero;
-        flat = Vector2.Normalize(flat);
-        facing = Vector2.Normalize(facing);
-        return Vector2.Dot(flat, facing) >= StraightOn ? new Vector3(facing.X, 0f, facing.Y) : Vector3.Zero;
-    }
-
     // A car waiting at the edge of a junction for the one inside to leave it is out of that one's way;
     // if the one inside waited for it in turn, neither would ever move.
     private static bool WaitsForJunctionOf(Car waiting, Car holder) => waiting.Blocker is Junction junction && junction.Admits(holder);
+
+    // Cars let into one junction together have ways through it that do not cross.
+    private bool SharesJunction(Car car, Car other)
+    {
+        var junctions = Traffic!.Junctions;
+        for (var i = 0; i < junctions.Count; i++)
+            if (junctions[i].Admits(car) && junctions[i].Admits(other)) return true;
+        return false;
+    }
 
     // Straight in the way, nobody can go first without driving through the other.
     private static bool IsDeadAhead(Vector3 from, Vector3 heading, Vector3 at)

@@ -84,26 +84,78 @@ public sealed class JunctionTests
         return car;
     }
 
+    private static readonly Vector3 North = Vector3.UnitZ, South = -Vector3.UnitZ, East = Vector3.UnitX, West = -Vector3.UnitX;
+
+    /// <summary>The way of a car heading so into a junction at the origin and leaving it towards that side (none: not known).</summary>
+    private static JunctionWay Way(Vector3 heading, Vector3? leavingTowards) =>
+        JunctionWay.Of(Vector3.Zero, heading, leavingTowards * 6f);
+
+    public static TheoryData<string, JunctionWay, JunctionWay, bool, bool> Pairs => new()
+    {
+        { "one behind the other in a lane", Way(East, East), Way(East, North), false, true },
+        { "straight on from opposite sides", Way(East, East), Way(West, West), false, true },
+        { "right turns from opposite sides", Way(North, East), Way(South, West), false, true },
+        { "a right turn and the straight way opposite", Way(North, East), Way(South, South), false, true },
+        { "straight on across each other", Way(East, East), Way(North, North), false, false },
+        { "a right turn and a straight way into the same road", Way(North, East), Way(East, East), false, false },
+        { "a left turn across the straight way opposite", Way(North, West), Way(South, South), false, false },
+        { "turning round", Way(North, South), Way(South, South), false, false },
+        { "a way out not known", Way(East, null), Way(West, West), false, false },
+        { "already in, however it drives", Way(East, East), Way(North, North), true, true },
+    };
+
     [Theory]
-    [InlineData(1f, 0f, 1f, 0f, false, true)]
-    [InlineData(1f, 0f, -1f, 0f, false, true)]
-    [InlineData(1f, 0f, 0f, 1f, false, false)]
-    [InlineData(1f, 0f, 0f, 0f, false, false)]
-    [InlineData(0f, 0f, 1f, 0f, false, false)]
-    [InlineData(1f, 0f, 0f, 1f, true, true)]
-    public void A_second_car_shares_a_junction_only_driving_straight_along_the_same_road(float firstX, float firstZ, float secondX, float secondZ,
-        bool secondAlreadyInside, bool admitted)
+    [MemberData(nameof(Pairs))]
+    public void Two_cars_share_a_junction_only_when_their_ways_through_it_do_not_cross(string pair, JunctionWay firstWay, JunctionWay secondWay,
+        bool secondAlreadyInside, bool shared)
     {
         using var life = new LifeFixture(layout: Plus);
-        var junction = new Junction(Vector3.Zero, 8f);
+        var junction = new Junction(Vector3.Zero, 4.5f);
         var first = life.Traffic.m_Cars[0].Copy(life.Scene, Vector3.Zero);
         var second = life.Traffic.m_Cars[0].Copy(life.Scene, Vector3.Zero);
 
-        Assert.True(junction.Enter(first, new Vector3(firstX, 0f, firstZ), alreadyInside: false));
-        Assert.Equal(admitted, junction.Enter(second, new Vector3(secondX, 0f, secondZ), secondAlreadyInside));
-        Assert.Same(first, junction.Holder);
+        Assert.True(junction.Enter(first, firstWay, alreadyInside: false));
+        Assert.True(shared == junction.Enter(second, secondWay, secondAlreadyInside), pair);
+        Assert.Same(shared ? null : first, junction.HolderFor(second));
 
         junction.Leave(first);
-        Assert.True(junction.Enter(second, new Vector3(secondX, 0f, secondZ), alreadyInside: false));
+        Assert.True(junction.Enter(second, secondWay, alreadyInside: false), pair);
+    }
+
+    [Fact]
+    public void A_car_waits_its_turn_behind_one_that_came_first_and_crosses_its_way_even_with_the_square_clear_for_it()
+    {
+        using var life = new LifeFixture(layout: Plus);
+        var junction = new Junction(Vector3.Zero, 4.5f);
+        var cars = Enumerable.Range(0, 3).Select(_ => life.Traffic.m_Cars[0].Copy(life.Scene, Vector3.Zero)).ToArray();
+        var (inside, first, later) = (Way(North, East), Way(West, West), Way(South, South));
+
+        Assert.True(junction.Enter(cars[0], inside, alreadyInside: false));
+        Assert.False(junction.Enter(cars[1], first, alreadyInside: false));
+        // The square holds nothing in its way, but the car waiting before it needs the quarter it would take.
+        Assert.False(junction.Enter(cars[2], later, alreadyInside: false));
+        Assert.Same(cars[1], junction.HolderFor(cars[2]));
+
+        junction.Leave(cars[0]);
+        Assert.False(junction.Enter(cars[2], later, alreadyInside: false));
+        Assert.True(junction.Enter(cars[1], first, alreadyInside: false));
+    }
+
+    [Theory]
+    [InlineData("standing at another edge", 0f, 8f, 180f, true)]
+    [InlineData("coming the other way down the road it leaves by", 9f, 2f, 270f, true)]
+    [InlineData("ahead in the lane it leaves by", 9f, -2f, 90f, false)]
+    [InlineData("in the square", 1f, 2f, 270f, false)]
+    public void A_car_in_a_junction_minds_only_the_cars_in_its_way_out(string where, float x, float z, float heading, bool paysNoHeed)
+    {
+        using var life = new LifeFixture(layout: Plus);
+        var junction = new Junction(Vector3.Zero, 4.5f);
+        var turning = life.Traffic.m_Cars[0].Copy(life.Scene, Vector3.Zero);
+        var other = life.Traffic.m_Cars[0].Copy(life.Scene, new Vector3(x, 0f, z));
+        other.Transform.Rotation = Angles.Yaw(heading);
+        other._body!.Transform.LocalPosition = Vector3.Zero;
+
+        Assert.True(junction.Enter(turning, Way(North, East), alreadyInside: false));
+        Assert.True(paysNoHeed == junction.IsOffWayOut(turning, other), where);
     }
 }
