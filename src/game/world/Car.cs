@@ -251,6 +251,6 @@ public class Car : Component
     }
 
     /// <summary>How many way points a new route draws looking for one ahead, and how far along a route its start is judged.</summary>
-    private const int RouteDraws = 4;
+    private const int RouteDraws = 12;
     private const float RouteStart = 6f;
 }
