@@ -28,6 +28,7 @@ public class Car : Component
     private float _nextRouteChange = float.PositiveInfinity;
     private Vector3 _lastPosition;
     private Quaternion _lastRotation = Quaternion.Identity;
+    private CarFootprint _lastFootprint;
     private float _heldFor;
     private float _backingUntil = float.NegativeInfinity;
 
@@ -35,9 +36,10 @@ public class Car : Component
     /// Held this long by another car that is itself held by this one (its moves taken back, or each
     /// waiting for the other), a car backs off for a moment and then takes another route.
     /// </summary>
-    private const float HeldLimit = 4f;
-    private const float BackingSeconds = 1.5f;
+    private const float HeldLimit = 2.5f;
+    private const float BackingSeconds = 2.5f;
     private const float BackingSpeed = 2f;
+    private const float DeeperInto = 1e-3f;
     private const float Progress = 1f;
     private Vector3 _heldAt;
 
@@ -61,8 +63,7 @@ public class Car : Component
     {
         m_Agent = GetComponent<NavAgent>();
         if (_body?.GetComponent<BoxCollider>() is { } box) Size = new Vector2(box.Size.X, box.Size.Z);
-        _lastPosition = Transform.Position;
-        _lastRotation = Transform.Rotation;
+        RememberPose();
         m_Engine?.Play();
         _sight.Traffic = Scene.FindComponent<Traffic>();
         var surface = Scene.FindComponent<NavMeshSurface>();
@@ -111,27 +112,27 @@ public class Car : Component
 
     /// <summary>
     /// Looking ahead keeps cars apart almost always; where it does not (two turning in the same
-    /// junction), a move that would put this car into another is taken back, so none ever overlap.
+    /// junction, or a car swinging round with a walker at its side), a move that would put this car
+    /// into another car or over a person is taken back, so none ever overlap. Whoever it was in
+    /// already (put down so, or pushed) does not hold it: it may move on to get out.
     /// </summary>
     private bool KeepClear()
     {
-        var heldBack = false;
-        if (_sight.Traffic != null && _sight.Crowd != null && OverlapsAnother())
+        var heldBack = _sight.Traffic != null && _sight.Crowd != null && RunsIntoSomeone(_lastFootprint, CarFootprint.Of(this));
+        if (heldBack)
         {
-            heldBack = true;
-            var (movedPosition, movedRotation) = (Transform.Position, Transform.Rotation);
             Transform.Position = _lastPosition;
             Transform.Rotation = _lastRotation;
-            // Already in another before the move (put down so, or pushed): let it move on to get out.
-            if (OverlapsAnother())
-            {
-                Transform.Position = movedPosition;
-                Transform.Rotation = movedRotation;
-            }
         }
+        RememberPose();
+        return heldBack;
+    }
+
+    private void RememberPose()
+    {
         _lastPosition = Transform.Position;
         _lastRotation = Transform.Rotation;
-        return heldBack;
+        _lastFootprint = CarFootprint.Of(this);
     }
 
     /// <summary>
@@ -199,32 +200,40 @@ public class Car : Component
     private void BackOff()
     {
         m_Agent!.Speed = 0f;
-        var back = Transform.Position - Heading * (BackingSpeed * Time.DeltaTime);
         var kept = Transform.Position;
-        Transform.Position = back;
-        var (rearLeft, rearRight) = CarFootprint.RearCorners(this);
-        if ((_sight.Crowd != null && (OverlapsAnother() || CoversSomeone())) || !_sight.IsOnRoad(rearLeft) || !_sight.IsOnRoad(rearRight))
+        var before = CarFootprint.Of(this);
+        Transform.Position = kept - Heading * (BackingSpeed * Time.DeltaTime);
+        var after = CarFootprint.Of(this);
+        var (rearLeft, rearRight) = after.RearCorners(BodyPosition.Y);
+        if ((_sight.Traffic != null && _sight.Crowd != null && RunsIntoSomeone(before, after)) || !_sight.IsOnRoad(rearLeft) || !_sight.IsOnRoad(rearRight))
         {
             Transform.Position = kept;
             _backingUntil = Time.Now;
         }
-        _lastPosition = Transform.Position;
+        RememberPose();
         if (Time.Now + Time.DeltaTime >= _backingUntil) SetRandomDestination(aheadIfAny: false);
     }
 
-    private bool CoversSomeone()
-    {
-        var crowd = _sight.Crowd!;
-        foreach (var entry in crowd.Near(BodyPosition, Reach))
-            if (crowd.OwnerOf(entry) is NavAgent walker && walker != m_Agent && CarFootprint.Covers(this, walker.FeetPosition, walker.Radius)) return true;
-        return false;
-    }
-
-    private bool OverlapsAnother()
+    /// <summary>Whether the body, moved from one footprint to the other, comes to overlap a car it was clear of, or to press further into a walker.</summary>
+    private bool RunsIntoSomeone(CarFootprint before, CarFootprint after)
     {
         var crowd = _sight.Crowd!;
         foreach (var entry in crowd.Near(BodyPosition, 2f * Reach))
-            if (_sight.Traffic!.CarOf(crowd.OwnerOf(entry)) is { } other && other != this && CarFootprint.Overlap(this, other)) return true;
+        {
+            var owner = crowd.OwnerOf(entry);
+            if (owner is NavAgent walker)
+            {
+                // Pressed against someone, it may move away from him but not further into him.
+                var feet = walker.FeetPosition;
+                var depth = after.Depth(feet, walker.Radius);
+                if (depth > 0f && depth > before.Depth(feet, walker.Radius) + DeeperInto) return true;
+            }
+            else if (_sight.Traffic!.CarOf(owner) is { } other && other != this)
+            {
+                var theirs = CarFootprint.Of(other);
+                if (after.Overlaps(theirs) && !before.Overlaps(theirs)) return true;
+            }
+        }
         return false;
     }
 

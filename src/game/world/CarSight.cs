@@ -207,7 +207,8 @@ internal sealed class CarSight
     /// <summary>
     /// A car turning hard (round a corner, or back the way it came) swings its body across the other
     /// lane, so it first waits until no other car is close, except one that is already waiting for it
-    /// at a distance (or, side by side, the later of the two).
+    /// at a distance (or, side by side, the later of the two), and until nobody stands on the road
+    /// (on a crossing, say) within its swing.
     /// </summary>
     private bool MayTurn(Car car, Vector3 from, Vector3 heading)
     {
@@ -220,8 +221,17 @@ internal sealed class CarSight
         }
         // Once under way a turn is finished: stopping half-way would leave the car across a lane.
         if (_turning) return true;
+        // The body turns about the lane line beside it, so its corners sweep a circle round that.
+        var pivot = car.Transform.Position;
+        var swing = Vector3.Distance(from, pivot) + car.Reach;
         foreach (var entry in Crowd!.Near(from, TurnClearance + MaxCarSpeed * TurnSeconds))
         {
+            if (Crowd.OwnerOf(entry) is NavAgent walker)
+            {
+                if (!InSwing(walker, pivot, swing)) continue;
+                Blocker = walker.SceneObject;
+                return false;
+            }
             if (Traffic!.CarOf(Crowd.OwnerOf(entry)) is not { } other || other == car || WaitsForJunctionOf(other, car) || SharesJunction(car, other)) continue;
             var distanceSquared = Vector3.DistanceSquared(other.BodyPosition, from);
             // One that waits for this car stays out of the swing, unless it waits right beside it.
@@ -236,6 +246,15 @@ internal sealed class CarSight
         }
         _turning = true;
         return true;
+    }
+
+    private bool InSwing(NavAgent walker, Vector3 pivot, float swing)
+    {
+        var feet = walker.FeetPosition;
+        var reach = swing + walker.Radius;
+        var dx = feet.X - pivot.X;
+        var dz = feet.Z - pivot.Z;
+        return dx * dx + dz * dz < reach * reach && IsOnRoad(feet);
     }
 
     /// <summary>

@@ -120,4 +120,27 @@ public sealed class CrossingTests
         Assert.True(stoppedAt > float.NegativeInfinity, "the car never stopped for him");
         Assert.True(backedTo < stoppedAt - 1f, $"the car stood at {stoppedAt} and never made room (farthest back {backedTo})");
     }
+
+    [Fact]
+    public void A_car_turning_round_by_a_crossing_never_swings_its_body_over_someone_standing_on_it()
+    {
+        using var life = new LifeFixture();
+        var crossing = life.Traffic.Crossings.Single();
+        var middle = (crossing.Area.MinX + crossing.Area.MaxX) / 2f;
+        var car = EastboundCar(life, middle + 2.5f);
+        // Its only way point lies behind it, so it turns round where it stands, its body swinging back over the crossing.
+        var west = life.Scene.CreateObject("West End");
+        life.Scene.CreateObject("Far West", life.Layout.CellCentre(0, 2), west.Transform);
+        car.m_AiPoints = west;
+        var person = life.Person(new Vector3(middle, crossing.Area.Height, car.Transform.Position.Z + 0.3f));
+        person.m_Agent!.IsStopped = true;
+        person.m_MinWaitTime = person.m_MaxWaitTime = 1000f;
+        Assert.True(crossing.Contains(person.m_Agent.FeetPosition), $"she is not on the crossing but at {person.m_Agent.FeetPosition}");
+
+        for (var frame = 0; frame < 15 * 60; frame++)
+        {
+            life.Step();
+            Assert.False(Inside(person.m_Agent.FeetPosition, car), $"the car swung over her at {frame / 60f:0.0} s");
+        }
+    }
 }
