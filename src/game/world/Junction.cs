@@ -18,6 +18,7 @@ public sealed class Junction(Vector3 centre, float halfSize)
 
     private readonly List<Car> _inside = new(CarsAtOnce);
     private readonly List<JunctionWay> _insideWays = new(CarsAtOnce);
+    private readonly List<int> _passed = new(CarsAtOnce);
     private readonly List<Car> _waiting = new(CarsAtOnce);
     private readonly List<JunctionWay> _waitingWays = new(CarsAtOnce);
 
@@ -37,7 +38,12 @@ public sealed class Junction(Vector3 centre, float halfSize)
     /// </summary>
     public bool Enter(Car car, JunctionWay way, bool alreadyInside)
     {
-        if (_inside.Contains(car)) return true;
+        var insideAt = _inside.IndexOf(car);
+        if (insideAt >= 0)
+        {
+            Pass(insideAt, CarFootprint.Of(car));
+            return true;
+        }
         var waitingAt = _waiting.IndexOf(car);
         if (alreadyInside) way = way with { Quarters = JunctionWay.Whole };
         else if (BlockerOf(way, waitingAt < 0 ? _waiting.Count : waitingAt) != null)
@@ -57,8 +63,39 @@ public sealed class Junction(Vector3 centre, float halfSize)
         }
         _inside.Add(car);
         _insideWays.Add(way);
+        _passed.Add(0);
         return true;
     }
+
+    /// <summary>
+    /// Gives up the quarters a car in the square has driven through and left, so that the cars
+    /// crossing behind it need not wait until it is out of the square.
+    /// </summary>
+    private void Pass(int at, CarFootprint body)
+    {
+        var under = QuartersUnder(body);
+        var reached = _passed[at] | under;
+        _passed[at] = reached;
+        var way = _insideWays[at];
+        _insideWays[at] = way with { Quarters = way.Quarters & ~(reached & ~under) };
+    }
+
+    /// <summary>The quarters of the square a body covers some of, each grown by a margin.</summary>
+    private int QuartersUnder(CarFootprint body)
+    {
+        var quarters = 0;
+        var half = HalfSize / 2f;
+        var size = new Vector2(HalfSize + 2f * QuarterMargin);
+        for (var quarter = 0; quarter < 4; quarter++)
+        {
+            var middle = new Vector2(Centre.X + ((quarter & 1) != 0 ? half : -half), Centre.Z + ((quarter & 2) != 0 ? half : -half));
+            if (body.Overlaps(new CarFootprint(middle, Vector2.UnitY, size))) quarters |= 1 << quarter;
+        }
+        return quarters;
+    }
+
+    /// <summary>How far clear of a quarter a body must be to have left it.</summary>
+    private const float QuarterMargin = 0.3f;
 
     public void Leave(Car car)
     {
@@ -67,6 +104,7 @@ public sealed class Junction(Vector3 centre, float halfSize)
         {
             _inside.RemoveAt(at);
             _insideWays.RemoveAt(at);
+            _passed.RemoveAt(at);
         }
         at = _waiting.IndexOf(car);
         if (at < 0) return;

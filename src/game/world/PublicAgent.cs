@@ -27,8 +27,15 @@ public class PublicAgent : Component, IBulletTarget
     /// <summary>Below this speed a pedestrian counts as standing, even with a path it has reached.</summary>
     private const float StandingSpeed = 0.05f;
 
-    /// <summary>How far ahead along its way a walker looks for a crossing, which puts it at the kerb when it stops.</summary>
+    /// <summary>
+    /// How far ahead along its way a walker looks for a crossing, which puts it at the kerb when it
+    /// stops; and how far while a car that has waited there has its turn. The walkers gathering then stand
+    /// back from the kerb, so those still coming off the crossing have room to step onto the pavement:
+    /// at 70 people a busy crossing's kerbs filled with walkers waiting, those on the crossing could not
+    /// get off it, and the car waiting for them stood over 30 s.
+    /// </summary>
     private const float KerbLook = 1.5f;
+    private const float KerbLookOnCarsTurn = 2.5f;
 
     /// <summary>Feet this near the height of walkway ground stand on it.</summary>
     private const float OnKerb = 0.3f;
@@ -169,7 +176,8 @@ public class PublicAgent : Component, IBulletTarget
             return;
         }
         var next = _town.CrossingAt(m_Agent.PointAhead(KerbLook));
-        HoldAtKerb(next != null && next.WalkerWaits(now, Time.DeltaTime));
+        var farther = next == null ? _town.CrossingAt(m_Agent.PointAhead(KerbLookOnCarsTurn)) : null;
+        HoldAtKerb((next != null && next.WalkerWaits(now, Time.DeltaTime)) || (farther != null && farther.CarsTurn(now)));
     }
 
     private void HoldAtKerb(bool hold)

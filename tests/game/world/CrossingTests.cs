@@ -143,4 +143,31 @@ public sealed class CrossingTests
             Assert.False(Inside(person.m_Agent.FeetPosition, car), $"the car swung over her at {frame / 60f:0.0} s");
         }
     }
+
+    [Fact]
+    public void While_a_waiting_car_has_its_turn_walkers_coming_to_the_crossing_stop_short_of_the_kerb()
+    {
+        using var life = new LifeFixture();
+        var crossing = life.Traffic.Crossings.Single();
+        // A car has stood at the crossing longer than its turn takes to come, and goes on standing there.
+        void CarWaits(float seconds)
+        {
+            for (var frame = 0; frame < seconds * 60f; frame++)
+            {
+                crossing.MarkCarWaiting(life.Now);
+                life.Step();
+            }
+        }
+        CarWaits(Crossing.CarTurnAfter + 0.5f);
+        var person = life.Person(life.Layout.CellCentre(5, 0, 0.15f) + new Vector3(-6f, 0f, 0f));
+        person.m_Agent!.Destination = life.Layout.CellCentre(5, 3, 0.15f);
+        person.m_MinWaitTime = person.m_MaxWaitTime = 1000f;
+        CarWaits(4f);
+
+        var feet = person.m_Agent.FeetPosition;
+        var area = crossing.Area;
+        var shortOfIt = new Vector2(MathF.Max(0f, MathF.Max(area.MinX - feet.X, feet.X - area.MaxX)), MathF.Max(0f, MathF.Max(area.MinZ - feet.Z, feet.Z - area.MaxZ)));
+        Assert.True(shortOfIt.Length() > 1.8f, $"she waits {shortOfIt.Length():0.00} m from the crossing, at {feet}");
+        Assert.True(person.m_Agent.Velocity.Length() < 0.05f, $"she walks on at {feet}");
+    }
 }

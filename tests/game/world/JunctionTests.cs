@@ -141,6 +141,25 @@ public sealed class JunctionTests
         Assert.True(junction.Enter(cars[1], first, alreadyInside: false));
     }
 
+    [Fact]
+    public void A_car_crossing_behind_another_goes_in_once_that_one_has_left_the_quarter_it_needs()
+    {
+        using var life = new LifeFixture(layout: Plus);
+        var junction = new Junction(Vector3.Zero, 4.5f);
+        // Eastbound, its body a lane to the right of its line: first over the south-west quarter, then the south-east one.
+        var eastbound = life.Traffic.m_Cars[0].Copy(life.Scene, new Vector3(-3f, 0f, 0f));
+        eastbound.Transform.Rotation = Angles.Yaw(90f);
+        var southbound = life.Traffic.m_Cars[0].Copy(life.Scene, new Vector3(0f, 0f, 8f));
+
+        Assert.True(junction.Enter(eastbound, Way(East, East), alreadyInside: false));
+        Assert.True(junction.Enter(eastbound, Way(East, East), alreadyInside: true));
+        Assert.False(junction.Enter(southbound, Way(South, South), alreadyInside: false));
+
+        eastbound.Transform.Position = new Vector3(3f, 0f, 0f);
+        Assert.True(junction.Enter(eastbound, Way(East, East), alreadyInside: true));
+        Assert.True(junction.Enter(southbound, Way(South, South), alreadyInside: false));
+    }
+
     [Theory]
     [InlineData("standing at another edge", 0f, 8f, 180f, true)]
     [InlineData("coming the other way down the road it leaves by", 9f, 2f, 270f, true)]
