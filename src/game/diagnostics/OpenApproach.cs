@@ -19,11 +19,23 @@ internal static class OpenApproach
     /// <summary>The follow rig eases its arm from behind him to over his shoulder, so the view's line is checked at a few points between.</summary>
     private const int ArmSteps = 3;
 
+    /// <summary>
+    /// The first open spot at the given distance, ahead of him first; where a crowd stands round him
+    /// (at a busy crossing's kerb, say) nearer and then farther spots are tried too.
+    /// </summary>
     public static Vector3 Find(Scene scene, SceneObject target, float distance)
     {
-        var around = target.Transform.Position;
-        var physics = scene.Physics;
         var scratch = new List<Collider>();
+        foreach (var share in DistanceShares)
+            if (OpenSpot(scene.Physics, target, distance * share, scratch) is { } spot) return spot;
+        return target.Transform.Position + new Vector3(distance, 0f, 0f);
+    }
+
+    private static readonly float[] DistanceShares = [1f, 0.7f, 1.5f, 2f];
+
+    private static Vector3? OpenSpot(PhysicsWorld physics, SceneObject target, float distance, List<Collider> scratch)
+    {
+        var around = target.Transform.Position;
         // Ahead of him first: walking on toward Tavuki, he stays in the line of a shot.
         var facing = target.Transform.Forward;
         var ahead = MathF.Atan2(facing.Z, facing.X);
@@ -42,7 +54,7 @@ internal static class OpenApproach
                 continue;
             return ground.Point;
         }
-        return around + new Vector3(distance, 0f, 0f);
+        return null;
     }
 
     /// <summary>
@@ -77,7 +89,7 @@ internal static class OpenApproach
 
     /// <summary>
     /// Whether the shot's way has room around it as well: nobody within a stride of it (one walking
-    /// into it while the view turns and the pellet flies), and no leaves over his head, where the
+    /// into it while the view turns and the pellet flies; less near him), and no leaves over his head, where the
     /// pellet leaves the gun (a small tree's crown hangs down to his shoulders).
     /// </summary>
     private static bool RoomAround(PhysicsWorld physics, Vector3 feet, Vector3 chest, SceneObject target, List<Collider> found)
@@ -88,7 +100,11 @@ internal static class OpenApproach
         for (var i = 0; i <= steps; i++)
         {
             found.Clear();
-            physics.OverlapSphere(Vector3.Lerp(from, chest, i / (float)steps), Stride, found, LayerMask.Of(Layers.Pedestrian, Layers.Car), QueryTriggers.Ignore);
+            // The lines from every side meet at him, so near him only someone in the line itself counts:
+            // one standing at his elbow would otherwise close every way to him.
+            var point = Vector3.Lerp(from, chest, i / (float)steps);
+            var room = Math.Clamp(Vector3.Distance(point, chest) * NearHimShare, InTheLine, Stride);
+            physics.OverlapSphere(point, room, found, LayerMask.Of(Layers.Pedestrian, Layers.Car), QueryTriggers.Ignore);
             foreach (var collider in found)
                 if (!IsWithin(collider.SceneObject, target)) return false;
         }
@@ -97,6 +113,8 @@ internal static class OpenApproach
 
     private const float HeadRoom = 0.6f;
     private const float Stride = 1f;
+    private const float NearHimShare = 0.6f;
+    private const float InTheLine = 0.35f;
     private const float WayStep = 0.75f;
 
     private static LayerMask LineOfFireMask => LayerMask.Of(Layers.Ground, Layers.Pedestrian, Layers.Car, Layers.Scenery);
