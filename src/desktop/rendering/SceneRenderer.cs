@@ -176,7 +176,7 @@ public sealed class SceneRenderer : IDisposable
         _fog = _quality.Fog(settings.FogStart, settings.FogEnd);
         Split.Enter(FramePhase.Gather);
         _contents.Gather(scene);
-        _statics.Sync(_contents.Statics);
+        if (_contents.OnOffChanged) _statics.Sync(_contents.Statics);
         _main = FindMain();
         _lighting.Gather(_contents.Lights);
         _shadows = settings.ShadowsEnabled && _quality.Shadows && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
