@@ -297,7 +297,9 @@ public sealed class SceneRenderer : IDisposable
     private void DrawWindow(uint framebuffer = 0)
     {
         var screen = _engine.Screen;
-        Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
+        // The scaled picture's copy writes every pixel of the window, and nothing drawn after it reads the
+        // window's depth: clearing it first cost the pixel threads a pass over every pixel, colour and depth.
+        if (!(IsScaled && _scaled.Overwrites(screen.Width, screen.Height))) Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
         if (_scene == null) return;
         if (IsScaled)
         {
