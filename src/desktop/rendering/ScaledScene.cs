@@ -56,6 +56,12 @@ internal sealed class ScaledScene : IDisposable
         Raylib.EndShaderMode();
     }
 
+    /// <summary>
+    /// Whether <see cref="Present"/> writes every pixel of a target <paramref name="width"/> × <paramref name="height"/>
+    /// whatever was there: the copy does, while the scaling pass blends the picture's see-through pixels over what lies under them.
+    /// </summary>
+    public bool Overwrites(int width, int height) => IsWholeMultiple(width, height);
+
     /// <summary>Whether the window is the picture's size times one whole number both ways: there the sharp scaling copies each pixel to a square, as the nearest-pixel copy does.</summary>
     private bool IsWholeMultiple(int width, int height) => width % Width == 0 && height % Height == 0 && width / Width == height / Height;
 

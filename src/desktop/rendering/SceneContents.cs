@@ -3,16 +3,22 @@ using Tarnwick.Platform;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// A scene's components sorted into what each pass needs. Static renderers keep their place, shape and
-/// colour, so they are sorted out only when the scene's components change (and kept whether active or
-/// not, so their batches notice when they are switched on or off); the rest, a few hundred among tens
-/// of thousands, are walked every frame. Walking every component each frame cost about 2 ms.
+/// A scene's components sorted into what each pass needs. Which components there are is sorted out only
+/// when the scene's components change, and which of them are on only when something is switched on or
+/// off: a frame in between walks the few hundred that are on and may have moved, not the tens of
+/// thousands a scene holds. Static renderers are kept whether on or not, so their batches notice when
+/// one is switched (<see cref="OnOffChanged"/>). Asking every component each frame cost about 2 ms, and
+/// asking every moving renderer whether it was on about 1 ms more.
 /// </summary>
 internal sealed class SceneContents
 {
-    private readonly List<Component> _changing = [];
+    private readonly List<MeshRenderer> _moving = [];
+    private readonly List<MeshRenderer> _movingOn = [];
+    private readonly List<ParticleEffect> _effects = [];
+    private readonly List<LodGroup> _lodGroups = [];
     private Scene? _sorted;
     private int _sortedVersion;
+    private int _activationVersion;
 
     public List<MeshRenderer> Statics { get; } = [];
     public List<MeshRenderer> Dynamics { get; } = [];
@@ -22,45 +28,57 @@ internal sealed class SceneContents
     public List<ParticleEffect> Effects { get; } = [];
     public List<LodGroup> LodGroups { get; } = [];
 
+    /// <summary>Whether the last <see cref="Gather"/> found components added, destroyed, or switched on or off since the one before.</summary>
+    public bool OnOffChanged { get; private set; }
+
     public void Gather(Scene scene)
     {
-        if (scene != _sorted || scene.ComponentsVersion != _sortedVersion) Sort(scene);
-        Dynamics.Clear(); Textured.Clear(); Lights.Clear(); Cameras.Clear(); Effects.Clear(); LodGroups.Clear();
-        for (var i = 0; i < _changing.Count; i++)
+        var sorted = scene != _sorted || scene.ComponentsVersion != _sortedVersion;
+        if (sorted) Sort(scene);
+        OnOffChanged = sorted || scene.ActivationVersion != _activationVersion;
+        if (OnOffChanged) KeepThoseOn(scene.ActivationVersion);
+        // A renderer's texture may be set at any time, so the moving renderers that are on are split every frame.
+        Dynamics.Clear(); Textured.Clear();
+        for (var i = 0; i < _movingOn.Count; i++)
         {
-            var component = _changing[i];
-            if (component.IsDestroyed) continue;
-            switch (component)
-            {
-                case MeshRenderer r: SortMoving(r); break;
-                case Light l: Lights.Add(l); break;
-                case Camera c: Cameras.Add(c); break;
-                case ParticleEffect e when e.AliveCount > 0 && e.IsActiveAndEnabled: Effects.Add(e); break;
-                case LodGroup g when g.IsActiveAndEnabled: LodGroups.Add(g); break;
-            }
+            var renderer = _movingOn[i];
+            (renderer.Texture != null ? Textured : Dynamics).Add(renderer);
         }
+        Effects.Clear();
+        for (var i = 0; i < _effects.Count; i++)
+            if (_effects[i] is { AliveCount: > 0, IsActiveAndEnabled: true } effect) Effects.Add(effect);
     }
 
     private void Sort(Scene scene)
     {
         (_sorted, _sortedVersion) = (scene, scene.ComponentsVersion);
-        Statics.Clear();
-        _changing.Clear();
+        Statics.Clear(); Lights.Clear(); Cameras.Clear();
+        _moving.Clear(); _effects.Clear(); _lodGroups.Clear();
         // Indexed: enumerating the interface-typed list would allocate an enumerator.
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (component.IsDestroyed) continue;
-            if (component is MeshRenderer { IsStatic: true, Texture: null } r && r.Color.A >= 0.999f) Statics.Add(r);
-            else if (component is MeshRenderer or Light or Camera or ParticleEffect or LodGroup) _changing.Add(component);
+            switch (components[i])
+            {
+                case { IsDestroyed: true }: break;
+                case MeshRenderer { IsStatic: true, Texture: null } r when r.Color.A >= 0.999f: Statics.Add(r); break;
+                case MeshRenderer r: _moving.Add(r); break;
+                case Light l: Lights.Add(l); break;
+                case Camera c: Cameras.Add(c); break;
+                case ParticleEffect e: _effects.Add(e); break;
+                case LodGroup g: _lodGroups.Add(g); break;
+            }
         }
     }
 
-    private void SortMoving(MeshRenderer renderer)
+    private void KeepThoseOn(int activationVersion)
     {
-        if (!renderer.IsActiveAndEnabled) return;
-        if (renderer.Texture != null) Textured.Add(renderer);
-        else Dynamics.Add(renderer);
+        _activationVersion = activationVersion;
+        _movingOn.Clear();
+        for (var i = 0; i < _moving.Count; i++)
+            if (_moving[i].IsActiveAndEnabled) _movingOn.Add(_moving[i]);
+        LodGroups.Clear();
+        for (var i = 0; i < _lodGroups.Count; i++)
+            if (_lodGroups[i].IsActiveAndEnabled) LodGroups.Add(_lodGroups[i]);
     }
 }

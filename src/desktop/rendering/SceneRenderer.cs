@@ -176,7 +176,7 @@ public sealed class SceneRenderer : IDisposable
         _fog = _quality.Fog(settings.FogStart, settings.FogEnd);
         Split.Enter(FramePhase.Gather);
         _contents.Gather(scene);
-        _statics.Sync(_contents.Statics);
+        if (_contents.OnOffChanged) _statics.Sync(_contents.Statics);
         _main = FindMain();
         _lighting.Gather(_contents.Lights);
         _shadows = settings.ShadowsEnabled && _quality.Shadows && NativeGl.CanCompare && _lighting.Sun != null && _main != null;
@@ -297,7 +297,9 @@ public sealed class SceneRenderer : IDisposable
     private void DrawWindow(uint framebuffer = 0)
     {
         var screen = _engine.Screen;
-        Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
+        // The scaled picture's copy writes every pixel of the window, and nothing drawn after it reads the
+        // window's depth: clearing it first cost the pixel threads a pass over every pixel, colour and depth.
+        if (!(IsScaled && _scaled.Overwrites(screen.Width, screen.Height))) Raylib.ClearBackground(ColorConvert.ToRaylib(_engine.Render.FogColor));
         if (_scene == null) return;
         if (IsScaled)
         {

@@ -49,7 +49,7 @@ internal sealed class StaticChunks(DrawCounter counter) : IDisposable
     /// <summary>Changes whenever a cell is rebuilt or the cells are cleared, so a picture of them can tell it is out of date.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Brings the cells up to date with this frame's static renderers (active or not).</summary>
+    /// <summary>Brings the cells up to date with the static renderers (active or not): needed only once one is added, destroyed, or switched on or off.</summary>
     public void Sync(List<MeshRenderer> statics)
     {
         _stamp++;

@@ -15,6 +15,9 @@ public sealed class WidgetPainter : IDisposable
 {
     private static readonly Color Shade = new(0.02f, 0.04f, 0.10f);
 
+    /// <summary>How far, in pixels, a straight piece of a drawn curve may stray from the curve itself.</summary>
+    private const float CurveStray = 0.25f;
+
     private readonly Engine _engine;
     private readonly DrawCounter _counter;
     private readonly UiFont _regular;
@@ -74,7 +77,7 @@ public sealed class WidgetPainter : IDisposable
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f)
         {
             var radius = MathF.Min(rect.Width, rect.Height) / 2f;
-            Raylib.DrawCircleSector(rect.Center, radius, -90f, -90f + 360f * image.FillAmount, 48, Rl(color, alpha));
+            Raylib.DrawCircleSector(rect.Center, radius, -90f, -90f + 360f * image.FillAmount, ArcPieces(radius, 360f, 48), Rl(color, alpha));
             return;
         }
         var filled = Filled(rect, image.FillMethod, image.FillAmount);
@@ -134,19 +137,19 @@ public sealed class WidgetPainter : IDisposable
         if (t > 0f) Shape(track with { Width = MathF.Max(trackHeight, track.Width * t) }, ImageShape.Rounded, trackHeight / 2f, Rl(slider.FillColor, fade));
         var knob = new Vector2(rect.X + rect.Width * t, rect.Center.Y);
         var knobRadius = MathF.Max(8f, rect.Height * 0.45f);
-        Raylib.DrawCircleV(knob + new Vector2(0, 2.5f * _scale), knobRadius, Rl(Shade, fade * 0.3f));
-        Raylib.DrawCircleV(knob, knobRadius, Rl(slider.HandleColor, fade));
-        Raylib.DrawCircleV(knob, knobRadius * 0.45f, Rl(slider.FillColor, fade));
+        Circle(knob + new Vector2(0, 2.5f * _scale), knobRadius, Rl(Shade, fade * 0.3f));
+        Circle(knob, knobRadius, Rl(slider.HandleColor, fade));
+        Circle(knob, knobRadius * 0.45f, Rl(slider.FillColor, fade));
     }
 
     private void DrawJoystick(Joystick stick, float alpha)
     {
         if (!stick.IsHeld) return;
         var range = stick.HandleRange * _scale;
-        Raylib.DrawCircleV(stick.BaseCenter, range * 1.3f, Rl(stick.BaseColor, alpha));
-        Raylib.DrawRing(stick.BaseCenter, range * 1.24f, range * 1.3f, 0f, 360f, 48, Rl(Color.White, alpha * 0.5f));
-        Raylib.DrawCircleV(stick.HandleCenter + new Vector2(0, 3f * _scale), range * 0.55f, Rl(Shade, alpha * 0.25f));
-        Raylib.DrawCircleV(stick.HandleCenter, range * 0.55f, Rl(stick.HandleColor, alpha));
+        Circle(stick.BaseCenter, range * 1.3f, Rl(stick.BaseColor, alpha));
+        Raylib.DrawRing(stick.BaseCenter, range * 1.24f, range * 1.3f, 0f, 360f, ArcPieces(range * 1.3f, 360f, 48), Rl(Color.White, alpha * 0.5f));
+        Circle(stick.HandleCenter + new Vector2(0, 3f * _scale), range * 0.55f, Rl(Shade, alpha * 0.25f));
+        Circle(stick.HandleCenter, range * 0.55f, Rl(stick.HandleColor, alpha));
     }
 
     /// <summary>The part of a rectangle a fill shows: from the left, or from the bottom.</summary>
@@ -162,10 +165,10 @@ public sealed class WidgetPainter : IDisposable
         switch (shape)
         {
             case ImageShape.Circle:
-                Raylib.DrawCircleV(rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, color);
+                Circle(rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, color);
                 break;
             case ImageShape.Rounded when radius > 0.5f:
-                Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), 10, color);
+                Raylib.DrawRectangleRounded(Rect(rect), Roundness(rect, radius), CornerPieces(rect, radius), color);
                 break;
             default:
                 Raylib.DrawRectangleRec(Rect(rect), color);
@@ -191,12 +194,12 @@ public sealed class WidgetPainter : IDisposable
         if (shape == ImageShape.Circle)
         {
             var r = MathF.Min(rect.Width, rect.Height) / 2f;
-            Raylib.DrawRing(rect.Center, r, r + thickness, 0f, 360f, 48, color);
+            Raylib.DrawRing(rect.Center, r, r + thickness, 0f, 360f, ArcPieces(r + thickness, 360f, 48), color);
             return;
         }
         var outer = new UiRect(rect.X - thickness, rect.Y - thickness, rect.Width + 2 * thickness, rect.Height + 2 * thickness);
         var roundness = shape == ImageShape.Rounded ? Roundness(outer, radius + thickness) : 0f;
-        Raylib.DrawRectangleRoundedLinesEx(Rect(outer), roundness, 10, thickness, color);
+        Raylib.DrawRectangleRoundedLinesEx(Rect(outer), roundness, CornerPieces(outer, radius + thickness), thickness, color);
     }
 
     private void Text(string text, UiRect box, float size, Color color, float alpha, TextAlign align, TextAlign verticalAlign,
@@ -245,6 +248,26 @@ public sealed class WidgetPainter : IDisposable
             font.DrawGlyph(text[i], new Vector2(x, origin.Y), size, tint);
             x += font.Advance(text[i], size);
         }
+    }
+
+    /// <summary>A filled circle in as many pieces as its size needs, at most the 36 of raylib's DrawCircleV.</summary>
+    private static void Circle(Vector2 center, float radius, Raylib_cs.Color color) =>
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, ArcPieces(radius, 360f, 36), color);
+
+    /// <summary>Pieces for each corner of a rounded rectangle: raylib rounds a corner no wider than half the shorter side.</summary>
+    private static int CornerPieces(UiRect rect, float radius) => ArcPieces(MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f), 90f, 10);
+
+    /// <summary>
+    /// How many straight pieces an arc of <paramref name="radius"/> pixels over <paramref name="degrees"/> needs so that
+    /// none strays more than <see cref="CurveStray"/> from it, at most <paramref name="most"/>. The interface is one batch
+    /// whose triangles software GL sets up one by one on the main thread, and a small corner cut into ten pieces costs as
+    /// much as a large one. Never fewer than four, below which raylib picks a count of its own.
+    /// </summary>
+    private static int ArcPieces(float radius, float degrees, int most)
+    {
+        if (radius <= CurveStray) return 4;
+        var pieceDegrees = 2f * MathF.Acos(1f - CurveStray / radius) * 180f / MathF.PI;
+        return Math.Clamp((int)MathF.Ceiling(degrees / pieceDegrees), 4, most);
     }
 
     private static float Roundness(UiRect rect, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);

@@ -49,7 +49,9 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            _sceneObject?.Scene.OnComponentEnabledChanged(this);
+            if (_sceneObject == null) return;
+            _sceneObject.Scene.ActivationVersion++;
+            _sceneObject.Scene.OnComponentEnabledChanged(this);
         }
     }
 

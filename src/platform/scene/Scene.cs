@@ -59,6 +59,12 @@ public sealed class Scene
     /// <summary>Changes whenever a component is added or destroyed, so a host that sorts the components may keep its lists until then.</summary>
     public int ComponentsVersion { get; private set; }
 
+    /// <summary>
+    /// Changes whenever a component is switched on or off or an object's place in the active hierarchy
+    /// does, so a host that keeps the components that are on may keep its lists until then.
+    /// </summary>
+    public int ActivationVersion { get; internal set; }
+
     /// <summary>Changes whenever an object's layer does, so colliders need not read their object's layer at every sync.</summary>
     internal int LayersVersion { get; set; }
 

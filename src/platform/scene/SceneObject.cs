@@ -113,6 +113,7 @@ public sealed class SceneObject
         var active = ActiveSelf && !IsDestroyed && (Transform.Parent is not { } parent || parent.SceneObject.ActiveInHierarchy);
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
+        Scene.ActivationVersion++;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
     }

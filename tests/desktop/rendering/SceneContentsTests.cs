@@ -43,4 +43,37 @@ public class SceneContentsTests
         contents.Gather(fixture.Scene);
         Assert.Equal([walker], contents.Dynamics);
     }
+
+    public static TheoryData<string> SwitchesOff => ["renderer disabled", "object deactivated", "parent deactivated", "moved under an inactive parent"];
+
+    [Theory]
+    [MemberData(nameof(SwitchesOff))]
+    public void A_renderer_switched_off_with_nothing_added_or_destroyed_leaves_the_next_frame(string how)
+    {
+        MeshRenderer walker = null!;
+        SceneObject parent = null!, hidden = null!;
+        using var fixture = new Fixture(scene =>
+        {
+            parent = scene.CreateObject("Parent");
+            hidden = scene.CreateObject("Hidden");
+            hidden.SetActive(false);
+            walker = scene.CreateObject("Walker", parent.Transform).AddComponent<MeshRenderer>();
+        });
+        var contents = new SceneContents();
+        contents.Gather(fixture.Scene);
+        contents.Gather(fixture.Scene);
+        Assert.False(contents.OnOffChanged);
+        Assert.Equal([walker], contents.Dynamics);
+
+        switch (how)
+        {
+            case "renderer disabled": walker.Enabled = false; break;
+            case "object deactivated": walker.SceneObject.SetActive(false); break;
+            case "parent deactivated": parent.SetActive(false); break;
+            default: walker.Transform.SetParent(hidden.Transform); break;
+        }
+        contents.Gather(fixture.Scene);
+        Assert.True(contents.OnOffChanged);
+        Assert.Empty(contents.Dynamics);
+    }
 }
