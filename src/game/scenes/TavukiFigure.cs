@@ -34,6 +34,9 @@ public static class TavukiFigure
         controller.Center = new Vector3(0, 0.78f, 0);
         controller.StepOffset = 0.3f;
         controller.CollisionMask = Layers.BodyMask;
+        // Walkers steer round him as round a standing car: he is an obstacle to the crowd, not one of its agents.
+        var presence = player.AddComponent<NavObstacle>();
+        presence.Width = presence.Length = 2f * controller.Radius;
         player.AddComponent<Animator>().Controller = TavukiAnimation.Build();
         var rig = BipedBuilder.Build(player, Look);
 

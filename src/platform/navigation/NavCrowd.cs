@@ -132,8 +132,20 @@ public sealed class NavCrowd
             _orca.Add(Apart(_positions[entry] - at, self.CrowdSerial, _serials[entry]), velocity, _velocities[entry], self.Radius + _radii[entry],
                 _owners[entry] is NavAgent ? AgentHorizon : ObstacleHorizon, reciprocal ? 0.5f : 1f, deltaTime);
         }
-        return _orca.Solve(preferred, maxSpeed);
+        return _orca.Solve(KeepRight(preferred), maxSpeed);
     }
+
+    /// <summary>
+    /// The way wanted turned a degree and a half to the right. Heading straight at someone who stands still,
+    /// the velocity nearest to the one wanted has no side to it: the agent only slows and stands in
+    /// front of him. Leaning right, as people do, it steps round him, and two meeting head on pass on
+    /// the same side.
+    /// </summary>
+    private static Vector2 KeepRight(Vector2 preferred) =>
+        new(preferred.X * KeepRightCos + preferred.Y * KeepRightSin, preferred.Y * KeepRightCos - preferred.X * KeepRightSin);
+
+    private const float KeepRightCos = 0.999657f;
+    private const float KeepRightSin = 0.026177f;
 
     /// <summary>
     /// Two put down on the very same spot have no side to part to, and both would pick the same one;
