@@ -25,8 +25,10 @@ public class DetailLevelsTests
         { 10f, 1080, BipedBuilder.Full },
         { 16f, 720, BipedBuilder.MainPieces },
         { 20f, 720, BipedBuilder.StickBody },
+        { 30f, 720, BipedBuilder.StickBody },
+        { 40f, 720, BipedBuilder.Silhouette },
         { 10f, 360, BipedBuilder.StickBody },
-        { 60f, 1080, BipedBuilder.StickBody },
+        { 60f, 1080, BipedBuilder.Silhouette },
     };
 
     [Theory]
@@ -44,7 +46,7 @@ public class DetailLevelsTests
         var (scene, camera, figure) = Stage(-6f);
         var main = RenderView.Of(camera, 16f / 9f);
         DetailLevels.Choose([figure], [main], [720f]);
-        Assert.Equal(BipedBuilder.StickBody, figure.Level);
+        Assert.Equal(BipedBuilder.Silhouette, figure.Level);
         // A door's camera three units in front of the figure, looking at it.
         var door = scene.CreateObject("Door Camera", new Vector3(0.5f, 1.6f, -9f)).AddComponent<Camera>();
         DetailLevels.Choose([figure], [main, RenderView.Of(door, 16f / 9f)], [720f, 720f]);
@@ -54,13 +56,15 @@ public class DetailLevelsTests
     }
 
     // Up close a figure drawn whole casts from its whole body; past the drawn shadow's reach it casts
-    // from the stick body even while its main pieces are drawn; a renderer outside any group always casts.
+    // from its silhouette even while its main pieces are drawn; a renderer outside any group always casts.
     public static TheoryData<float, int, int> Casters => new()
     {
         { 5f, BipedBuilder.Full, 39 },
         { 7f, BipedBuilder.MainPieces, 20 },
-        { 9f, BipedBuilder.MainPieces, 13 },
-        { 30f, BipedBuilder.StickBody, 13 },
+        { 7f, BipedBuilder.StickBody, 13 },
+        { 9f, BipedBuilder.MainPieces, 7 },
+        { 30f, BipedBuilder.StickBody, 7 },
+        { 40f, BipedBuilder.Silhouette, 7 },
     };
 
     [Theory]
@@ -68,7 +72,7 @@ public class DetailLevelsTests
     public void A_figure_casts_its_shadow_from_the_body_drawn_near_the_eye_and_from_its_stick_body_farther(float distance, int drawnLevel, int casting)
     {
         var (scene, camera, figure) = Stage(distance);
-        figure.Choose(drawnLevel switch { BipedBuilder.Full => float.PositiveInfinity, BipedBuilder.MainPieces => 80f, _ => 20f });
+        figure.Choose(drawnLevel switch { BipedBuilder.Full => float.PositiveInfinity, BipedBuilder.MainPieces => 80f, BipedBuilder.StickBody => 40f, _ => 20f });
         var parts = new List<MeshRenderer>();
         figure.SceneObject.GetComponentsInChildren(parts);
         var eye = camera.Transform.Position;

@@ -12,7 +12,8 @@ namespace Tarnwick.Content;
 /// kinds the renderer draws. Farther off the figure is drawn from fewer parts (a <see cref="LodGroup"/>
 /// on the root): once it stands under 110 pixels high, only its main pieces (no face, fingers or trim,
 /// a few pixels each there); under 55, where its limbs are two or three pixels wide, a stick body:
-/// head, hair, chest and arms, and each leg a single box with its shoe.
+/// head, hair, chest and arms, and each leg a single box with its shoe; under 30, where a limb is a
+/// pixel or two wide and the head four or five pixels high, a silhouette of seven parts.
 /// </summary>
 public static class BipedBuilder
 {
@@ -22,11 +23,11 @@ public static class BipedBuilder
     /// <summary>From the soles to the top of the hair at scale 1.</summary>
     public const float FigureHeight = 1.92f;
 
-    /// <summary>The levels of detail: the whole figure, its main pieces, the stick body.</summary>
-    public const int Full = 0, MainPieces = 1, StickBody = 2;
+    /// <summary>The levels of detail: the whole figure, its main pieces, the stick body, the silhouette.</summary>
+    public const int Full = 0, MainPieces = 1, StickBody = 2, Silhouette = 3;
 
-    /// <summary>Heights on screen, in pixels, under which the main pieces and then the stick body are drawn.</summary>
-    public const float MainPiecesBelow = 110f, StickBodyBelow = 55f;
+    /// <summary>Heights on screen, in pixels, under which the main pieces, the stick body and then the silhouette are drawn.</summary>
+    public const float MainPiecesBelow = 110f, StickBodyBelow = 55f, SilhouetteBelow = 30f;
 
     private static readonly Vector3 CornerOn = new(0f, 45f, 0f);
 
@@ -44,6 +45,7 @@ public static class BipedBuilder
         levels.Height = FigureHeight * look.Scale;
         levels.AddLevel(MainPiecesBelow);
         levels.AddLevel(StickBodyBelow);
+        levels.AddLevel(SilhouetteBelow);
 
         var hips = Joint(scene, "Hips", rigRoot, new Vector3(0f, HipHeight, 0f));
         Shape(levels, hips, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.22f, 0.34f, 0.21f), look.Trousers, angles: new Vector3(0f, 0f, 90f), drawnTo: MainPieces);
@@ -82,6 +84,7 @@ public static class BipedBuilder
             FootRight = footRight,
         };
         BuildStickBody(levels, rig, look);
+        BuildSilhouette(levels, rig, look);
         root.AddComponent<BipedPoser>().Rig = rig;
         return rig;
     }
@@ -90,7 +93,7 @@ public static class BipedBuilder
     private static void BuildHead(LodGroup levels, Transform head, BipedLook look)
     {
         Shape(levels, head, PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.10f, 0.08f, 0.10f), look.Skin, "Neck", drawnTo: MainPieces);
-        Shape(levels, head, PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.27f, 0.29f, 0.27f), look.Skin, drawnTo: StickBody);
+        Shape(levels, head, PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.27f, 0.29f, 0.27f), look.Skin, drawnTo: Silhouette);
         BuildHair(levels, head, look);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -153,7 +156,7 @@ public static class BipedBuilder
     }
 
     /// <summary>
-    /// The far figure: the head, hair, chest and arms of the nearer ones (whose far cuts are a few
+    /// The figure farther off: the head, hair, chest and arms of the nearer ones (whose far cuts are a few
     /// triangles each), and each leg one box from the waist to the sole, hung from the hip so that it
     /// still swings, with the shoe under it. The leg boxes stand an eighth of a turn round, corner-on like the
     /// four-sided cut of the round limbs they replace, so they are shaded and as wide as those were.
@@ -162,15 +165,38 @@ public static class BipedBuilder
     {
         foreach (var (upperLeg, side) in new[] { (rig.UpperLegLeft, "Left"), (rig.UpperLegRight, "Right") })
         {
-            Box(levels, upperLeg, new Vector3(0f, -0.335f, 0f), new Vector3(0.105f, 0.95f, 0.105f), look.Trousers, $"Far Leg {side}", CornerOn);
-            Box(levels, upperLeg, new Vector3(0f, -0.85f, 0.05f), new Vector3(0.11f, 0.08f, 0.22f), look.Shoes, $"Far Shoe {side}");
+            FarPart(levels, StickBody, upperLeg, PrimitiveShape.Cube, new Vector3(0f, -0.335f, 0f), new Vector3(0.105f, 0.95f, 0.105f), look.Trousers,
+                $"Far Leg {side}", CornerOn);
+            FarPart(levels, StickBody, upperLeg, PrimitiveShape.Cube, new Vector3(0f, -0.85f, 0.05f), new Vector3(0.11f, 0.08f, 0.22f), look.Shoes,
+                $"Far Shoe {side}");
         }
     }
 
-    private static void Box(LodGroup levels, Transform joint, Vector3 localPosition, Vector3 localScale, Color color, string name, Vector3 angles = default)
+    /// <summary>
+    /// The farthest figure, seven parts: the head, one cap of hair, a chest as broad as the shoulders,
+    /// each arm one piece from the shoulder to the wrist, and each leg one box from the waist to the
+    /// sole. What it leaves out (the elbow's bend, the shoe's toe, the hair's fall at the back) is
+    /// under a pixel at that size; what it keeps is the outline and the colours that tell people apart.
+    /// </summary>
+    private static void BuildSilhouette(LodGroup levels, BipedRig rig, BipedLook look)
     {
-        var renderer = Part(levels.Scene, joint, PrimitiveShape.Cube, localPosition, localScale, color, name, angles);
-        levels.Include(renderer, StickBody, StickBody);
+        FarPart(levels, Silhouette, rig.Torso, PrimitiveShape.Capsule, new Vector3(0f, 0.255f, 0f), new Vector3(0.42f, 0.54f, 0.25f), look.Shirt, "Far Chest");
+        FarPart(levels, Silhouette, rig.Head, PrimitiveShape.Sphere, new Vector3(0f, 0.215f, -0.04f), new Vector3(0.29f, 0.25f, 0.29f), look.Hair, "Far Hair");
+        foreach (var (upperArm, upperLeg, side) in new[] { (rig.UpperArmLeft, rig.UpperLegLeft, "Left"), (rig.UpperArmRight, rig.UpperLegRight, "Right") })
+        {
+            FarPart(levels, Silhouette, upperArm, PrimitiveShape.Capsule, new Vector3(0f, -0.28f, 0f), new Vector3(0.10f, 0.58f, 0.10f), look.Shirt,
+                $"Far Arm {side}");
+            FarPart(levels, Silhouette, upperLeg, PrimitiveShape.Cube, new Vector3(0f, -0.375f, 0f), new Vector3(0.105f, 1.03f, 0.105f), look.Trousers,
+                $"Far Whole Leg {side}", CornerOn);
+        }
+    }
+
+    /// <summary>A part drawn at one far <paramref name="level"/> only, in place of finer ones.</summary>
+    private static void FarPart(LodGroup levels, int level, Transform joint, PrimitiveShape shape, Vector3 localPosition, Vector3 localScale, Color color,
+        string name, Vector3 angles = default)
+    {
+        var renderer = Part(levels.Scene, joint, shape, localPosition, localScale, color, name, angles);
+        levels.Include(renderer, level, level);
     }
 
     private static Transform Joint(Scene scene, string name, Transform parent, Vector3 localPosition) =>

@@ -61,28 +61,31 @@ public sealed class BipedRigTests
         Assert.NotNull(fixture.Scene.Find("Walker")!.GetComponent<BipedPoser>());
     }
 
-    public static TheoryData<int, int> Levels => new()
+    // The silhouette's legs run to the soles in the trousers' colour: its shoes would be a pixel high.
+    public static TheoryData<int, int, bool> Levels => new()
     {
-        { BipedBuilder.Full, 39 },
-        { BipedBuilder.MainPieces, 20 },
-        { BipedBuilder.StickBody, 13 },
+        { BipedBuilder.Full, 39, true },
+        { BipedBuilder.MainPieces, 20, true },
+        { BipedBuilder.StickBody, 13, true },
+        { BipedBuilder.Silhouette, 7, false },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Each_coarser_body_has_fewer_parts_in_the_same_colours_from_the_soles_to_the_hair(int level, int parts)
+    public void Each_coarser_body_has_fewer_parts_in_the_same_colours_from_the_soles_to_the_hair(int level, int parts, bool shoes)
     {
         var (fixture, rig, _) = Character();
         using var _ = fixture;
         var figure = fixture.Scene.Find("Walker")!;
         var levels = figure.GetComponent<LodGroup>()!;
-        levels.Choose(level switch { BipedBuilder.Full => float.PositiveInfinity, BipedBuilder.MainPieces => 80f, _ => 20f });
+        levels.Choose(level switch { BipedBuilder.Full => float.PositiveInfinity, BipedBuilder.MainPieces => 80f, BipedBuilder.StickBody => 40f, _ => 20f });
         Assert.Equal(level, levels.Level);
         var all = new List<MeshRenderer>();
         figure.GetComponentsInChildren(all);
         var drawn = all.Where(r => r.IsAtDrawnLevel).ToList();
         Assert.Equal(parts, drawn.Count);
-        Assert.Superset(new[] { Look.Shirt, Look.Skin, Look.Trousers, Look.Shoes, Look.Hair }.ToHashSet(), drawn.Select(r => r.Color).ToHashSet());
+        var colours = new[] { Look.Shirt, Look.Skin, Look.Trousers, Look.Hair }.Concat(shoes ? [Look.Shoes] : []).ToHashSet();
+        Assert.Superset(colours, drawn.Select(r => r.Color).ToHashSet());
         Assert.Equal(0f, drawn.Min(r => r.Transform.Position.Y - r.Transform.LossyScale.Y / 2f), 2);
         Assert.InRange(drawn.Max(r => r.Transform.Position.Y + r.Transform.LossyScale.Y / 2f), 1.85f * Look.Scale, 1.95f * Look.Scale);
         Assert.Equal(BipedBuilder.FigureHeight * Look.Scale, levels.Height, 3);
