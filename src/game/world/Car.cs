@@ -118,14 +118,17 @@ public class Car : Component
     /// </summary>
     private bool KeepClear()
     {
-        var heldBack = _sight.Traffic != null && _sight.Crowd != null && RunsIntoSomeone(_lastFootprint, CarFootprint.Of(this));
+        var moved = CarFootprint.Of(this);
+        var heldBack = _sight.Traffic != null && _sight.Crowd != null && RunsIntoSomeone(_lastFootprint, moved);
         if (heldBack)
         {
+            // Back where it stood, and so still at the pose remembered then.
             Transform.Position = _lastPosition;
             Transform.Rotation = _lastRotation;
+            return true;
         }
-        RememberPose();
-        return heldBack;
+        (_lastPosition, _lastRotation, _lastFootprint) = (Transform.Position, Transform.Rotation, moved);
+        return false;
     }
 
     private void RememberPose()

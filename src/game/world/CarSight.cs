@@ -286,7 +286,8 @@ internal sealed class CarSight
                 if (!(Blocker is Car ahead && junction.Admits(ahead))) junction.Leave(car);
                 continue;
             }
-            var wayOut = WayOut(car, junction);
+            // A car let in keeps the way it came in by, so only one still to be let in looks for its way out.
+            var wayOut = inside && junction.Admits(car) ? -1f : WayOut(car, junction);
             if (!inside && wayOut >= 0f && CarInWayOut(car, wayOut) is { } standing)
             {
                 junction.Leave(car);
